@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace RedPen.Desktop;
+
+/// <summary>The command line of the executable. Without --headless the game opens its window.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+
+    /// <summary>Script file for the headless driver, or "-" for standard input.</summary>
+    public string? Script { get; private set; }
+
+    public string? DataDir { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool SeedGiven { get; private set; }
+
+    /// <summary>Language code for this run ("ru", "en", "de", …), else the OS culture's.</summary>
+    public string? Language { get; private set; }
+
+    public int ScreenWidth { get; private set; } = 540;
+    public int ScreenHeight { get; private set; } = 960;
+
+    /// <summary>Settings of the house ad network, "fill=0.5,latency=2,fail=0.1".</summary>
+    public string? Ads { get; private set; }
+
+    /// <summary>Run the window for this many frames and quit (for tests and benchmarks); 0 runs on.</summary>
+    public int QuitAfterFrames { get; private set; }
+
+    /// <summary>Save a screenshot of the window to this file before quitting after frames.</summary>
+    public string? ShotOnQuit { get; private set; }
+
+    /// <summary>Reads the options; throws <see cref="ArgumentException"/> with a message for a bad one.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                    throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--script": o.Script = Next(); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--seed":
+                    o.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+                        ? seed : throw new ArgumentException("--seed needs an integer");
+                    o.SeedGiven = true;
+                    break;
+                case "--lang": o.Language = Next(); break;
+                case "--screen":
+                    {
+                        string v = Next();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                            || w < 90 || h < 160 || w > 16384 || h > 16384)
+                            throw new ArgumentException("--screen needs WIDTHxHEIGHT, for example 540x960");
+                        o.ScreenWidth = w;
+                        o.ScreenHeight = h;
+                        break;
+                    }
+                case "--ads": o.Ads = Next(); break;
+                case "--quit-after-frames":
+                    o.QuitAfterFrames = int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0
+                        ? f : throw new ArgumentException("--quit-after-frames needs a positive integer");
+                    break;
+                case "--shot-on-quit": o.ShotOnQuit = Next(); break;
+                default: throw new ArgumentException($"unknown option {a}");
+            }
+        }
+        if (o.Headless && o.Script is null)
+            throw new ArgumentException("--headless needs --script FILE (or - for standard input)");
+        return o;
+    }
+
+    public const string Usage =
+        "usage: RedPen.Desktop [--data-dir DIR] [--lang CODE] [--seed N] [--screen WxH] [--ads fill=F,latency=S,fail=F]\n" +
+        "       RedPen.Desktop --headless --script FILE|- [same options]";
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Reflection;
+using RedPen.Engine.Core;
+
+namespace RedPen.Engine.Animation;
+
+/// <summary>
+/// Plays named clips on its object when a trigger of that name is set. Clips run on real time,
+/// so panels animate while the game is paused.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, AnimationClip> clips = [];
+    private AnimationClip? playing;
+    private float elapsed;
+
+    public string? CurrentClip { get; private set; }
+
+    public bool IsPlaying => playing is not null;
+
+    public Animator AddClip(string trigger, AnimationClip clip)
+    {
+        clips[trigger] = clip;
+        return this;
+    }
+
+    /// <summary>Starts the clip named by the trigger; an unknown trigger does nothing.</summary>
+    public void SetTrigger(string trigger)
+    {
+        if (!clips.TryGetValue(trigger, out var clip))
+            return;
+        playing = clip;
+        CurrentClip = trigger;
+        elapsed = 0f;
+        Apply(0f);
+    }
+
+    protected internal override void Update()
+    {
+        if (playing is null)
+            return;
+        elapsed += Time.unscaledDeltaTime;
+        float t = playing.Duration <= 0f ? 1f : Math.Min(1f, elapsed / playing.Duration);
+        Apply(t);
+        if (t < 1f)
+            return;
+        var ended = playing;
+        playing = null;
+        if (ended.EndEvent is not null)
+            CallEndEvent(ended.EndEvent);
+    }
+
+    private void Apply(float t)
+    {
+        if (playing is null)
+            return;
+        float e = 1f - (1f - t) * (1f - t) * (1f - t); // ease out
+        float s = playing.FromScale + (playing.ToScale - playing.FromScale) * e;
+        Transform.LocalScale = new Vector2(s, s);
+        Transform.Alpha = playing.FromAlpha + (playing.ToAlpha - playing.FromAlpha) * e;
+    }
+
+    private void CallEndEvent(string name)
+    {
+        foreach (var c in GameObject.Components)
+        {
+            var m = c.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (m is null)
+                continue;
+            m.Invoke(c, null);
+            return;
+        }
+        Log.Warning($"Animation event {name} found no receiver on {GameObject.Name}");
+    }
+}

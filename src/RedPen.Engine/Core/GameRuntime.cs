@@ -1,0 +1,397 @@
+using System.Numerics;
+using System.Reflection;
+using RedPen.Engine.Audio;
+using RedPen.Engine.Input;
+using RedPen.Engine.Platform;
+using RedPen.Engine.Rendering;
+using RedPen.Engine.Storage;
+using RedPen.Engine.UI;
+
+namespace RedPen.Engine.Core;
+
+/// <summary>
+/// The headless game runtime: the object tree of the loaded scene and of the objects kept across
+/// loads, the component lifecycle, time, timers, step routines, input routing and scene loading.
+/// A host calls <see cref="Step"/> once per frame; nothing here draws or needs a GPU.
+/// <para>A frame runs: time advances; queued pointer and key input is routed; components that
+/// have not started start; every live component steps; due timers fire; step routines resume
+/// (end of frame); destroyed objects leave the tree; a requested scene load happens.</para>
+/// </summary>
+public sealed class GameRuntime
+{
+    private static readonly Dictionary<Type, bool> updateOverrides = [];
+
+    private readonly Dictionary<string, Action> sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> components = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private readonly HashSet<Key> keysDown = [];
+    private readonly PointerRouter pointer;
+    private string? pendingScene;
+    private bool building;
+    private int destroyedComponents;
+
+    public GameRuntime(ISettingsStore? store = null, IPlatformServices? platform = null, IAudioOutput? audio = null, int seed = 0)
+    {
+        Time = new TimeState();
+        Logger = new Logger(() => Time.FrameCount);
+        Timers = new TimerQueue(Time);
+        Routines = new RoutineScheduler(Time);
+        Random = new RandomSource(seed);
+        Store = store ?? new MemorySettingsStore();
+        Platform = platform ?? new HeadlessPlatform();
+        Audio = audio ?? new SoundLog();
+        pointer = new PointerRouter(this);
+        Current = this;
+    }
+
+    /// <summary>The runtime that game code talks to through the static facades.</summary>
+    public static GameRuntime? Current { get; private set; }
+
+    public TimeState Time { get; }
+    public Logger Logger { get; }
+    public RandomSource Random { get; }
+    public ISettingsStore Store { get; }
+    public IPlatformServices Platform { get; }
+    public IAudioOutput Audio { get; }
+    public ScreenSpace Screen { get; } = new();
+    internal TimerQueue Timers { get; }
+    internal RoutineScheduler Routines { get; }
+
+    public string ActiveSceneName { get; private set; } = "";
+    public GameEvent<string> SceneLoaded { get; } = new();
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Root objects in order: those of the loaded scene and those kept across loads.</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Every component in scene order.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    public IReadOnlyCollection<string> SceneNames => sceneBuilders.Keys;
+
+    /// <summary>Makes this runtime the one game code talks to.</summary>
+    public void MakeCurrent() => Current = this;
+
+    public void RegisterScene(string name, Action builder) => sceneBuilders[name] = builder;
+
+    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+
+    /// <summary>Asks for a scene load at the end of the frame. An unknown name is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name))
+        {
+            Logger.Write(LogLevel.Error, $"Scene '{name}' is not registered");
+            return;
+        }
+        pendingScene = name;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public bool IsKeyDown(Key key) => keysDown.Contains(key);
+
+    public void KeyDown(Key key) => keysDown.Add(key);
+
+    public void PointerDown(Vector2 screen) => pointer.Enqueue(PointerPhase.Down, screen);
+    public void PointerMove(Vector2 screen) => pointer.Enqueue(PointerPhase.Move, screen);
+    public void PointerUp(Vector2 screen) => pointer.Enqueue(PointerPhase.Up, screen);
+
+    /// <summary>The top-most object that takes presses under a screen position, or null.</summary>
+    public GameObject? HitTest(Vector2 screen) => pointer.HitTest(screen);
+
+    /// <summary>True while a pointer is held down.</summary>
+    public bool PointerHeld => pointer.Held;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        Time.Advance(realDelta);
+        pointer.Dispatch();
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.Started && c.Awoken && c.IsLive)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+        count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.WantsUpdate && c.IsLive)
+                c.Update();
+        }
+        Timers.Run();
+        Routines.RunEndOfFrame();
+        FlushDestroyed();
+        keysDown.Clear();
+        if (pendingScene is not null)
+        {
+            string name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+        }
+    }
+
+    /// <summary>
+    /// Loads a scene at once: every object not kept across loads is destroyed, the scene's builder
+    /// creates its objects, then every component of every active object wakes and is enabled, and
+    /// the scene-loaded notification is raised. Starts follow in the next frame.
+    /// </summary>
+    public void LoadSceneNow(string name)
+    {
+        MakeCurrent();
+        if (!sceneBuilders.TryGetValue(name, out var builder))
+            throw new ArgumentException($"Scene '{name}' is not registered", nameof(name));
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (!roots[i].KeptAcrossLoads)
+                Destroy(roots[i]);
+        FlushDestroyed();
+        ActiveSceneName = name;
+        int firstNew = roots.Count;
+        building = true;
+        try
+        {
+            builder();
+        }
+        finally
+        {
+            building = false;
+        }
+        for (int i = firstNew; i < roots.Count; i++)
+            Activate(roots[i]);
+        SceneLoaded.Invoke(name);
+    }
+
+    /// <summary>The first live component of type T on an active object, or null.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                return t;
+        return null;
+    }
+
+    public Component? FindComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                return c;
+        return null;
+    }
+
+    /// <summary>An object by path from a root: "/Root/Child".</summary>
+    public GameObject? FindObject(string path)
+    {
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+            return null;
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed || root.Name != parts[0])
+                continue;
+            Transform? t = root.Transform;
+            for (int i = 1; i < parts.Length && t is not null; i++)
+                t = t.Find(parts[i]);
+            if (t is not null)
+                return t.GameObject;
+        }
+        return null;
+    }
+
+    internal int RootIndexOf(GameObject obj) => roots.IndexOf(obj);
+
+    internal void AddRoot(GameObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+
+    internal void KeepAcrossLoads(GameObject obj)
+    {
+        if (obj.Transform.Parent is not null)
+            obj.Transform.SetParent(null);
+        obj.KeptAcrossLoads = true;
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var type = c.GetType();
+        if (!updateOverrides.TryGetValue(type, out bool overrides))
+        {
+            var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            overrides = m is not null && m.DeclaringType != typeof(Component);
+            updateOverrides[type] = overrides;
+        }
+        c.WantsUpdate = overrides;
+        components.Add(c);
+        if (!building && c.GameObject.ActiveInHierarchy)
+            WakeAndEnable(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (building || !c.Awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            return;
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            c.OnEnable();
+        }
+        else if (!c.Enabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            c.OnDisable();
+        }
+    }
+
+    internal void OnHierarchyActivityMaybeChanged(GameObject obj, bool wasActive)
+    {
+        if (building)
+            return;
+        bool now = obj.ActiveInHierarchy;
+        if (now == wasActive)
+            return;
+        if (now)
+            Activate(obj);
+        else
+            Deactivate(obj);
+    }
+
+    private void WakeAndEnable(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            c.OnEnable();
+        }
+    }
+
+    /// <summary>Wakes and enables the components of an object that became active, and of its
+    /// active descendants, in tree order.</summary>
+    private void Activate(GameObject obj)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            return;
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            WakeAndEnable(list[i]);
+            if (!obj.ActiveInHierarchy)
+                return;
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            Activate(t.GetChild(i).GameObject);
+    }
+
+    private void Deactivate(GameObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            Timers.CancelAll(c);
+            Routines.StopAll(c);
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                c.OnDisable();
+            }
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+                Deactivate(child);
+        }
+    }
+
+    internal void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        MarkDestroyed(obj);
+        destroyQueue.Add(obj);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        c.IsDestroyed = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    private static void MarkDestroyed(GameObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.components)
+            c.IsDestroyed = true;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            MarkDestroyed(obj.Transform.GetChild(i).GameObject);
+    }
+
+    private void FlushDestroyed()
+    {
+        if (destroyQueue.Count == 0 && componentDestroyQueue.Count == 0)
+            return;
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var c = componentDestroyQueue[i];
+            TearDown(c);
+            c.GameObject.components.Remove(c);
+        }
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var obj = destroyQueue[i];
+            TearDownTree(obj);
+            if (obj.Transform.Parent is null)
+                roots.Remove(obj);
+            else
+                obj.Transform.Parent.children.Remove(obj.Transform);
+        }
+        destroyQueue.Clear();
+        if (destroyedComponents > 0)
+        {
+            components.RemoveAll(static c => c.IsDestroyed);
+            destroyedComponents = 0;
+        }
+    }
+
+    private void TearDownTree(GameObject obj)
+    {
+        foreach (var c in obj.components)
+            TearDown(c);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            TearDownTree(obj.Transform.GetChild(i).GameObject);
+    }
+
+    private void TearDown(Component c)
+    {
+        destroyedComponents++;
+        Timers.CancelAll(c);
+        Routines.StopAll(c);
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            c.OnDisable();
+        }
+        if (c.Awoken)
+            c.OnDestroy();
+    }
+}

@@ -1,0 +1,8 @@
+namespace RedPen.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

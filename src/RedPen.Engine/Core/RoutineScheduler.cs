@@ -1,0 +1,118 @@
+using System.Collections;
+
+namespace RedPen.Engine.Core;
+
+/// <summary>
+/// Runs step routines (iterators). A routine's first step runs when it is started; each step
+/// yields null or <see cref="WaitForEndOfFrame"/> (resume at the end of this frame),
+/// <see cref="WaitSeconds"/> or <see cref="WaitRealSeconds"/>.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    private sealed class Entry
+    {
+        public Component Owner = null!;
+        public IEnumerator Iterator = null!;
+        public double ResumeAt;
+        public bool RealTime;
+        public bool Dead;
+    }
+
+    private readonly List<Entry> entries = [];
+    private readonly Stack<Entry> pool = new();
+    private readonly TimeState time;
+
+    public RoutineScheduler(TimeState time) => this.time = time;
+
+    public int Count => entries.Count;
+
+    public void Start(Component owner, IEnumerator iterator)
+    {
+        var e = pool.Count > 0 ? pool.Pop() : new Entry();
+        e.Owner = owner;
+        e.Iterator = iterator;
+        e.Dead = false;
+        e.ResumeAt = 0;
+        e.RealTime = false;
+        entries.Add(e);
+        Step(e);
+    }
+
+    public void Stop(IEnumerator iterator)
+    {
+        foreach (var e in entries)
+            if (e.Iterator == iterator)
+                e.Dead = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var e in entries)
+            if (e.Owner == owner)
+                e.Dead = true;
+    }
+
+    public bool IsRunning(IEnumerator iterator)
+    {
+        foreach (var e in entries)
+            if (!e.Dead && e.Iterator == iterator)
+                return true;
+        return false;
+    }
+
+    private void Step(Entry e)
+    {
+        if (!e.Iterator.MoveNext())
+        {
+            e.Dead = true;
+            return;
+        }
+        switch (e.Iterator.Current)
+        {
+            case WaitSeconds w:
+                e.RealTime = false;
+                e.ResumeAt = time.GameTime + w.Seconds;
+                break;
+            case WaitRealSeconds w:
+                e.RealTime = true;
+                e.ResumeAt = time.RealTime + w.Seconds;
+                break;
+            default:
+                e.RealTime = false;
+                e.ResumeAt = 0;
+                break;
+        }
+    }
+
+    /// <summary>The end-of-frame pass: resumes every routine whose wait is over. Routines started
+    /// during the pass wait for the next frame's end.</summary>
+    public void RunEndOfFrame()
+    {
+        int count = entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = entries[i];
+            if (e.Dead)
+                continue;
+            if (!e.Owner.IsLive)
+            {
+                e.Dead = true;
+                continue;
+            }
+            double now = e.RealTime ? time.RealTime : time.GameTime;
+            if (e.ResumeAt > now)
+                continue;
+            Step(e);
+        }
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (!e.Dead)
+                continue;
+            entries.RemoveAt(i);
+            e.Iterator = null!;
+            e.Owner = null!;
+            pool.Push(e);
+        }
+    }
+}

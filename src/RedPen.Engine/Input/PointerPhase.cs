@@ -1,0 +1,8 @@
+namespace RedPen.Engine.Input;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,15 @@
+namespace RedPen.Engine.Storage;
+
+/// <summary>The running runtime's settings store, for game code.</summary>
+public static class Prefs
+{
+    private static ISettingsStore Store => Core.GameRuntime.Current!.Store;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+}

@@ -1,0 +1,23 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+
+namespace RedPen.Game.Menus;
+
+/// <summary>
+/// The lesson scene's overlay: the button back to the menu, the shared backdrop behind overlay
+/// panels and the time-up panel, which holds the end-of-lesson window.
+/// </summary>
+public sealed class ShowUI : Component
+{
+    public GameObject backdrop = null!;
+    public Button menuButton = null!;
+    public UIElement timeUpElement = new();
+
+    public static ShowUI Instance { get; private set; } = null!;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => menuButton.OnClick.AddListener(GoToMenu);
+
+    private void GoToMenu() => SceneManager.LoadScene("Menu");
+}
