@@ -1,0 +1,171 @@
+using RedPen.Engine.Core;
+
+namespace RedPen.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private static (GameRuntime rt, List<string> journal) Scene(Action<List<string>> build)
+    {
+        var rt = new GameRuntime();
+        var journal = new List<string>();
+        rt.RegisterScene("A", () => build(journal));
+        rt.RegisterScene("B", () => new GameObject("b").AddComponent(new Probe { Journal = journal, Tag = "b" }));
+        return (rt, journal);
+    }
+
+    private static Probe Add(GameObject obj, List<string> journal, string tag)
+    {
+        var p = new Probe { Journal = journal, Tag = tag };
+        obj.AddComponent(p);
+        return p;
+    }
+
+    [Fact]
+    public void SceneLoadWakesAndEnablesEverythingBeforeAnyStart()
+    {
+        var (rt, journal) = Scene(j =>
+        {
+            var a = new GameObject("a");
+            Add(a, j, "a1");
+            Add(a, j, "a2");
+            Add(new GameObject("child", a.Transform), j, "c");
+        });
+        rt.SceneLoaded.AddListener(_ => journal.Add("loaded"));
+        rt.LoadSceneNow("A");
+        rt.Step(0.016f);
+        Assert.Equal(
+            ["a1.awake", "a1.enable", "a2.awake", "a2.enable", "c.awake", "c.enable", "loaded",
+             "a1.start", "a2.start", "c.start", "a1.update", "a2.update", "c.update"],
+            journal);
+    }
+
+    [Fact]
+    public void InactiveObjectWakesAndStartsOnFirstActivation()
+    {
+        GameObject panel = null!;
+        var (rt, journal) = Scene(j =>
+        {
+            panel = new GameObject("panel");
+            panel.SetActive(false);
+            Add(panel, j, "p");
+        });
+        rt.LoadSceneNow("A");
+        rt.Step(0.016f);
+        Assert.Empty(journal);
+
+        panel.SetActive(true);
+        Assert.Equal(["p.awake", "p.enable"], journal);
+        rt.Step(0.016f);
+        Assert.Equal(["p.awake", "p.enable", "p.start", "p.update"], journal);
+
+        panel.SetActive(false);
+        panel.SetActive(true);
+        rt.Step(0.016f);
+        Assert.Equal(["p.awake", "p.enable", "p.start", "p.update", "p.disable", "p.enable"], journal);
+    }
+
+    [Fact]
+    public void ChildOfInactiveParentStaysAsleepUntilTheParentActivates()
+    {
+        GameObject parent = null!, child = null!;
+        var (rt, journal) = Scene(j =>
+        {
+            parent = new GameObject("parent");
+            child = new GameObject("child", parent.Transform);
+            Add(child, j, "c");
+            parent.SetActive(false);
+        });
+        rt.LoadSceneNow("A");
+        child.SetActive(true);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(journal);
+        parent.SetActive(true);
+        Assert.Equal(["c.awake", "c.enable"], journal);
+    }
+
+    [Fact]
+    public void SceneLoadIsDeferredToTheEndOfTheFrameAndKeepsKeptObjects()
+    {
+        GameObject kept = null!;
+        var (rt, journal) = Scene(j =>
+        {
+            kept = new GameObject("kept");
+            Add(kept, j, "k");
+            Add(new GameObject("gone"), j, "g");
+        });
+        rt.LoadSceneNow("A");
+        GameObject.KeepAcrossLoads(kept);
+        rt.Step(0.016f);
+        journal.Clear();
+
+        rt.LoadScene("B");
+        Assert.Equal("A", rt.ActiveSceneName);
+        rt.Step(0.016f);
+        Assert.Equal("B", rt.ActiveSceneName);
+        Assert.Contains("g.destroy", journal);
+        Assert.DoesNotContain("k.destroy", journal);
+        Assert.Contains(rt.Roots, r => r.Name == "kept");
+        Assert.DoesNotContain(rt.Roots, r => r.Name == "gone");
+    }
+
+    [Fact]
+    public void ComponentAddedAtRunTimeWakesAtOnceAndStartsNextFrame()
+    {
+        var (rt, journal) = Scene(_ => { });
+        rt.LoadSceneNow("A");
+        var p = Add(new GameObject("late"), journal, "l");
+        Assert.Equal(["l.awake", "l.enable"], journal);
+        rt.Step(0.016f);
+        Assert.Equal(["l.awake", "l.enable", "l.start", "l.update"], journal);
+        Assert.Equal(1, p.Updates);
+    }
+
+    [Fact]
+    public void DestroyedObjectStopsAtOnceAndLeavesAtTheEndOfTheFrame()
+    {
+        GameObject victim = null!;
+        var (rt, journal) = Scene(j =>
+        {
+            victim = new GameObject("victim");
+            Add(victim, j, "v");
+        });
+        rt.LoadSceneNow("A");
+        rt.Step(0.016f);
+        GameObject.Destroy(victim);
+        Assert.True(victim.IsDestroyed);
+        Assert.Null(rt.FindComponent<Probe>());
+        rt.Step(0.016f);
+        Assert.Equal(1, victim.GetComponent<Probe>() is null ? 1 : 0);
+        Assert.EndsWith("v.destroy", journal[^1]);
+        Assert.DoesNotContain(rt.Roots, r => r == victim);
+    }
+
+    [Fact]
+    public void SelfDeactivationInAwakeSkipsTheRestOfTheObject()
+    {
+        var (rt, journal) = Scene(j =>
+        {
+            var obj = new GameObject("gate");
+            Add(obj, j, "first").OnAwake = p => p.GameObject.SetActive(false);
+            Add(obj, j, "second");
+        });
+        rt.LoadSceneNow("A");
+        rt.Step(0.016f);
+        Assert.Equal(["first.awake"], journal);
+    }
+
+    [Fact]
+    public void PositionsReadBackExactlyUnderAMovedParent()
+    {
+        var (rt, _) = Scene(_ => { });
+        rt.LoadSceneNow("A");
+        var parent = new GameObject("room");
+        parent.Transform.Position = new(0.1f, 0.7f, 0f);
+        var pupil = new GameObject("pupil", parent.Transform);
+        var p = new System.Numerics.Vector3(0.3f, -1.9f, 0f);
+        pupil.Transform.Position = p;
+        Assert.Equal(p, pupil.Transform.Position);
+        parent.Transform.Position = new(1.1f, 0.7f, 0f);
+        Assert.Equal(1.3f, pupil.Transform.Position.X, 5);
+    }
+}

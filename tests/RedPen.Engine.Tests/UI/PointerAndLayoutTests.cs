@@ -1,0 +1,115 @@
+using System.Numerics;
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+
+namespace RedPen.Engine.Tests.UI;
+
+public class PointerAndLayoutTests
+{
+    private sealed class DragRecorder : Component, IDragHandler
+    {
+        public readonly List<string> Events = [];
+        public void OnBeginDrag(PointerEvent e) => Events.Add($"begin {e.Position.X}");
+        public void OnDrag(PointerEvent e) => Events.Add($"drag {e.Position.X}");
+        public void OnEndDrag(PointerEvent e) => Events.Add($"end {e.Position.X}");
+    }
+
+    private static Button MakeButton(Transform parent, string name, Vector2 pos)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Rect!.Place(new Vector2(0.5f, 0.5f), pos, new Vector2(200, 100), new Vector2(0.5f, 0.5f));
+        obj.AddComponent<Image>();
+        return obj.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void LayoutPlacesBoxesByAnchorsPivotAndScale()
+    {
+        var rt = new GameRuntime();
+        rt.RegisterScene("S", () => { });
+        rt.LoadSceneNow("S");
+        var canvas = Canvas.Create("Canvas", 0);
+        var panel = new GameObject("panel", canvas.Transform);
+        panel.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 400), new Vector2(0.5f, 1f));
+        Assert.Equal(new RectF(140, 1420, 800, 400), panel.Rect.CanvasRect);
+        var child = new GameObject("child", panel.Transform);
+        child.Rect!.Stretch(50);
+        Assert.Equal(new RectF(190, 1470, 700, 300), child.Rect.CanvasRect);
+        panel.Transform.LocalScale = new Vector2(0.5f, 0.5f); // about the pivot at the bottom centre
+        Assert.Equal(new RectF(340, 1620, 400, 200), panel.Rect.CanvasRect);
+        Assert.Equal(new RectF(365, 1645, 350, 150), child.Rect.CanvasRect);
+    }
+
+    [Fact]
+    public void PressAndReleaseClicksTheTopMostButtonOnly()
+    {
+        var rt = new GameRuntime();
+        Button back = null!, front = null!;
+        rt.RegisterScene("S", () =>
+        {
+            var low = Canvas.Create("Low", 0);
+            back = MakeButton(low.Transform, "back", Vector2.Zero);
+            var high = Canvas.Create("High", 5);
+            front = MakeButton(high.Transform, "front", Vector2.Zero);
+        });
+        rt.LoadSceneNow("S");
+        var centre = new Vector2(270, 480); // 540x960 screen
+        int backClicks = 0, frontClicks = 0;
+        back.OnClick.AddListener(() => backClicks++);
+        front.OnClick.AddListener(() => frontClicks++);
+        rt.PointerDown(centre);
+        rt.PointerUp(centre);
+        rt.Step(0.016f);
+        Assert.Equal((0, 1), (backClicks, frontClicks));
+
+        front.Interactable = false;
+        rt.PointerDown(centre);
+        rt.PointerUp(centre);
+        rt.Step(0.016f);
+        Assert.Equal((0, 1), (backClicks, frontClicks));
+
+        front.GameObject.SetActive(false);
+        rt.PointerDown(centre);
+        rt.PointerUp(centre + new Vector2(0, 200)); // released elsewhere: no click
+        rt.PointerDown(centre);
+        rt.PointerUp(centre);
+        rt.Step(0.016f);
+        Assert.Equal((1, 1), (backClicks, frontClicks));
+    }
+
+    [Fact]
+    public void DragGoesToTheHitReceiverWithThePressPosition()
+    {
+        var rt = new GameRuntime();
+        DragRecorder rec = null!;
+        rt.RegisterScene("S", () =>
+        {
+            var canvas = Canvas.Create("Canvas", 0);
+            var line = new GameObject("line", canvas.Transform);
+            line.Rect!.Stretch();
+            line.AddComponent<Image>();
+            var text = new GameObject("text", line.Transform); // a child without an image is not hit itself
+            text.Rect!.Stretch();
+            rec = line.AddComponent<DragRecorder>();
+        });
+        rt.LoadSceneNow("S");
+        rt.PointerDown(new Vector2(100, 100));
+        rt.PointerMove(new Vector2(100, 100));
+        rt.PointerMove(new Vector2(130, 100));
+        rt.PointerUp(new Vector2(130, 100));
+        rt.Step(0.016f);
+        Assert.Equal(["begin 100", "drag 130", "end 130"], rec.Events);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1280, 960, 370, 0, 540, 960)]
+    [InlineData(540, 1200, 0, 120, 540, 960)]
+    public void ScreenLetterboxesTheNineBySixteenArea(int w, int h, float x, float y, float vw, float vh)
+    {
+        var screen = new RedPen.Engine.Rendering.ScreenSpace();
+        screen.Resize(w, h);
+        Assert.Equal(new RectF(x, y, vw, vh), screen.Viewport);
+        Assert.Equal(new Vector2(540, 960), screen.ScreenToCanvas(new Vector2(x + vw / 2, y + vh / 2)));
+    }
+}
