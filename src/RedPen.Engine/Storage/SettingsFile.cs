@@ -1,0 +1,206 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace RedPen.Engine.Storage;
+
+/// <summary>
+/// The on-disk form of the settings: one JSON object
+/// <c>{"version":1,"ints":{…},"floats":{…},"strings":{…}}</c>. Each value lives in the section
+/// of its type, so an int reads back as an int and a float as a float. Floats that JSON cannot
+/// hold as numbers (NaN, ±infinity) are written as the strings "NaN", "Infinity", "-Infinity".
+/// </summary>
+internal static class SettingsFile
+{
+    public const int Version = 1;
+
+    /// <summary>Files larger than this are not settings written by this store.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string StringsSection = "strings";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // The file is read by people too: keep Cyrillic and other text readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Writes the values, keys in ordinal order so the file is stable across runs.</summary>
+    public static void Write(IReadOnlyDictionary<string, object> values, List<string> keyScratch, ArrayBufferWriter<byte> output)
+    {
+        keyScratch.Clear();
+        foreach (var key in values.Keys) keyScratch.Add(key);
+        keyScratch.Sort(StringComparer.Ordinal);
+
+        output.ResetWrittenCount();
+        using var writer = new Utf8JsonWriter(output, WriterOptions);
+        writer.WriteStartObject();
+        writer.WriteNumber("version", Version);
+
+        writer.WriteStartObject(IntsSection);
+        foreach (var key in keyScratch)
+            if (values[key] is int i) writer.WriteNumber(key, i);
+        writer.WriteEndObject();
+
+        writer.WriteStartObject(FloatsSection);
+        foreach (var key in keyScratch)
+        {
+            if (values[key] is not float f) continue;
+            if (float.IsFinite(f)) writer.WriteNumber(key, f);
+            else writer.WriteString(key, f.ToString(CultureInfo.InvariantCulture));
+        }
+        writer.WriteEndObject();
+
+        writer.WriteStartObject(StringsSection);
+        foreach (var key in keyScratch)
+            if (values[key] is string s) writer.WriteString(key, s);
+        writer.WriteEndObject();
+
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    /// <summary>
+    /// Returns the text with every unpaired surrogate replaced by U+FFFD, as the JSON writer
+    /// would write it. Keys and strings are stored in this form, so memory and file agree and
+    /// two keys can never meet as one in the file.
+    /// </summary>
+    public static string Clean(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            return Replace(text);
+        }
+        return text;
+
+        static string Replace(string text) => string.Create(text.Length, text, static (span, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                var c = source[i];
+                if (char.IsHighSurrogate(c) && i + 1 < source.Length && char.IsLowSurrogate(source[i + 1]))
+                {
+                    span[i] = c;
+                    span[++i] = source[i];
+                }
+                else span[i] = char.IsSurrogate(c) ? '\uFFFD' : c;
+            }
+        });
+    }
+
+    /// <summary>
+    /// Reads a whole file. Either every value is returned, or none and a short reason why the
+    /// file cannot be trusted (a file of the wrong shape is rejected whole, never half-read).
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem)
+    {
+        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var span = bytes.Span;
+        if (span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            problem = "is empty";
+            return false;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            problem = "is not valid JSON (" + FirstLine(e.Message) + ")";
+            return false;
+        }
+
+        using (document)
+        {
+            problem = ReadRoot(document.RootElement, values) ?? "";
+        }
+        if (problem.Length == 0) return true;
+        values.Clear();
+        return false;
+    }
+
+    private static string? ReadRoot(JsonElement root, Dictionary<string, object> values)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return "holds a JSON " + Describe(root.ValueKind) + ", not a settings object";
+        if (!root.TryGetProperty("version", out var version)) return "has no version";
+        if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != Version)
+            return "has an unsupported version " + version.GetRawText();
+
+        foreach (var section in root.EnumerateObject())
+        {
+            var problem = section.Name switch
+            {
+                IntsSection => ReadSection(section.Value, IntsSection, values, ReadInt),
+                FloatsSection => ReadSection(section.Value, FloatsSection, values, ReadFloat),
+                StringsSection => ReadSection(section.Value, StringsSection, values, ReadString),
+                _ => null, // Unknown members are left for newer writers of the same version.
+            };
+            if (problem is not null) return problem;
+        }
+        return null;
+    }
+
+    private static string? ReadSection(JsonElement section, string name, Dictionary<string, object> values, Func<JsonElement, object?> read)
+    {
+        if (section.ValueKind != JsonValueKind.Object) return "has \"" + name + "\" as a " + Describe(section.ValueKind) + ", not an object";
+        foreach (var entry in section.EnumerateObject())
+        {
+            var value = read(entry.Value);
+            if (value is null) return "has \"" + name + "\"." + entry.Name + " = " + Clip(entry.Value.GetRawText()) + ", which is not of that type";
+            if (!values.TryAdd(entry.Name, value)) return "holds the key \"" + entry.Name + "\" twice";
+        }
+        return null;
+    }
+
+    private static object? ReadInt(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : null;
+
+    private static object? ReadFloat(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Number)
+            return e.TryGetSingle(out var f) && float.IsFinite(f) ? f : null;
+        if (e.ValueKind != JsonValueKind.String) return null;
+        return e.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => null,
+        };
+    }
+
+    private static object? ReadString(JsonElement e) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "array",
+        JsonValueKind.String => "string",
+        JsonValueKind.Number => "number",
+        JsonValueKind.True or JsonValueKind.False => "boolean",
+        JsonValueKind.Null => "null",
+        _ => "object",
+    };
+
+    private static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+}
