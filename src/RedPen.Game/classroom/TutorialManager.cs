@@ -1,0 +1,113 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+using RedPen.Game.Core;
+using RedPen.Game.EndScreens;
+
+namespace RedPen.Game.Classroom;
+
+/// <summary>
+/// Walks the player through the tutorial lesson, one authored step at a time. Every listened
+/// game event calls <see cref="NextStep"/>; steps 2 and 9 start and stop the lesson clock, and
+/// other parts of the game allow their actions only at particular step numbers.
+/// </summary>
+public sealed class TutorialManager : Component
+{
+    /// <summary>One step: the objects shown while it is current; with a continue button on the first.</summary>
+    public sealed class Step
+    {
+        public List<GameObject> visibleObjects = [];
+        public bool isButtonToContinue;
+
+        public void SetVisible(bool visible)
+        {
+            foreach (var obj in visibleObjects)
+                obj.SetActive(visible);
+        }
+    }
+
+    public List<Step> steps = [];
+    public SwipeLine tutorialLine = null!;
+    public GameOverUI gameOverUI = null!;
+    private int currentStep;
+
+    public static TutorialManager Instance { get; private set; } = null!;
+
+    protected override void Awake() => Instance = this;
+
+    public int GetTutorialStep() => currentStep;
+
+    protected override void Start()
+    {
+        HookStepButtons();
+        BeginTutorial();
+        tutorialLine.GetStruckEvent().AddListener(OnLineStruck);
+        TaskGenerator.Instance.GetWorkAddedEvent().AddListener(NextStep);
+        TaskGenerator.Instance.GetTutorialCheckEvent().AddListener(NextStep);
+        Clock.Instance.GetTimeUpEvent().AddListener(NextStep);
+        gameOverUI.GetShopOpenedEvent().AddListener(NextStep);
+        gameOverUI.GetStudentsBuyEvent().AddListener(NextStep);
+        gameOverUI.GetLevelSelectOpenedEvent().AddListener(NextStep);
+    }
+
+    private void HookStepButtons()
+    {
+        foreach (var step in steps)
+            if (step.isButtonToContinue)
+                step.visibleObjects[0].GetComponent<Button>()!.OnClick.AddListener(NextStep);
+    }
+
+    private void BeginTutorial()
+    {
+        ShowStep(0);
+        Clock.Instance.running = false;
+    }
+
+    private void ShowStep(int n)
+    {
+        steps[currentStep].SetVisible(false);
+        steps[n].SetVisible(true);
+        currentStep = n;
+    }
+
+    private void HideStep(int n) => steps[n].SetVisible(false);
+
+    public void NextStep()
+    {
+        int s = currentStep;
+        var clock = Clock.Instance;
+        if (s == 9 && !clock.running)
+        {
+            clock.minutes = 0f;
+            clock.seconds = 3f;
+            clock.running = true;
+            HideStep(9);
+            return;
+        }
+        if (s == 2)
+        {
+            if (clock.running)
+            {
+                clock.running = false;
+                ShowStep(3);
+            }
+            else
+            {
+                clock.running = true;
+                HideStep(2);
+            }
+            return;
+        }
+        if (s == steps.Count - 1)
+            FinishTutorial();
+        else
+            ShowStep(s + 1);
+    }
+
+    private void OnLineStruck()
+    {
+        NextStep();
+        tutorialLine.inputEnabled = false;
+    }
+
+    private void FinishTutorial() => SceneManager.LoadScene("Main");
+}

@@ -1,0 +1,32 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.Input;
+using RedPen.Engine.UI;
+
+namespace RedPen.Game.Menus;
+
+/// <summary>
+/// Lets the Escape key act as the screen's back or close button: on Escape the first listed
+/// button that is shown, usable and not covered by anything else is clicked.
+/// </summary>
+public sealed class EscapeKey : Component
+{
+    public List<Button> buttons = [];
+
+    protected override void Update()
+    {
+        if (!Keyboard.GetKeyDown(Key.Escape))
+            return;
+        var runtime = GameRuntime.Current!;
+        foreach (var button in buttons)
+        {
+            if (button is null || !button.IsLive || !button.Interactable || button.GameObject.Rect is not { } rect)
+                continue;
+            var centre = runtime.Screen.CanvasToScreen(rect.CanvasRect.Center);
+            var hit = runtime.HitTest(centre);
+            if (hit is null || (hit != button.GameObject && !hit.Transform.IsChildOf(button.Transform)))
+                continue;
+            button.OnPointerClick();
+            return;
+        }
+    }
+}

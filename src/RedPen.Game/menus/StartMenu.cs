@@ -1,0 +1,99 @@
+using RedPen.Engine.Animation;
+using RedPen.Engine.Audio;
+using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
+using RedPen.Engine.Storage;
+using RedPen.Engine.UI;
+using RedPen.Game.Ads;
+using RedPen.Game.Core;
+
+namespace RedPen.Game.Menus;
+
+/// <summary>
+/// The start menu: Play (offering the tutorial the first time), the sound switch, the info panel
+/// with the privacy-policy link and the tutorial, and an external link.
+/// </summary>
+public sealed class StartMenu : Component
+{
+    public Button playButton = null!;
+    public string gameSceneName = "Main";
+    public bool interstitialOnPlay;
+    public Button linkButton = null!;
+    public string linkUrl = "";
+    public Animator infoPanel = null!;
+    public Button infoButton = null!;
+    public Toggle soundToggle = null!;
+    public GameObject backdrop = null!;
+    public string privacyPolicyUrl = "";
+    public bool panelOpen;
+    public Animator tutorialPanel = null!;
+    public Button tutorialButton = null!;
+    public Button skipTutorialButton = null!;
+    public List<AudioSource> audioSources = [];
+
+    protected override void Start()
+    {
+        playButton.OnClick.AddListener(Play);
+        infoButton.OnClick.AddListener(() => OpenPanel(infoPanel));
+        PanelButton(infoPanel, "OK").OnClick.AddListener(OpenPrivacyPolicy);
+        PanelButton(infoPanel, "Close").OnClick.AddListener(() => ClosePanel(infoPanel));
+        PanelButton(infoPanel, "Tutorial").OnClick.AddListener(StartTutorial);
+        linkButton.OnClick.AddListener(OpenLink);
+        tutorialButton.OnClick.AddListener(StartTutorial);
+        skipTutorialButton.OnClick.AddListener(SkipTutorial);
+        soundToggle.OnValueChanged.AddListener(SetSound);
+
+        bool on = Prefs.GetInt(SaveManager.GetKeyPrefix() + "Sound", 1) == 1;
+        SetSound(on);
+        soundToggle.SetIsOnWithoutNotify(on);
+    }
+
+    private static Button PanelButton(Animator panel, string child) =>
+        panel.Transform.Find(child)!.GameObject.GetComponent<Button>()!;
+
+    private void Play()
+    {
+        if (panelOpen)
+            return;
+        if (interstitialOnPlay)
+            AdsManager.ShowInterstitial();
+        if (Prefs.GetInt(SaveManager.GetKeyPrefix() + "FirstTutorial", 0) != 0)
+            SceneManager.LoadScene(gameSceneName);
+        else
+            OpenPanel(tutorialPanel);
+    }
+
+    private void OpenPanel(Animator panel)
+    {
+        panel.GameObject.SetActive(true);
+        panel.SetTrigger("Show");
+        panelOpen = true;
+        backdrop.SetActive(true);
+    }
+
+    private void ClosePanel(Animator panel)
+    {
+        panel.SetTrigger("Hide");
+        panelOpen = false;
+        backdrop.SetActive(false);
+    }
+
+    private void SetSound(bool on)
+    {
+        foreach (var source in audioSources)
+            source.Mute = !on;
+        SaveManager.SaveValue("Sound", on ? 1 : 0);
+    }
+
+    private void StartTutorial() => SceneManager.LoadScene("Tutorial");
+
+    private void SkipTutorial()
+    {
+        Prefs.SetInt(SaveManager.GetKeyPrefix() + "FirstTutorial", 1);
+        SceneManager.LoadScene(gameSceneName);
+    }
+
+    private void OpenLink() => Device.Services.OpenUrl(linkUrl);
+
+    private void OpenPrivacyPolicy() => Device.Services.OpenUrl(privacyPolicyUrl);
+}

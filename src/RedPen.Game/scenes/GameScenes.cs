@@ -1,0 +1,18 @@
+using RedPen.Engine.Core;
+
+namespace RedPen.Game.Scenes;
+
+/// <summary>The game's three scenes by name.</summary>
+public static class GameScenes
+{
+    public const string Menu = "Menu";
+    public const string Main = "Main";
+    public const string Tutorial = "Tutorial";
+
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.RegisterScene(Menu, MenuScene.Build);
+        runtime.RegisterScene(Main, () => LessonScene.Build(tutorial: false));
+        runtime.RegisterScene(Tutorial, TutorialScene.Build);
+    }
+}
