@@ -1,0 +1,109 @@
+using System.Globalization;
+using RedPen.Engine.Audio;
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+using RedPen.Game.Menus;
+
+namespace RedPen.Game.Core;
+
+/// <summary>
+/// The lesson countdown, shown as "m:ss". Judged sheets, the time booster and pupils standing up
+/// add or remove seconds; the last seconds beep once per second; at 0:00 the clock stops, shows
+/// the time-up panel and raises <see cref="GetTimeUpEvent"/>.
+/// </summary>
+public sealed class Clock : Component
+{
+    /// <summary>Whole minutes left besides <see cref="seconds"/>.</summary>
+    public float minutes;
+
+    /// <summary>Seconds left within the current minute, 0..60 after every frame step.</summary>
+    public float seconds;
+
+    public Label timeText = null!;
+
+    /// <summary>The countdown runs.</summary>
+    public bool running;
+
+    private int lastWholeSecond;
+
+    public AudioSource warningSound = null!;
+
+    private readonly GameEvent timeUp = new();
+
+    // The minutes and seconds the text was last built for, so the text is rebuilt only on change.
+    private int shownMinutes = int.MinValue;
+    private int shownSeconds = int.MinValue;
+
+    public static Clock Instance { get; private set; } = null!;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (seconds > 60f)
+            seconds = 60f;
+        RefreshDisplay();
+    }
+
+    protected override void Update()
+    {
+        if (!running)
+            return;
+        seconds -= Time.deltaTime;
+        if (seconds <= 0f)
+        {
+            seconds = 0f;
+            if (minutes > 0f)
+            {
+                minutes -= 1f;
+                seconds = 60f;
+            }
+        }
+        if (minutes == 0f && seconds == 0f)
+            OnTimeUp();
+        int whole = (int)seconds;
+        if (minutes == 0f && seconds < 6f && lastWholeSecond != whole && warningSound != null)
+            warningSound.Play();
+        lastWholeSecond = whole;
+        RefreshDisplay();
+    }
+
+    /// <summary>Adds n seconds (negative takes them away). Above 60 the whole minutes carry over;
+    /// exactly 60 stays; a negative result is clamped by the next running frame.</summary>
+    public void AddSeconds(int n)
+    {
+        seconds += n;
+        if (seconds > 60f)
+        {
+            minutes += MathF.Floor(seconds / 60f);
+            seconds %= 60f;
+        }
+    }
+
+    public GameEvent GetTimeUpEvent() => timeUp;
+
+    private void OnTimeUp()
+    {
+        running = false;
+        var ui = ShowUI.Instance;
+        if (ui != null && !ui.IsDestroyed)
+            ui.timeUpElement.Show();
+        timeUp.Invoke();
+    }
+
+    private void RefreshDisplay()
+    {
+        int m = (int)minutes;
+        int s = (int)seconds;
+        if (m == shownMinutes && s == shownSeconds)
+            return;
+        shownMinutes = m;
+        shownSeconds = s;
+        if (timeText == null)
+            return;
+        string secondsPart = s.ToString(CultureInfo.InvariantCulture);
+        if (seconds < 10f)
+            secondsPart = "0" + secondsPart;
+        timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", m, secondsPart);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using RedPen.Engine.Core;
+using RedPen.Engine.Storage;
+using RedPen.Engine.UI;
+using RedPen.Game.EndScreens;
+
+namespace RedPen.Game.Core;
+
+/// <summary>
+/// The lesson scene's keeper of progress: level number, school level type (1..5), the running
+/// lesson's score, the score per sheet judged right and the money balance. Level, type and money
+/// are loaded on waking and written to the settings store whenever they change (never in the
+/// tutorial, which only marks "FirstTutorial"). Owns the target-score and type-multiplier formulas.
+/// </summary>
+public sealed class LevelController : Component
+{
+    private int levelNumber;
+    private int levelType = 1;
+    private int score;
+    private int scorePerWork;
+    private int money;
+
+    /// <summary>Shows "score/target".</summary>
+    public Label scoreText = null!;
+
+    /// <summary>Shows the money balance.</summary>
+    public Label moneyText = null!;
+
+    /// <summary>The end-of-lesson window; applies the bought upgrades at start.</summary>
+    public GameOverUI gameOverUI = null!;
+
+    /// <summary>True only in the tutorial scene.</summary>
+    public bool isTutorial;
+
+    public static LevelController Instance { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        string prefix = SaveManager.GetKeyPrefix();
+        SetLevelNumber(isTutorial ? 1 : Prefs.GetInt(prefix + "Level", 1));
+        SetLevelType(isTutorial ? 1 : Prefs.GetInt(prefix + "NumLevelType", 1));
+        SetMoney(isTutorial ? 0 : Prefs.GetInt(prefix + "Money", 0));
+        if (isTutorial)
+            Prefs.SetInt(prefix + "FirstTutorial", 1);
+    }
+
+    protected override void Start()
+    {
+        SetScore(0);
+        if (gameOverUI != null)
+            gameOverUI.ApplyUpgrades();
+    }
+
+    public int GetLevelNumber() => levelNumber;
+
+    public void SetLevelNumber(int n)
+    {
+        levelNumber = n;
+        if (!isTutorial)
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + "Level", n);
+    }
+
+    public int GetLevelType() => levelType;
+
+    public void SetLevelType(int t)
+    {
+        levelType = t < 2 ? 1 : t > 5 ? 5 : t;
+        if (!isTutorial)
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + "NumLevelType", levelType);
+    }
+
+    public int GetScore() => score;
+
+    public void SetScore(int s)
+    {
+        score = Math.Max(s, 0);
+        if (scoreText != null)
+            scoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", score, GetTargetScore(levelNumber));
+    }
+
+    /// <summary>Adds the score of one sheet judged right: score per sheet × the current type's multiplier.</summary>
+    public void AddWorkScore()
+    {
+        var multipliers = GetTypeMultipliers();
+        SetScore(unchecked(score + scorePerWork * multipliers[levelType - 1]));
+    }
+
+    public int GetScorePerWork() => scorePerWork;
+
+    public void SetScorePerWork(int v) => scorePerWork = v;
+
+    /// <summary>
+    /// The five type multipliers for the current level, as a new list (entry i is type i + 1).
+    /// They start at [1, 2, 3, 4, 5]; every level from 6 on adds 1 to the next entry in turn,
+    /// wrapping from the last entry to the first. Computed in closed form, which gives the same
+    /// list as stepping level by level and stays quick for any stored level.
+    /// </summary>
+    public List<int> GetTypeMultipliers()
+    {
+        int k = levelNumber > 5 ? levelNumber - 5 : 0;
+        int rounds = k / 5;
+        int rest = k % 5;
+        var list = new List<int>(5);
+        for (int t = 1; t <= 5; t++)
+            list.Add(t + rounds + (t - 1 < rest ? 1 : 0));
+        return list;
+    }
+
+    /// <summary>Target score of level n: (2n) × (2n) + 40 in 32-bit arithmetic.</summary>
+    public int GetTargetScore(int n) => unchecked(2 * n * (2 * n) + 40);
+
+    public int GetMoney() => money;
+
+    public void SetMoney(int m)
+    {
+        money = m;
+        if (moneyText != null)
+            moneyText.Text = m.ToString(CultureInfo.InvariantCulture);
+        if (!isTutorial)
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + "Money", m);
+    }
+}

@@ -1,0 +1,68 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.Storage;
+
+namespace RedPen.Game.Core;
+
+/// <summary>
+/// The layer in front of the settings store: the key prefix put in front of every stored key, a
+/// typed save that honours <see cref="saveDisabled"/> and an int load. The first instance of a run
+/// serves the whole run; copies in scenes loaded later remove themselves when they wake.
+/// </summary>
+public sealed class SaveManager : Singleton<SaveManager>
+{
+    /// <summary>When set, <see cref="SaveValue"/> stores nothing.</summary>
+    public bool saveDisabled;
+
+    /// <summary>Put in front of every key; unset acts as the empty string.</summary>
+    public string? keyPrefix;
+
+    private static bool instanceExists;
+
+    // The runtime in which instanceExists was set: a new runtime is a new run.
+    private static GameRuntime? instanceRuntime;
+
+    protected override void Awake()
+    {
+        var runtime = GameRuntime.Current;
+        if (instanceRuntime != runtime)
+        {
+            instanceExists = false;
+            instanceRuntime = runtime;
+        }
+        if (instanceExists)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instanceExists = true;
+        GameObject.KeepAcrossLoads(GameObject);
+    }
+
+    public static string GetKeyPrefix() => Instance.keyPrefix ?? "";
+
+    /// <summary>Stores an int, a float, a double (narrowed to a float) or a string under the
+    /// prefixed key; values of other types are not stored.</summary>
+    public static void SaveValue(string key, object value)
+    {
+        if (Instance.saveDisabled)
+            return;
+        string fullKey = GetKeyPrefix() + key;
+        switch (value)
+        {
+            case int i:
+                Prefs.SetInt(fullKey, i);
+                break;
+            case float f:
+                Prefs.SetFloat(fullKey, f);
+                break;
+            case double d:
+                Prefs.SetFloat(fullKey, (float)d);
+                break;
+            case string s:
+                Prefs.SetString(fullKey, s);
+                break;
+        }
+    }
+
+    public static int LoadInt(string key, int defaultValue) => Prefs.GetInt(GetKeyPrefix() + key, defaultValue);
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+
+namespace RedPen.Game.Core;
+
+/// <summary>
+/// Strike input of one answer line. A drag more than 20 pixels to the right of its start strikes
+/// the line (the bar of the child "Line" grows to full), more than 20 pixels to the left unstrikes
+/// it (the bar shrinks to empty and hides). The worksheet checker reads only the bar's fill.
+/// </summary>
+public sealed class SwipeLine : Component, IDragHandler
+{
+    private const float Threshold = 20f;
+
+    private Vector2 dragStart;
+
+    /// <summary>Change of the bar's fill per second while animating.</summary>
+    public float fillSpeed = 3f;
+
+    private bool animating;
+    private int direction = 1;
+    private Image lineImage = null!;
+    private readonly GameEvent struck = new();
+
+    /// <summary>Drags are accepted (the tutorial switches lines off).</summary>
+    public bool inputEnabled = true;
+
+    protected override void Start()
+    {
+        lineImage = Transform.Find("Line")?.GameObject.GetComponent<Image>()!;
+    }
+
+    protected override void Update()
+    {
+        if (!animating || lineImage == null)
+            return;
+        float fill = lineImage.FillAmount + Time.deltaTime * fillSpeed * direction;
+        lineImage.FillAmount = fill;
+        fill = lineImage.FillAmount;
+        if ((direction == 1 && fill == 1f) || (direction == -1 && fill == 0f))
+            FinishStrike();
+    }
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        if (inputEnabled)
+            dragStart = e.PressPosition;
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (!inputEnabled)
+            return;
+        float x = e.Position.X;
+        if (dragStart.X < x && dragStart.X - x < -Threshold)
+        {
+            direction = 1;
+            animating = true;
+            if (lineImage != null)
+                lineImage.Enabled = true;
+            struck.Invoke();
+            return;
+        }
+        if (dragStart.X > x && dragStart.X - x > Threshold)
+        {
+            direction = -1;
+            animating = true;
+        }
+    }
+
+    public void OnEndDrag(PointerEvent e)
+    {
+    }
+
+    public GameEvent GetStruckEvent() => struck;
+
+    /// <summary>Stops a running strike animation where it is; used when the bar is set from
+    /// outside (a new sheet, a hint), so a strike begun on the old state does not run on.</summary>
+    internal void StopAnimation() => animating = false;
+
+    private void FinishStrike()
+    {
+        animating = false;
+        if (direction == -1)
+            lineImage.Enabled = false;
+    }
+}

@@ -1,0 +1,379 @@
+using System.Globalization;
+using RedPen.Engine.Audio;
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+using RedPen.Game.Ads;
+using RedPen.Game.Classroom;
+
+namespace RedPen.Game.Core;
+
+/// <summary>
+/// The teacher's desk: handed-in worksheets wait in a pile, the top one shows 2 to 5 equations of
+/// the current school level type (about seven in ten correct). The check button judges the sheet
+/// by its strike bars: right only when exactly the wrong lines are struck. A sheet judged right
+/// adds clock time and score, one judged wrong takes time away. Two boosters (hint, extra time)
+/// with small stocks are refilled by rewarded ads. In the tutorial the sheet is fixed and the
+/// check button obeys the tutorial's step.
+/// </summary>
+public sealed class TaskGenerator : Component
+{
+    private const float HintCheckDelay = 0.4f;
+    private const int TimeBoosterSeconds = 10;
+
+    /// <summary>The sheet's lines, top to bottom; at least 5.</summary>
+    public List<LineTask> lines = [];
+
+    public Button checkButton = null!;
+    public Button hintButton = null!;
+
+    private bool hintCheckPending;
+
+    /// <summary>Runs the time booster; its object is the root of that booster's counter display.</summary>
+    public Button timeButton = null!;
+
+    /// <summary>Root of the hint booster's counter display.</summary>
+    public Transform hintCounter = null!;
+
+    public int timePerAd = 3;
+    public int hintsPerAd = 3;
+
+    private int timeBoosters = 2;
+    private int hints = 2;
+    private int rightCount;
+    private int wrongCount;
+
+    public AudioSource audioSource = null!;
+    public AudioClip rightClip = null!;
+    public AudioClip wrongClip = null!;
+    public Label rightCountText = null!;
+    public Label wrongCountText = null!;
+    public int rightSeconds = 5;
+    public int wrongSeconds = -5;
+    public GameObject pendingAtLeast3 = null!;
+    public GameObject pendingAtLeast2 = null!;
+    public GameObject pendingAtLeast1A = null!;
+    public GameObject pendingAtLeast1B = null!;
+
+    private int pendingWorks;
+    private int lineCount;
+    private bool sheetShown;
+    private bool tutorialFirstRight = true;
+    private readonly GameEvent workAdded = new();
+    private readonly GameEvent tutorialCheckPressed = new();
+
+    public static TaskGenerator Instance { get; private set; } = null!;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        checkButton.OnClick.AddListener(CheckWork);
+        hintButton.OnClick.AddListener(UseHint);
+        timeButton.OnClick.AddListener(UseTimeBooster);
+        RefreshBoosterCounter(timeButton.Transform, timeBoosters);
+        RefreshBoosterCounter(hintCounter, hints);
+        if (rightCountText != null)
+            rightCountText.Text = "";
+        if (wrongCountText != null)
+            wrongCountText.Text = "";
+        RefreshPending();
+    }
+
+    /// <summary>A pupil hands in a sheet.</summary>
+    public void AddWork()
+    {
+        pendingWorks += 1;
+        RefreshPending();
+        workAdded.Invoke();
+    }
+
+    public int GetLineCount() => lineCount;
+
+    public GameEvent GetWorkAddedEvent() => workAdded;
+
+    public GameEvent GetTutorialCheckEvent() => tutorialCheckPressed;
+
+    /// <summary>Judges the sheet on show. A press with no sheet pending is ignored.</summary>
+    public void CheckWork()
+    {
+        if (pendingWorks <= 0)
+            return;
+        if (LevelController.Instance.isTutorial)
+        {
+            if (TutorialManager.Instance.GetTutorialStep() != 5)
+                return;
+            tutorialCheckPressed.Invoke();
+        }
+        hintCheckPending = false;
+        // The sheet is judged now: a hint's delayed check must not judge the next sheet.
+        CancelInvoke(nameof(CheckWork));
+        if (IsSheetRight())
+        {
+            Clock.Instance.AddSeconds(rightSeconds);
+            OnWorkRight();
+        }
+        else
+        {
+            Clock.Instance.AddSeconds(wrongSeconds);
+            OnWorkWrong();
+        }
+    }
+
+    /// <summary>Hint booster: strikes exactly the wrong lines and judges the sheet 0.4 s later;
+    /// with none left, offers a rewarded ad that grants <see cref="hintsPerAd"/>.</summary>
+    public void UseHint()
+    {
+        if (LevelController.Instance.isTutorial || pendingWorks == 0 || hintCheckPending)
+            return;
+        if (hints > 0)
+        {
+            hints -= 1;
+            RefreshBoosterCounter(hintCounter, hints);
+            for (int i = 0; i < lineCount; i++)
+            {
+                var line = lines[i];
+                FindSwipeLine(line)?.StopAnimation();
+                line.lineAnswer.Enabled = !line.isRight;
+                line.lineAnswer.FillAmount = line.isRight ? 0f : 1f;
+            }
+            hintCheckPending = true;
+            Invoke(nameof(CheckWork), CheckWork, HintCheckDelay);
+        }
+        else
+        {
+            AdsManager.ShowRewarded(AddHintsFromAd);
+            RefreshBoosterCounter(hintCounter, hints);
+        }
+    }
+
+    /// <summary>Time booster: +10 s on the clock; with none left, offers a rewarded ad that grants
+    /// <see cref="timePerAd"/>. Works whether or not a sheet is pending.</summary>
+    public void UseTimeBooster()
+    {
+        if (LevelController.Instance.isTutorial)
+            return;
+        if (timeBoosters > 0)
+        {
+            timeBoosters -= 1;
+            (GetComponent<Clock>() ?? Clock.Instance).AddSeconds(TimeBoosterSeconds);
+        }
+        else
+        {
+            AdsManager.ShowRewarded(AddTimeBoostersFromAd);
+        }
+        RefreshBoosterCounter(timeButton.Transform, timeBoosters);
+    }
+
+    private void AddHintsFromAd() => hints += hintsPerAd;
+
+    private void AddTimeBoostersFromAd() => timeBoosters += timePerAd;
+
+    /// <summary>Shows the plus icon when none are left, else the count.</summary>
+    private static void RefreshBoosterCounter(Transform root, int n)
+    {
+        var icon = root.Find("IconPlus");
+        var count = root.Find("TextCount");
+        icon?.GameObject.SetActive(n == 0);
+        if (count is null)
+            return;
+        count.GameObject.SetActive(n != 0);
+        if (n != 0)
+        {
+            var label = count.GameObject.GetComponent<Label>();
+            if (label != null)
+                label.Text = n.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Shows the pile for the number of pending sheets and puts a sheet on show if needed.</summary>
+    private void RefreshPending()
+    {
+        if (pendingWorks <= 0)
+        {
+            pendingAtLeast3.SetActive(false);
+            pendingAtLeast2.SetActive(false);
+            pendingAtLeast1A.SetActive(false);
+            pendingAtLeast1B.SetActive(false);
+            return;
+        }
+        pendingAtLeast3.SetActive(pendingWorks >= 3);
+        pendingAtLeast2.SetActive(pendingWorks >= 2);
+        pendingAtLeast1A.SetActive(true);
+        pendingAtLeast1B.SetActive(true);
+        GenerateSheet(Rand.Range(2, 6));
+    }
+
+    private void GenerateSheet(int n)
+    {
+        if (sheetShown)
+            return;
+        sheetShown = true;
+        lineCount = LevelController.Instance.isTutorial ? 2 : n;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            bool used = i < lineCount;
+            line.text.GameObject.SetActive(used);
+            if (used)
+                GenerateEquation(line);
+            FindSwipeLine(line)?.StopAnimation();
+            line.lineAnswer.FillAmount = 0f;
+            line.lineAnswer.Enabled = true;
+        }
+    }
+
+    private void GenerateEquation(LineTask line)
+    {
+        int a = Rand.Range(0, 8);
+        int b = Rand.Range(0, 8);
+        string op = "+";
+        int result;
+        switch (LevelController.Instance.GetLevelType())
+        {
+            case 2:
+                a = Rand.Range(5, 18);
+                b = Rand.Range(5, 18);
+                result = a + b;
+                break;
+            case 3:
+                a = Rand.Range(7, 20);
+                b = Rand.Range(7, 20);
+                if (Rand.Range(0, 2) == 0)
+                {
+                    result = a + b;
+                }
+                else
+                {
+                    op = "-";
+                    result = a - b;
+                }
+                break;
+            case 4:
+                a = Rand.Range(7, 24);
+                b = Rand.Range(7, 24);
+                switch (Rand.Range(0, 3))
+                {
+                    case 0:
+                        result = a + b;
+                        break;
+                    case 1:
+                        op = "-";
+                        result = a - b;
+                        break;
+                    default:
+                        op = "*";
+                        a = Rand.Range(0, 7);
+                        b = Rand.Range(0, 7);
+                        result = a * b;
+                        break;
+                }
+                break;
+            case 5:
+                a = Rand.Range(9, 28);
+                b = Rand.Range(9, 28);
+                switch (Rand.Range(0, 3))
+                {
+                    case 0:
+                        result = a + b;
+                        break;
+                    case 1:
+                        op = "-";
+                        result = a - b;
+                        break;
+                    default:
+                        op = "*";
+                        a = Rand.Range(3, 11);
+                        b = Rand.Range(4, 12);
+                        result = a * b;
+                        break;
+                }
+                break;
+            default:
+                result = a + b;
+                break;
+        }
+        if (LevelController.Instance.isTutorial)
+        {
+            a = 2;
+            b = 2;
+            op = "+";
+            result = 4;
+        }
+        SetLine(line, a, b, result, op);
+    }
+
+    private void SetLine(LineTask line, int a, int b, int result, string op)
+    {
+        bool right;
+        if (LevelController.Instance.isTutorial)
+        {
+            right = tutorialFirstRight;
+            tutorialFirstRight = false;
+        }
+        else
+        {
+            right = Rand.Range(0, 100) <= 70;
+        }
+        line.isRight = right;
+        if (!right)
+        {
+            if (Rand.Range(0, 2) == 1)
+                result += Rand.Range(1, 10);
+            else
+                result += Rand.Range(-10, -1);
+        }
+        line.text.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} = {3}", a, op, b, result);
+    }
+
+    /// <summary>Right when no line in use fails: a right line fails when fully struck, a wrong
+    /// line when not struck at all.</summary>
+    private bool IsSheetRight()
+    {
+        for (int i = 0; i < lineCount; i++)
+        {
+            var line = lines[i];
+            float fill = line.lineAnswer.FillAmount;
+            if (line.isRight ? fill == 1f : fill == 0f)
+                return false;
+        }
+        return true;
+    }
+
+    private void OnWorkRight()
+    {
+        rightCount += 1;
+        if (rightCountText != null)
+            rightCountText.Text = rightCount.ToString(CultureInfo.InvariantCulture);
+        sheetShown = false;
+        pendingWorks -= 1;
+        RefreshPending();
+        LevelController.Instance.AddWorkScore();
+        if (audioSource != null && rightClip != null)
+            audioSource.PlayOneShot(rightClip);
+    }
+
+    private void OnWorkWrong()
+    {
+        wrongCount += 1;
+        if (wrongCountText != null)
+            wrongCountText.Text = wrongCount.ToString(CultureInfo.InvariantCulture);
+        sheetShown = false;
+        pendingWorks -= 1;
+        RefreshPending();
+        if (audioSource != null && wrongClip != null)
+            audioSource.PlayOneShot(wrongClip);
+    }
+
+    /// <summary>The strike input that animates a line's bar: on the bar's object or the nearest
+    /// ancestor that has one.</summary>
+    private static SwipeLine? FindSwipeLine(LineTask line)
+    {
+        for (Transform? t = line.lineAnswer.Transform; t is not null; t = t.Parent)
+        {
+            var swipe = t.GameObject.GetComponent<SwipeLine>();
+            if (swipe != null)
+                return swipe;
+        }
+        return null;
+    }
+}
