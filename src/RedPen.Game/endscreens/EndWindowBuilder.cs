@@ -1,0 +1,311 @@
+using System.Numerics;
+using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
+using RedPen.Engine.UI;
+using RedPen.Game.Scenes;
+
+namespace RedPen.Game.EndScreens;
+
+/// <summary>
+/// Builds the authored end-of-lesson window inside the time-up panel: a paper window under the
+/// HUD with three tabs along its top edge (results, shop, no ads) and the five school-level tabs
+/// along its right edge, the four screens, the shop's upgrade tracks and base values. The tab of
+/// the open screen stands in front of the window panel, which takes that tab's colour.
+/// </summary>
+public static class EndWindowBuilder
+{
+    // Window box on the 1080 x 1920 canvas (y down): below the HUD, a little left of centre so
+    // that the school-level tabs stand out on the right.
+    private static readonly Vector2 WindowSize = new(880f, 1450f);
+    private const float WindowTop = 420f;
+    private const float WindowShiftX = -20f;
+
+    // Top tabs stick up by TopTabHeight − TopTabOverlap above the window.
+    private static readonly Vector2 TopTabSize = new(250f, 130f);
+    private const float TopTabOverlap = 40f;
+
+    // School-level tabs: their left edge sits 50 px (open) or 80 px (locked) inside the
+    // window's right edge; authored open so that from level 6 on every type can be chosen.
+    private static readonly Vector2 LevelTabSize = new(150f, 150f);
+    private const float LevelTabFirstY = 250f, LevelTabStepY = 175f;
+
+    // The screens' area inside the window: clear of the open tab's overlap on the right.
+    private const float ScreensLeft = 40f, ScreensRight = 70f, ScreensTop = 40f, ScreensBottom = 40f;
+    private const float ScreenWidth = 880f - ScreensLeft - ScreensRight;
+
+    private static readonly Color ResultsColor = Color.FromHex("#FFE7A8");
+    private static readonly Color ShopColor = Color.FromHex("#CDEBD5");
+    private static readonly Color[] LevelColors =
+    [
+        Color.FromHex("#C4E0F7"),
+        Color.FromHex("#A9D1F2"),
+        Color.FromHex("#D9CCF2"),
+        Color.FromHex("#C7B6EC"),
+        Color.FromHex("#F7C9B4"),
+    ];
+
+    /// <summary>Every fixed text of the window, English and Russian, in one table.</summary>
+    private static readonly Dictionary<string, (string En, string Ru)> FixedTexts = new(StringComparer.Ordinal)
+    {
+        ["TabResults"] = ("Results", "Итоги"),
+        ["TabShop"] = ("Shop", "Магазин"),
+        ["TabNoAds"] = ("No ads", "Без рекламы"),
+        ["ResultsTitle"] = ("Lesson results", "Итоги урока"),
+        ["Score"] = ("Score", "Очки"),
+        ["Earned"] = ("Money earned", "Заработано монет"),
+        ["DoubleMoney"] = ("Double money", "Удвоить монеты"),
+        ["Share"] = ("Share", "Поделиться"),
+        ["Continue"] = ("Continue", "Продолжить"),
+        ["ShopTitle"] = ("Shop", "Магазин"),
+        ["DecisionSpeed"] = ("Decision speed", "Скорость решения"),
+        ["WalkSpeed"] = ("Walk speed", "Скорость ходьбы"),
+        ["Pupils"] = ("Pupils", "Ученики"),
+        ["Reward"] = ("Reward per sheet", "Награда за лист"),
+        ["ScorePerSheet"] = ("Score per sheet:", "Очки за лист:"),
+        ["Signs"] = ("Signs on the sheets", "Знаки в примерах"),
+        ["StartLesson"] = ("Start lesson", "Начать урок"),
+        ["NoAdsTitle"] = ("No ads", "Без рекламы"),
+        ["NoAdsText"] = ("Play without advertisements: no banner and no videos between lessons.",
+            "Играйте без рекламы: без баннера и без видео между уроками."),
+        ["NoAdsButton"] = ("Remove ads", "Убрать рекламу"),
+    };
+
+    /// <summary>Builds the window under <paramref name="timeUpPanel"/> and returns its
+    /// <see cref="GameOverUI"/>; the same object carries the <see cref="ShopController"/>.</summary>
+    public static GameOverUI Build(Transform timeUpPanel)
+    {
+        var root = UiKit.Fill(timeUpPanel, "EndWindow");
+        var ui = root.AddComponent<GameOverUI>();
+        var shopController = root.AddComponent<ShopController>();
+        AuthorShop(ui.shop, shopController);
+
+        var window = UiKit.Box(root.Transform, "Window", UiKit.Top, new Vector2(WindowShiftX, WindowTop), WindowSize);
+
+        // The tab strip: the tabs first, the panel image last, so no tab stands in front until
+        // the window opens its first screen.
+        var tabs = UiKit.Fill(window.Transform, "Tabs");
+        ui.tabResults = TopTab(tabs.Transform, "TabResults", 0, "icon_star", Text("TabResults"), ResultsColor);
+        ui.tabShop = TopTab(tabs.Transform, "TabShop", 1, "icon_coin", Text("TabShop"), ShopColor);
+        ui.tabNoAds = TopTab(tabs.Transform, "TabNoAds", 2, "icon_noads", Text("TabNoAds"), Color.Cyan);
+        for (int i = 0; i < 5; i++)
+            ui.levelButtons.Add(LevelTab(tabs.Transform, i));
+        ui.tabPanel = UiKit.Picture(UiKit.Fill(tabs.Transform, "TabPanel"), "panel", ResultsColor, raycast: true);
+
+        var screens = UiKit.Fill(window.Transform, "Screens");
+        var area = screens.Rect!;
+        area.SizeDelta = new Vector2(-(ScreensLeft + ScreensRight), -(ScreensTop + ScreensBottom));
+        area.AnchoredPosition = new Vector2((ScreensLeft - ScreensRight) / 2f, (ScreensTop - ScreensBottom) / 2f);
+
+        BuildResults(screens.Transform, ui.results);
+        BuildShop(screens.Transform, ui.shop);
+        BuildSelectLevel(screens.Transform, ui.selectLevel);
+        BuildNoAds(screens.Transform, ui.noAds);
+        return ui;
+    }
+
+    /// <summary>The base values and the four upgrade tracks. Prices start near what a first
+    /// lesson that reaches its target earns (40-80) and grow about 1.5 times per step.</summary>
+    private static void AuthorShop(ShopValue shop, ShopController controller)
+    {
+        controller.baseDecisionTime = 8f;
+        controller.baseWalkSpeed = 1.6f;
+        controller.baseCountStudents = 4;
+        controller.baseRewarding = 5;
+
+        // Percent off the decision time; the values sum to 60 (< 100), so the time stays positive.
+        shop.speedDecision = Track((50, 10), (75, 10), (110, 10), (170, 10), (250, 10), (380, 10));
+        // Percent on the walk speed: up to 1.6 × 1.9 ≈ 3 units per second.
+        shop.speedWalk = Track((40, 15), (60, 15), (90, 15), (135, 15), (200, 15), (300, 15));
+        // Pupils: 4 → 6 (small room of 6 seats), 8..12 (medium, 12 seats), 14..18 (large, 18 seats).
+        shop.countStudents = Track((60, 2), (90, 2), (135, 2), (200, 2), (300, 2), (450, 2), (675, 2));
+        // Score per sheet: 5 → 11.
+        shop.rewarding = Track((50, 1), (75, 1), (110, 1), (165, 1), (250, 1), (375, 1));
+    }
+
+    private static List<ImprovementInt> Track(params (int Cost, int Value)[] steps)
+    {
+        var list = new List<ImprovementInt>(steps.Length);
+        foreach (var (cost, value) in steps)
+            list.Add(new ImprovementInt { cost = cost, improvementValue = value });
+        return list;
+    }
+
+    private static string Text(string key)
+    {
+        var (en, ru) = FixedTexts[key];
+        return Device.Services.SystemLanguage == SystemLanguage.Russian ? ru : en;
+    }
+
+    // ---- Tabs --------------------------------------------------------------------------------
+
+    private static Button TopTab(Transform strip, string name, int slot, string icon, string text, Color color)
+    {
+        var obj = UiKit.Box(strip, name, UiKit.TopLeft, new Vector2(30f + slot * (TopTabSize.X + 20f), TopTabOverlap), TopTabSize);
+        obj.Rect!.Pivot = UiKit.BottomLeft;
+        UiKit.Picture(obj, "tab", color, raycast: true);
+        var button = obj.AddComponent<Button>();
+        // Icon and label sit in the part above the window's edge, which shows even behind the panel.
+        float visible = TopTabSize.Y - TopTabOverlap;
+        UiKit.Picture(obj.Transform, "Icon", icon, UiKit.TopLeft, new Vector2(24f, (visible - 56f) / 2f + 4f), new Vector2(56f, 56f));
+        UiKit.Text(obj.Transform, "Text", text, 40f, UiKit.TopLeft, new Vector2(84f, 8f), new Vector2(TopTabSize.X - 84f - 30f, visible - 10f), Palette.Ink, TextAlign.Center, bold: true);
+        return button;
+    }
+
+    private static Button LevelTab(Transform strip, int index)
+    {
+        var obj = UiKit.Box(strip, $"LevelTab{index + 1}", UiKit.TopRight, new Vector2(-50f, LevelTabFirstY + index * LevelTabStepY), LevelTabSize);
+        obj.Rect!.Pivot = UiKit.Left;
+        UiKit.Panel(obj, LevelColors[index], 30f);
+        var button = obj.AddComponent<Button>();
+        // The label fills the part that stands out of the window; "x" and the type's multiplier.
+        var label = UiKit.Text(obj.Transform, "Text", "x" + (index + 1), 46f, UiKit.Right, new Vector2(-6f, 0f), new Vector2(LevelTabSize.X - 60f, 90f), Palette.Ink, TextAlign.Center, bold: true);
+        label.Rect()!.Pivot = UiKit.Right;
+        return button;
+    }
+
+    // ---- Screens -----------------------------------------------------------------------------
+
+    private static GameObject ScreenRoot(Transform screens, string name, string title)
+    {
+        var screen = UiKit.Fill(screens, name);
+        screen.SetActive(false);
+        UiKit.Text(screen.Transform, "Title", title, 72f, UiKit.Top, new Vector2(0f, 6f), new Vector2(ScreenWidth, 100f), Palette.Ink, TextAlign.Center, bold: true)
+            .Rect()!.Pivot = UiKit.Top;
+        return screen;
+    }
+
+    private static GameObject TopBox(Transform parent, string name, float y, Vector2 size, float x = 0f)
+    {
+        var obj = UiKit.Box(parent, name, UiKit.Top, new Vector2(x, y), size);
+        obj.Rect!.Pivot = UiKit.Top;
+        return obj;
+    }
+
+    private static Label TopText(Transform parent, string name, string text, float fontSize, float y, Vector2 size, float x = 0f, Color? color = null, TextAlign align = TextAlign.Center, bool bold = false) =>
+        UiKit.Text(TopBox(parent, name, y, size, x), text, fontSize, color ?? Palette.Ink, align, bold);
+
+    /// <summary>A wide button with an icon on its left and its label beside it.</summary>
+    private static Button WideButton(Transform parent, string name, string text, string face, string icon, Vector2 anchor, Vector2 position, Vector2 pivot)
+    {
+        var size = new Vector2(600f, 146f);
+        var button = UiKit.LabelledButton(parent, name, text, face, anchor, position, size, 50f);
+        button.GameObject.Rect!.Pivot = pivot;
+        var label = button.Transform.Find("Text")!.GameObject.Rect!;
+        label.SizeDelta = new Vector2(-24f - 110f, -24f);
+        label.AnchoredPosition = new Vector2(55f, -6f);
+        UiKit.Picture(button.Transform, "Icon", icon, UiKit.Left, new Vector2(34f, -4f), new Vector2(90f, 90f)).Rect()!.Pivot = UiKit.Left;
+        return button;
+    }
+
+    private static Button BottomButton(Transform parent, string name, string text, string face, string icon) =>
+        WideButton(parent, name, text, face, icon, UiKit.Bottom, new Vector2(0f, -20f), UiKit.Bottom);
+
+    private static void BuildResults(Transform screens, ResultsValue results)
+    {
+        var screen = ScreenRoot(screens, "Results", Text("ResultsTitle"));
+        results.screen = screen;
+        var t = screen.Transform;
+
+        TopText(t, "ScoreCaption", Text("Score"), 44f, 150f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        var bar = TopBox(t, "ScoreBar", 226f, new Vector2(700f, 72f));
+        UiKit.Picture(bar, "bar_back");
+        var fill = UiKit.Picture(UiKit.Fill(bar.Transform, "Fill", 8f), "bar_fill");
+        fill.Filled = true;
+        fill.FillAmount = 0f;
+        results.barScore = fill;
+        results.textScore = TopText(t, "TextScore", "0/44", 64f, 316f, new Vector2(700f, 90f), bold: true);
+
+        TopText(t, "MoneyCaption", Text("Earned"), 44f, 462f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        UiKit.Picture(TopBox(t, "Coin", 536f, new Vector2(100f, 100f), -110f), "icon_coin");
+        results.textMoney = TopText(t, "TextMoney", "0", 80f, 536f, new Vector2(300f, 100f), 110f, align: TextAlign.Left, bold: true);
+
+        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", Text("DoubleMoney"), "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 760f), UiKit.Top);
+        results.buttonShare = WideButton(t, "Share", Text("Share"), "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 950f), UiKit.Top);
+        results.buttonContinue = BottomButton(t, "Continue", Text("Continue"), "button_green", "icon_play");
+    }
+
+    private static void BuildShop(Transform screens, ShopValue shop)
+    {
+        var screen = ScreenRoot(screens, "Shop", Text("ShopTitle"));
+        shop.screen = screen;
+        var t = screen.Transform;
+
+        (string Icon, string Name)[] rows =
+        [
+            ("icon_shop_decision", Text("DecisionSpeed")),
+            ("icon_shop_walk", Text("WalkSpeed")),
+            ("icon_shop_students", Text("Pupils")),
+            ("icon_shop_reward", Text("Reward")),
+        ];
+        shop.shopItems = new List<ShopItem>(rows.Length);
+        for (int i = 0; i < rows.Length; i++)
+            shop.shopItems.Add(ShopRow(t, i, rows[i].Icon, rows[i].Name));
+
+        shop.buttonContinue = BottomButton(t, "Continue", Text("Continue"), "button_green", "icon_play");
+    }
+
+    private static ShopItem ShopRow(Transform screen, int index, string icon, string name)
+    {
+        const float rowHeight = 230f;
+        var row = TopBox(screen, $"Row{index}", 140f + index * (rowHeight + 24f), new Vector2(ScreenWidth, rowHeight));
+        UiKit.Panel(row, Color.White.WithAlpha(0.55f), 28f, raycast: false);
+        var r = row.Transform;
+
+        var picture = UiKit.Picture(r, "Icon", icon, UiKit.Left, new Vector2(20f, 0f), new Vector2(130f, 130f));
+        picture.Rect()!.Pivot = UiKit.Left;
+        UiKit.Text(r, "Name", name, 44f, UiKit.TopLeft, new Vector2(168f, 22f), new Vector2(370f, 76f), Palette.Ink, TextAlign.Left, bold: true);
+        var current = UiKit.Text(r, "Current", "", 56f, UiKit.TopLeft, new Vector2(168f, 114f), new Vector2(170f, 90f), Palette.Ink, TextAlign.Left, bold: true);
+        var after = UiKit.Text(r, "AfterUpdate", "", 44f, UiKit.TopLeft, new Vector2(342f, 114f), new Vector2(196f, 90f), Palette.CalmGreen, TextAlign.Left, bold: true);
+
+        var buy = UiKit.LabelledButton(r, "Buy", "", "button_green", UiKit.Right, new Vector2(-20f, 0f), new Vector2(200f, 140f), 50f);
+        buy.GameObject.Rect!.Pivot = UiKit.Right;
+        return new ShopItem { textCurrentStats = current, textAfterUpdate = after, buttonBuy = buy };
+    }
+
+    private static void BuildSelectLevel(Transform screens, SelectLevelValue select)
+    {
+        var screen = UiKit.Fill(screens, "SelectLevel");
+        screen.SetActive(false);
+        select.screen = screen;
+        var t = screen.Transform;
+
+        select.textNameScreen = TopText(t, "SchoolName", "", 68f, 6f, new Vector2(ScreenWidth, 100f), bold: true);
+        select.textComplexity = TopText(t, "Complexity", "", 50f, 160f, new Vector2(ScreenWidth, 76f));
+        select.textNextScore = TopText(t, "NextScore", "", 50f, 256f, new Vector2(ScreenWidth, 76f));
+
+        var perSheet = TopBox(t, "ScorePerSheetRow", 380f, new Vector2(700f, 130f));
+        UiKit.Panel(perSheet, Color.White.WithAlpha(0.55f), 28f, raycast: false);
+        UiKit.Text(perSheet.Transform, "Caption", Text("ScorePerSheet"), 44f, UiKit.Left, new Vector2(30f, 0f), new Vector2(380f, 100f), Palette.InkSoft, TextAlign.Right);
+        UiKit.Picture(perSheet.Transform, "Star", "icon_star", UiKit.Left, new Vector2(430f, 0f), new Vector2(90f, 90f));
+        select.textScoreMultiply = UiKit.Text(perSheet.Transform, "ScorePerSheet", "", 72f, UiKit.Left, new Vector2(530f, 0f), new Vector2(160f, 110f), Palette.Ink, TextAlign.Left, bold: true);
+
+        TopText(t, "SignsCaption", Text("Signs"), 44f, 580f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        // Addition stands in the middle, subtraction left of it and multiplication right of it, so
+        // one sign or three stand centred; the fourth sign is never shown.
+        string[] signs = ["icon_plus_sign", "icon_minus_sign", "icon_times_sign", "icon_divide_sign"];
+        float[] signX = [0f, -220f, 220f, 0f];
+        float[] signY = [660f, 660f, 660f, 880f];
+        select.sign = new List<GameObject>(signs.Length);
+        for (int i = 0; i < signs.Length; i++)
+        {
+            var box = TopBox(t, $"Sign{i}", signY[i], new Vector2(190f, 190f), signX[i]);
+            UiKit.Panel(box, Palette.Chalkboard, 95f, raycast: false);
+            UiKit.Picture(UiKit.Fill(box.Transform, "Icon", 34f), signs[i]);
+            select.sign.Add(box);
+        }
+
+        select.buttonStart = BottomButton(t, "Start", Text("StartLesson"), "button_green", "icon_play");
+    }
+
+    private static void BuildNoAds(Transform screens, NoAdsValue noAds)
+    {
+        var screen = ScreenRoot(screens, "NoAds", Text("NoAdsTitle"));
+        noAds.screen = screen;
+        var t = screen.Transform;
+
+        UiKit.Picture(TopBox(t, "Icon", 170f, new Vector2(260f, 260f)), "icon_noads");
+        var text = TopText(t, "Text", Text("NoAdsText"), 46f, 480f, new Vector2(700f, 260f));
+        text.Wrap = true;
+        noAds.buttonNoAds = WideButton(t, "NoAdsButton", Text("NoAdsButton"), "button_blue", "icon_noads", UiKit.Top, new Vector2(0f, 800f), UiKit.Top);
+    }
+}

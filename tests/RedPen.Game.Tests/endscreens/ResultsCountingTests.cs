@@ -1,0 +1,297 @@
+using RedPen.Engine.Core;
+using RedPen.Game.EndScreens;
+
+namespace RedPen.Game.Tests.EndScreens;
+
+public class ResultsCountingTests
+{
+    [Fact]
+    public void ScoreZeroPaysNothingAndEndsAfterThePause()
+    {
+        var s = EndScene.Build(money: 30);
+        s.EndLesson(0);
+
+        Assert.Equal("0/44", s.ScoreText);
+        Assert.Equal(0f, s.Ui.results.barScore.FillAmount);
+        s.Run(0.25f);
+        Assert.True(s.Counting);
+        s.Run(0.1f);
+        Assert.False(s.Counting);
+
+        s.Run(3f);
+        Assert.Equal(1, s.Level.GetLevelNumber());
+        Assert.Equal(30, s.Money);
+        Assert.Equal(0, s.Get<float>("earnedMoney"));
+        Assert.Equal("0/44", s.ScoreText);
+    }
+
+    [Fact]
+    public void ScoreEqualToTargetRaisesOneLevelAndPaysOnce()
+    {
+        var s = EndScene.Build(money: 10);
+        s.EndLesson(44);
+        s.RunUntilCounted();
+
+        Assert.Equal(2, s.Level.GetLevelNumber());
+        Assert.Equal(2, s.Store.GetInt("Level", 0));
+        Assert.Equal(54, s.Money);
+        Assert.Equal(54, s.StoredMoney);
+        Assert.Equal("44", s.MoneyText);
+        Assert.Equal("0/56", s.ScoreText);
+
+        s.Run(3f);
+        Assert.Equal(54, s.Money);
+    }
+
+    [Fact]
+    public void BelowTargetPaysNothing()
+    {
+        var s = EndScene.Build(money: 10);
+        s.EndLesson(43);
+        s.RunUntilCounted();
+
+        Assert.Equal(1, s.Level.GetLevelNumber());
+        Assert.Equal(10, s.Money);
+        Assert.Equal("43/44", s.ScoreText);
+    }
+
+    [Fact]
+    public void CountingRaisesOneLevelPerFrameWithEachSpanTakingItsFillTime()
+    {
+        // 100 passes the targets 44, 56 and 76 of levels 1 to 3.
+        var s = EndScene.Build();
+        s.EndLesson(100);
+
+        var seen = new List<int> { s.Level.GetLevelNumber() };
+        float firstLevelUpAt = -1f;
+        for (int frame = 1; s.Counting && frame < 60 * 60; frame++)
+        {
+            s.Runtime.Step(1 / 60f);
+            int level = s.Level.GetLevelNumber();
+            Assert.InRange(level - seen[^1], 0, 1);
+            if (level == 2 && seen[^1] == 1)
+                firstLevelUpAt = frame / 60f;
+            seen.Add(level);
+        }
+
+        Assert.Equal(4, s.Level.GetLevelNumber());
+        Assert.InRange(firstLevelUpAt, 1.9f, 2.1f);
+        Assert.Equal(100, s.Money);
+        Assert.Equal("100", s.MoneyText);
+        Assert.Equal("0/104", s.ScoreText);
+    }
+
+    [Fact]
+    public void TheBarShowsProgressWithinTheCurrentLevelsSpan()
+    {
+        var s = EndScene.Build();
+        s.EndLesson(100);
+        s.Run(2.5f);
+
+        // Level 2 now: the bar runs from 44 to 56.
+        Assert.Equal(2, s.Level.GetLevelNumber());
+        float shown = s.Get<float>("shownScore");
+        Assert.Equal((shown - 44f) / 12f, s.Ui.results.barScore.FillAmount, 3);
+        Assert.Equal($"{(int)shown}/56", s.ScoreText);
+    }
+
+    [Fact]
+    public void FinishingEarlyRaisesEveryLevelAtOnceAndPaysOnce()
+    {
+        var s = EndScene.Build(money: 5);
+        s.EndLesson(100);
+        EndScene.Click(s.Ui.results.buttonContinue);
+
+        Assert.Equal(4, s.Level.GetLevelNumber());
+        Assert.Equal(105, s.Money);
+        Assert.Equal("0/104", s.ScoreText);
+        Assert.Equal("100", s.MoneyText);
+        Assert.False(s.Counting);
+        Assert.Equal(["Shop"], s.ActiveScreens());
+
+        s.Run(6f);
+        Assert.Equal(105, s.Money);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]  // the bar is filling
+    [InlineData(3.15f)] // the pause after the score (50 is reached at about 3 s)
+    [InlineData(4.0f)]  // the score is being counted into money
+    [InlineData(6.5f)]  // counting is over
+    public void ContinueAtAnyMomentPaysTheLessonExactlyOnce(float pressAfter)
+    {
+        var s = EndScene.Build(money: 7);
+        s.EndLesson(50);
+        s.Run(pressAfter);
+        EndScene.Click(s.Ui.results.buttonContinue);
+        s.Run(5f);
+
+        Assert.Equal(2, s.Level.GetLevelNumber());
+        Assert.Equal(57, s.Money);
+        Assert.Equal(57, s.StoredMoney);
+        Assert.Equal("50", s.MoneyText);
+        Assert.Equal("0/56", s.ScoreText);
+    }
+
+    [Fact]
+    public void ContinueBelowTheTargetShowsNothingEarned()
+    {
+        var s = EndScene.Build(money: 7);
+        s.EndLesson(30);
+        s.Run(0.4f);
+        EndScene.Click(s.Ui.results.buttonContinue);
+
+        Assert.Equal(7, s.Money);
+        Assert.Equal("0/44", s.ScoreText);
+        Assert.Equal("0", s.MoneyText);
+    }
+
+    [Fact]
+    public void SwitchingTabsAfterCountingChangesNoMoney()
+    {
+        var s = EndScene.Build(money: 3);
+        s.EndLesson(50);
+        s.RunUntilCounted();
+        Assert.Equal(53, s.Money);
+
+        EndScene.Click(s.Ui.tabShop);
+        EndScene.Click(s.Ui.levelButtons[0]);
+        EndScene.Click(s.Ui.tabResults);
+        EndScene.Click(s.Ui.tabNoAds);
+        EndScene.Click(s.Ui.results.buttonContinue);
+        EndScene.Click(s.Ui.shop.buttonContinue);
+        s.Run(1f);
+
+        Assert.Equal(53, s.Money);
+        Assert.Equal(2, s.Level.GetLevelNumber());
+    }
+
+    [Fact]
+    public void NoAdsPaysTwiceWhenCountingRunsToItsEnd()
+    {
+        var s = EndScene.Build(money: 1, store: st => st.SetInt("NoAds", 1));
+        s.EndLesson(44);
+
+        Assert.False(s.Ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);
+        Assert.False(s.Ui.tabNoAds.GameObject.ActiveSelf);
+        s.RunUntilCounted();
+
+        Assert.Equal(89, s.Money);
+        Assert.Equal("88", s.MoneyText);
+    }
+
+    [Fact]
+    public void NoAdsPaysOnceWhenContinueFinishesEarly()
+    {
+        var s = EndScene.Build(money: 1, store: st => st.SetInt("NoAds", 1));
+        s.EndLesson(44);
+        s.Run(1f);
+        EndScene.Click(s.Ui.results.buttonContinue);
+        s.Run(5f);
+
+        Assert.Equal(45, s.Money);
+        Assert.Equal("44", s.MoneyText);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ANoAdsValueOtherThanOneIsNotSet(int stored)
+    {
+        var s = EndScene.Build(store: st => st.SetInt("NoAds", stored));
+        s.EndLesson(44);
+        s.RunUntilCounted();
+
+        Assert.True(s.Ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);
+        Assert.True(s.Ui.tabNoAds.GameObject.ActiveSelf);
+        Assert.Equal(44, s.Money);
+    }
+
+    [Fact]
+    public void ALongFrameDoesNotSkipTheLevelsItCarriesPast()
+    {
+        // One 10 s frame carries the shown score past several targets at once; the levels still
+        // come one per frame and the money once.
+        var s = EndScene.Build();
+        s.EndLesson(100, frame: 1 / 60f);
+        var levels = new List<int>();
+        s.Runtime.Step(10f);
+        levels.Add(s.Level.GetLevelNumber());
+        while (s.Counting)
+        {
+            s.Runtime.Step(1 / 60f);
+            levels.Add(s.Level.GetLevelNumber());
+        }
+
+        Assert.Equal(4, s.Level.GetLevelNumber());
+        for (int i = 1; i < levels.Count; i++)
+            Assert.InRange(levels[i] - levels[i - 1], 0, 1);
+        Assert.Equal(100, s.Money);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MoneyStopsAtTheLargestBalanceInsteadOfTurningNegative(bool finishEarly)
+    {
+        var s = EndScene.Build(money: int.MaxValue - 10, store: st => st.SetInt("NoAds", 1));
+        s.EndLesson(44);
+        if (finishEarly)
+            EndScene.Click(s.Ui.results.buttonContinue);
+        s.RunUntilCounted();
+
+        Assert.Equal(int.MaxValue, s.Money);
+        Assert.Equal(int.MaxValue, s.StoredMoney);
+    }
+
+    [Fact]
+    public void TheDoubleMoneyRewardAddsTheScoreOnceMoreAndShowsTwiceTheScore()
+    {
+        var s = EndScene.Build(money: 2);
+        s.EndLesson(50);
+        s.RunUntilCounted();
+        s.Call("OnMoneyMultiplied");
+
+        Assert.Equal(102, s.Money);
+        Assert.Equal("100", s.MoneyText);
+        Assert.False(s.Ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDoubleMoneyRewardPaysTheScoreEvenBelowTheTarget()
+    {
+        var s = EndScene.Build(money: 2);
+        s.EndLesson(20);
+        s.RunUntilCounted();
+        s.Call("OnMoneyMultiplied");
+
+        Assert.Equal(22, s.Money);
+        Assert.Equal("40", s.MoneyText);
+    }
+
+    [Fact]
+    public void TheDoubleMoneyRewardSaturates()
+    {
+        var s = EndScene.Build(money: int.MaxValue - 1);
+        s.EndLesson(1_200_000_000);
+        s.Call("OnMoneyMultiplied");
+
+        Assert.Equal(int.MaxValue, s.Money);
+        Assert.Equal("2147483647", s.MoneyText);
+    }
+
+    [Fact]
+    public void TheStartUpOpensTheResultsAndLabelsTheTabsWithTheMultipliers()
+    {
+        var s = EndScene.Build(storedLevel: 7);
+        s.Level.SetScore(12);
+        s.TimeUp.SetActive(true);
+        s.Runtime.Step(0f);
+
+        Assert.Equal(["Results"], s.ActiveScreens());
+        Assert.Equal(["TabResults"], s.TabsInFront());
+        // Level 7 multipliers: [2, 3, 3, 4, 5].
+        Assert.Equal(["x2", "x3", "x3", "x4", "x5"], s.Ui.levelButtons.Select(EndScene.Label).ToArray());
+        Assert.Equal(CountingPhase.CountScore, s.Get<CountingPhase>("countingPhase"));
+    }
+}
