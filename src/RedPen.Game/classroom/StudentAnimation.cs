@@ -1,0 +1,103 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.Rendering;
+
+namespace RedPen.Game.Classroom;
+
+/// <summary>
+/// Draws a pupil with one sprite renderer and four frames. A repeating tick flips the frames:
+/// while walking the two walking frames alternate on every tick; while seated the pupil
+/// alternates still phases (2 to 4 ticks, frame unchanged) with active phases (5 to 9 ticks, the
+/// two seated frames alternating). The tick runs whether or not the lesson clock runs. The walk
+/// moves the pupil between drawing order 0 (behind the desks) and 2 (in front of them).
+/// </summary>
+public sealed class StudentAnimation : Component
+{
+    private const int SortingBackOrder = 0;
+    private const int SortingFrontOrder = 2;
+
+    private Sprite? walkSprite1;
+    private Sprite? walkSprite2;
+    private Sprite? sitSprite1;
+    private Sprite? sitSprite2;
+
+    /// <summary>Period of the animation tick in seconds (read once, at start).</summary>
+    public float frameInterval = 0.3f;
+
+    private int phaseTicks;
+    private bool pausing;
+    private SpriteRenderer spriteRenderer = null!;
+    private bool walking;
+
+    private Action? nextFrameAction;
+
+    public void SetWalkSprite1(Sprite? sprite) => walkSprite1 = sprite;
+
+    public void SetWalkSprite2(Sprite? sprite) => walkSprite2 = sprite;
+
+    public void SetSitSprite1(Sprite? sprite) => sitSprite1 = sprite;
+
+    public void SetSitSprite2(Sprite? sprite) => sitSprite2 = sprite;
+
+    /// <summary>The pupil leaves its seat: walking frames, drawn behind the desks.</summary>
+    public void StandUp()
+    {
+        walking = true;
+        spriteRenderer.Sprite = walkSprite1;
+        SetSortingBack();
+    }
+
+    /// <summary>The pupil is back at its seat: seated frames, drawn in front again; the current
+    /// kind of phase goes on for 5 to 9 more ticks.</summary>
+    public void SitDown()
+    {
+        walking = false;
+        spriteRenderer.Sprite = sitSprite1;
+        phaseTicks = Rand.Range(5, 10);
+        SetSortingFront();
+    }
+
+    public void SetSortingBack() => spriteRenderer.SortingOrder = SortingBackOrder;
+
+    public void SetSortingFront() => spriteRenderer.SortingOrder = SortingFrontOrder;
+
+    protected override void Start()
+    {
+        spriteRenderer = GetComponent<SpriteRenderer>()!;
+        spriteRenderer.Sprite = sitSprite1;
+        StartTicking();
+    }
+
+    /// <summary>Deactivating the pupil stops its tick; when a pupil that has already started is
+    /// activated again, the tick starts again, so it runs whenever the pupil is active.</summary>
+    protected override void OnEnable()
+    {
+        if (nextFrameAction is not null && !IsInvoking(nameof(NextFrame)))
+            StartTicking();
+    }
+
+    private void StartTicking()
+    {
+        nextFrameAction ??= NextFrame;
+        InvokeRepeating(nameof(NextFrame), nextFrameAction, 0f, frameInterval);
+    }
+
+    private void NextFrame()
+    {
+        if (walking)
+        {
+            spriteRenderer.Sprite = ReferenceEquals(spriteRenderer.Sprite, walkSprite1) ? walkSprite2 : walkSprite1;
+            return;
+        }
+        int c = phaseTicks;
+        if (c == 0)
+        {
+            pausing = !pausing;
+            c = pausing ? Rand.Range(2, 5) : Rand.Range(5, 10);
+            phaseTicks = c;
+        }
+        phaseTicks = c - 1;
+        if (pausing)
+            return;
+        spriteRenderer.Sprite = ReferenceEquals(spriteRenderer.Sprite, sitSprite1) ? sitSprite2 : sitSprite1;
+    }
+}
