@@ -1,0 +1,93 @@
+using RedPen.Engine.Animation;
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+using RedPen.Game.Core;
+using RedPen.Game.Platform;
+
+namespace RedPen.Game.Ads;
+
+/// <summary>
+/// The one entry point through which the game asks for advertisements. It forwards every request
+/// at once to the ad network wrapper, which shows an ad only when one is loaded; around a rewarded
+/// ad it can show a wait panel and a reward panel. An <see cref="AdsManager"/> created on first
+/// use has both flags off and never touches a panel.
+/// </summary>
+public sealed class AdsManager : Singleton<AdsManager>
+{
+    public bool useWaitPanel;
+    public Animator? waitPanel;
+    public bool useRewardPanel;
+    public Animator? rewardPanel;
+
+    // The reward listener that the latest ShowRewarded call put on the wrapper's event. Static
+    // because the wrapper outlives the scene's AdsManager: the next scene's manager must still
+    // find and replace it, while listeners wired in authored data stay untouched.
+    private static Action<object?, Reward>? addedRewardListener;
+
+    // The click listener this manager put on the wait panel's "Close" button.
+    private Action? addedCloseListener;
+
+    private static readonly System.Numerics.Vector2 panelStartScale = new(1.6f, 0.5f);
+
+    /// <summary>Shows a full-screen ad if one is loaded; nothing in return.</summary>
+    public static void ShowInterstitial() => Instance.RequestInterstitial();
+
+    /// <summary>Shows a rewarded video if one is loaded; <paramref name="callback"/> runs when the
+    /// network reports the reward. Only the latest call's callback can run.</summary>
+    public static void ShowRewarded(Action? callback) => Instance.RequestRewarded(callback);
+
+    private void RequestInterstitial() => AdmobBackground.Instance.ShowInterstitialAd();
+
+    private void RequestRewarded(Action? callback)
+    {
+        var listener = new RewardedListener(this, callback);
+
+        var wrapper = AdmobBackground.Instance;
+        if (addedRewardListener is not null)
+            wrapper.onRewardedRewarded.RemoveListener(addedRewardListener);
+        addedRewardListener = listener.OnRewarded;
+        wrapper.onRewardedRewarded.AddListener(addedRewardListener);
+
+        wrapper.ShowRewardedAd();
+
+        if (!useWaitPanel || waitPanel is null)
+            return;
+        ShowPanel(waitPanel);
+
+        var close = waitPanel.Transform.Find("Close")?.GameObject.GetComponent<Button>();
+        if (close is null)
+            return;
+        if (addedCloseListener is not null)
+            close.OnClick.RemoveListener(addedCloseListener);
+        addedCloseListener = listener.OnWaitPanelClose;
+        close.OnClick.AddListener(addedCloseListener);
+    }
+
+    private void OnRewardGranted(Action? callback)
+    {
+        // A wait panel whose hide animation already deactivated it gets no second "Hide".
+        if (useWaitPanel && waitPanel is not null && waitPanel.IsLive)
+            waitPanel.SetTrigger("Hide");
+        if (useRewardPanel && rewardPanel is not null)
+            ShowPanel(rewardPanel);
+        callback?.Invoke();
+    }
+
+    private static void ShowPanel(Animator panel)
+    {
+        panel.Transform.LocalScale = panelStartScale;
+        panel.GameObject.SetActive(true);
+        panel.SetTrigger("Show");
+    }
+
+    /// <summary>What one <see cref="ShowRewarded"/> call hands out: the manager and the caller's
+    /// callback, bound into the reward listener and the wait panel's "Close" listener. It lives as
+    /// long as one of those listeners is still registered.</summary>
+    private sealed class RewardedListener(AdsManager manager, Action? callback)
+    {
+        // The sender and the reward data are not needed: the reward is whatever the caller grants.
+        public void OnRewarded(object? sender, Reward reward) => manager.OnRewardGranted(callback);
+
+        public void OnWaitPanelClose() => manager.waitPanel?.SetTrigger("Hide");
+    }
+}

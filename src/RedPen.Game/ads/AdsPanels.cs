@@ -1,0 +1,87 @@
+using System.Numerics;
+using RedPen.Engine.Animation;
+using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
+using RedPen.Engine.UI;
+using RedPen.Game.Menus;
+using RedPen.Game.Scenes;
+
+namespace RedPen.Game.Ads;
+
+/// <summary>
+/// Scene content of the advertising subsystem: the lesson scene's <see cref="AdsManager"/> with its
+/// wait and reward panels, and the persistent ad objects of the menu scene. Texts follow the
+/// device's language, as the rest of the authored scenes do.
+/// </summary>
+public static class AdsPanels
+{
+    private static readonly Vector2 cardSize = new(860f, 900f);
+    private static readonly Vector2 cardPosition = new(0f, -40f);
+    private static readonly Vector2 iconPosition = new(0f, 90f);
+    private static readonly Vector2 iconSize = new(240f, 240f);
+    private static readonly Vector2 textPosition = new(0f, 380f);
+    private static readonly Vector2 textSize = new(720f, 300f);
+    private static readonly Vector2 buttonPosition = new(0f, 290f);
+    private static readonly Vector2 buttonSize = new(440f, 140f);
+
+    /// <summary>Creates the "Ads" object under <paramref name="overlayCanvas"/> with the authored
+    /// <see cref="AdsManager"/>: a wait panel while a rewarded video is asked for and a reward
+    /// panel once it is granted, both inactive until shown.</summary>
+    public static AdsManager Build(Transform overlayCanvas)
+    {
+        bool russian = Device.Services.SystemLanguage == SystemLanguage.Russian;
+        var root = UiKit.Fill(overlayCanvas, "Ads");
+        var manager = root.AddComponent<AdsManager>();
+
+        manager.useWaitPanel = true;
+        manager.waitPanel = BuildPanel(root.Transform, "WaitPanel", "icon_video",
+            russian ? "Видео загружается… Попробуйте ещё раз чуть позже." : "The video is loading… Try again in a moment.",
+            russian ? "Закрыть" : "Close", "button_blue");
+
+        manager.useRewardPanel = true;
+        manager.rewardPanel = BuildPanel(root.Transform, "RewardPanel", "icon_star",
+            russian ? "Награда получена!" : "Reward received!",
+            russian ? "Отлично" : "Great", "button_green");
+        // The reward panel has no code of its own behind it: its button is wired here, as authored data.
+        var rewardPanel = manager.rewardPanel;
+        rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => rewardPanel.SetTrigger("Hide"));
+
+        return manager;
+    }
+
+    /// <summary>Creates the objects of the menu scene that live for the whole run: the ad network
+    /// wrapper with the house network's ids, and the two pacing objects.</summary>
+    public static void AddPersistentServices(Transform? parent = null)
+    {
+        var wrapper = new GameObject("AdmobBackground", parent).AddComponent<AdmobBackground>();
+        wrapper.appId = "house-app";
+        wrapper.adUnitIdInterstitial = "house-interstitial";
+        wrapper.adUnitIdRewarded = "house-rewarded";
+        wrapper.adUnitIdBanner = "house-banner";
+
+        new GameObject("AdsBetweenScenes", parent).AddComponent<AdsBetweenScenes>();
+        new GameObject("Ader", parent).AddComponent<Ader>();
+    }
+
+    /// <summary>A full-screen animated panel: a dark backdrop that takes every press, a paper card
+    /// with an icon and a message, and a direct child "Close" carrying the button.</summary>
+    private static Animator BuildPanel(Transform parent, string name, string icon, string message, string buttonText, string buttonFace)
+    {
+        var panel = UiKit.Fill(parent, name);
+        panel.AddComponent<FuncAnim>();
+        var animator = UiKit.AnimatedPanel(panel);
+
+        UiKit.Panel(UiKit.Fill(panel.Transform, "Backdrop"), Palette.Shade, radius: 0f);
+
+        var card = UiKit.Box(panel.Transform, "Card", UiKit.Center, cardPosition, cardSize);
+        UiKit.Picture(card, "panel", raycast: true);
+        UiKit.Picture(card.Transform, "Icon", icon, UiKit.Top, iconPosition, iconSize);
+        var text = UiKit.Text(card.Transform, "Message", message, 58f, UiKit.Top, textPosition, textSize, Palette.Ink, bold: true);
+        text.Wrap = true;
+
+        UiKit.LabelledButton(panel.Transform, "Close", buttonText, buttonFace, UiKit.Center, buttonPosition, buttonSize);
+
+        panel.SetActive(false);
+        return animator;
+    }
+}
