@@ -1,0 +1,76 @@
+using RedPen.Desktop.Host;
+using RedPen.Desktop.StandIns;
+using RedPen.Engine.Audio;
+using RedPen.Engine.Core;
+using RedPen.Engine.Storage;
+using RedPen.Game.Platform;
+using RedPen.Game.Scenes;
+
+namespace RedPen.Desktop;
+
+/// <summary>
+/// One running game, the same for the window and for the headless driver: the data directory and
+/// its settings store, the platform services, the runtime with its seed, the stand-ins for the
+/// phone's services and the three scenes, started in "Menu".
+/// </summary>
+public sealed class GameSession
+{
+    private GameSession(LaunchOptions options, string dataDirectory, SettingsStore store, DesktopPlatform platform,
+        SoundLog sounds, GameRuntime runtime, HouseAdNetwork ads, ShareSheetBridge share)
+    {
+        Options = options;
+        DataDirectory = dataDirectory;
+        Store = store;
+        Platform = platform;
+        Sounds = sounds;
+        Runtime = runtime;
+        Ads = ads;
+        Share = share;
+    }
+
+    public LaunchOptions Options { get; }
+    public string DataDirectory { get; }
+    public SettingsStore Store { get; }
+    public DesktopPlatform Platform { get; }
+
+    /// <summary>Every sound the game played, with its frame; forwards to the sound device, if any.</summary>
+    public SoundLog Sounds { get; }
+
+    public GameRuntime Runtime { get; }
+    public HouseAdNetwork Ads { get; }
+    public ShareSheetBridge Share { get; }
+
+    /// <summary>Builds the game and loads "Menu". <paramref name="log"/> receives every log line.</summary>
+    public static GameSession Create(LaunchOptions options, IAudioOutput? device, bool headless, Action<LogEntry>? log = null)
+    {
+        string dataDir = RedPen.Desktop.DataDirectory.Resolve(options.DataDir);
+        var early = new List<string>();
+        var store = new SettingsStore(dataDir, early.Add);
+        var platform = new DesktopPlatform(dataDir, options.Language, headless);
+        var sounds = new SoundLog { Next = device };
+        var runtime = new GameRuntime(store, platform, sounds, options.Seed);
+        runtime.Logger.Sink = log;
+        runtime.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        foreach (var line in early)
+            runtime.Logger.Write(LogLevel.Warning, line);
+
+        // "Open picture" on the share panel shows the capture in the desktop's viewer; only files
+        // of the data directory are opened.
+        var opener = UrlOpener.ForInstalledGame();
+        var share = new ShareSheetBridge(path =>
+        {
+            if (headless)
+                runtime.Logger.Write(LogLevel.Info, $"open picture {path}");
+            else
+                opener.OpenFileIn(path, dataDir);
+        });
+        platform.ObjectBridge = share;
+        var ads = new HouseAdNetwork(HouseAdSettings.Parse(options.Ads), options.Seed);
+        GameServices.AdNetwork = ads;
+        GameServices.Analytics = new LoggingAnalytics();
+
+        GameScenes.Register(runtime);
+        runtime.LoadSceneNow(GameScenes.Menu);
+        return new GameSession(options, dataDir, store, platform, sounds, runtime, ads, share);
+    }
+}

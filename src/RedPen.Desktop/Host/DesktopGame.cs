@@ -1,0 +1,325 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input.Touch;
+using RedPen.Engine.Audio;
+using RedPen.Engine.Core;
+
+namespace RedPen.Desktop.Host;
+
+/// <summary>
+/// The game's window: a resizable portrait window titled "Red Pen" with the 9:16 canvas
+/// letterboxed in it, F11 or Alt+Enter for borderless full screen. Each frame it reads the mouse,
+/// touch and keys into the runtime, steps the runtime by the real elapsed time (at most 0.1 s;
+/// exactly 1/60 s when a script drives it) and draws it. While the window is minimised or has
+/// lost focus the game stands still, unless a script or a frame limit drives it.
+/// </summary>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Red Pen";
+    public const float MaxStep = 0.1f;
+    public const float FixedStep = 1f / 60f;
+
+    private readonly GameRuntime runtime;
+    private readonly DesktopPlatform platform;
+    private readonly HostOptions options;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly InputPump input = new();
+    private readonly List<(string Path, int SuperSize)> captures = [];
+    private SpriteBatch? batch;
+    private SvgRasterizer? rasterizer;
+    private TextRenderer? text;
+    private SceneRenderer? renderer;
+    private bool fullScreenToggle;
+    private int windowedWidth, windowedHeight;
+    private bool wasActive = true;
+    private bool resumed;
+    private bool exitPending;
+    private bool exiting;
+    private readonly HashSet<string> missingArt = new(StringComparer.Ordinal);
+
+    public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
+    {
+        this.runtime = runtime;
+        this.platform = platform;
+        this.options = options;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Math.Max(1, options.Width),
+            PreferredBackBufferHeight = Math.Max(1, options.Height),
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+            SynchronizeWithVerticalRetrace = options.VSync && !Driven,
+            // HiDef allows 4096-pixel textures (Reach stops at 2048), which tall screens and captures need.
+            GraphicsProfile = GraphicsAdapter.DefaultAdapter.IsProfileSupported(GraphicsProfile.HiDef) ? GraphicsProfile.HiDef : GraphicsProfile.Reach,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+        input.ToggleFullScreen += () => fullScreenToggle = true;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames the runtime was stepped by the host.</summary>
+    public int FramesStepped { get; private set; }
+
+    /// <summary>True when something other than the player drives the frames (a script or a frame limit).</summary>
+    private bool Driven => options.BeforeFrame is not null || options.QuitAfterFrames > 0;
+
+    protected override void Initialize()
+    {
+        FitToDisplay();
+        graphics.ApplyChanges();
+        var pp = GraphicsDevice.PresentationParameters;
+        windowedWidth = pp.BackBufferWidth;
+        windowedHeight = pp.BackBufferHeight;
+        runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        TouchPanel.DisplayWidth = pp.BackBufferWidth;
+        TouchPanel.DisplayHeight = pp.BackBufferHeight;
+        platform.CaptureHandler = QueueCapture;
+        platform.AttachWindow();
+        Exiting += (_, _) => platform.DetachWindow();
+        base.Initialize();
+    }
+
+    /// <summary>A window taller than the display is shrunk to fit it, keeping its shape.</summary>
+    private void FitToDisplay()
+    {
+        try
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            int w = graphics.PreferredBackBufferWidth, h = graphics.PreferredBackBufferHeight;
+            if (mode.Height <= 0 || h <= mode.Height && w <= mode.Width)
+                return;
+            float k = MathF.Min((mode.Height - 80f) / h, (mode.Width - 40f) / w);
+            if (k <= 0f)
+                return;
+            graphics.PreferredBackBufferWidth = Math.Max(90, (int)(w * k));
+            graphics.PreferredBackBufferHeight = Math.Max(160, (int)(h * k));
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"display size unknown ({e.Message}); the window keeps its size");
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder) { Missing = ReportMissingArt };
+        text = new TextRenderer(TextRenderer.DefaultFolder);
+        renderer = new SceneRenderer(GraphicsDevice, rasterizer, text);
+        FindSoundBank(runtime.Audio)?.Load();
+    }
+
+    private void ReportMissingArt(string name, string reason)
+    {
+        if (missingArt.Add(name))
+            Log.Warning($"art '{name}' is missing ({reason}): a placeholder is drawn");
+    }
+
+    private static SoundBank? FindSoundBank(IAudioOutput? audio) => audio switch
+    {
+        SoundBank bank => bank,
+        SoundLog log => FindSoundBank(log.Next),
+        _ => null,
+    };
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (exitPending)
+        {
+            FinishAndExit();
+            return;
+        }
+        ApplyWindowSize();
+        if (options.BeforeFrame is not null && !options.BeforeFrame())
+        {
+            exitPending = true;
+            return;
+        }
+        bool active = IsActive;
+        if (active)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var client = Window.ClientBounds;
+            input.Poll(runtime, client.Width, client.Height, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+        else if (wasActive)
+        {
+            input.Release(runtime);
+        }
+        wasActive = active;
+        if (fullScreenToggle)
+        {
+            fullScreenToggle = false;
+            ToggleFullScreen();
+        }
+        if (active || Driven)
+        {
+            // The first frame after standing still counts as one ordinary frame, so the time the
+            // window spent without focus never reaches the game.
+            float dt = options.FixedStep || resumed ? FixedStep : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxStep);
+            resumed = false;
+            runtime.Step(dt);
+            FramesStepped++;
+        }
+        else
+        {
+            resumed = true;
+        }
+        if (runtime.QuitRequested)
+            exitPending = true;
+        base.Update(gameTime);
+    }
+
+    /// <summary>Follows the window's client size with the back buffer and the runtime's screen.</summary>
+    private void ApplyWindowSize()
+    {
+        var client = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width > 0 && client.Height > 0 && !graphics.IsFullScreen
+            && (client.Width != pp.BackBufferWidth || client.Height != pp.BackBufferHeight))
+        {
+            graphics.PreferredBackBufferWidth = client.Width;
+            graphics.PreferredBackBufferHeight = client.Height;
+            graphics.ApplyChanges();
+            pp = GraphicsDevice.PresentationParameters;
+        }
+        if (pp.BackBufferWidth != runtime.Screen.Width || pp.BackBufferHeight != runtime.Screen.Height)
+        {
+            runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+            TouchPanel.DisplayWidth = pp.BackBufferWidth;
+            TouchPanel.DisplayHeight = pp.BackBufferHeight;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            windowedWidth = pp.BackBufferWidth;
+            windowedHeight = pp.BackBufferHeight;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth;
+            graphics.PreferredBackBufferHeight = windowedHeight;
+        }
+        graphics.HardwareModeSwitch = false;
+        graphics.ApplyChanges();
+        var now = GraphicsDevice.PresentationParameters;
+        runtime.Screen.Resize(now.BackBufferWidth, now.BackBufferHeight);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer is null || batch is null)
+            return;
+        var pp = GraphicsDevice.PresentationParameters;
+        renderer.Draw(runtime, DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight), batch);
+        for (int i = 0; i < captures.Count; i++)
+            SaveScreenshot(captures[i].Path, captures[i].SuperSize);
+        captures.Clear();
+        FramesDrawn++;
+        if (options.QuitAfterFrames > 0 && FramesDrawn >= options.QuitAfterFrames)
+            exitPending = true;
+        base.Draw(gameTime);
+        if (exitPending)
+            FinishAndExit();
+    }
+
+    private void QueueCapture(string path, int superSize)
+    {
+        if (captures.Count < 16)
+            captures.Add((path, superSize));
+    }
+
+    /// <summary>Saves the current frame (the letterboxed canvas alone) as a PNG file.</summary>
+    public bool SaveScreenshot(string path) => SaveScreenshot(path, 1);
+
+    /// <summary>Saves the current frame as a PNG file, <paramref name="superSize"/> times the
+    /// canvas's size on screen (limited to what a texture can hold). Failures are logged.</summary>
+    public bool SaveScreenshot(string path, int superSize)
+    {
+        if (renderer is null || batch is null)
+        {
+            Log.Warning($"screen capture {path}: the window is not ready");
+            return false;
+        }
+        var viewport = runtime.Screen.Viewport;
+        int maxSide = Math.Max(1, (int)MathF.Ceiling(MathF.Max(viewport.Width, viewport.Height)));
+        int factor = Math.Clamp(superSize, 1, Math.Max(1, renderer.Art.MaxSide / maxSide));
+        var target = DrawTarget.Canvas(viewport, factor);
+        RenderTarget2D? surface = null;
+        try
+        {
+            surface = new RenderTarget2D(GraphicsDevice, target.Width, target.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(surface);
+            renderer.Draw(runtime, target, batch, whole: true);
+            GraphicsDevice.SetRenderTarget(null);
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            string temp = path + ".part";
+            using (var stream = File.Create(temp))
+                surface.SaveAsPng(stream, target.Width, target.Height);
+            File.Move(temp, path, overwrite: true);
+            Log.Info($"saved screen capture {path} ({target.Width}x{target.Height})");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"screen capture {path} failed: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            if (GraphicsDevice.GetRenderTargets().Length > 0)
+                GraphicsDevice.SetRenderTarget(null);
+            surface?.Dispose();
+        }
+    }
+
+    private void FinishAndExit()
+    {
+        if (exiting)
+            return;
+        exiting = true;
+        if (!string.IsNullOrEmpty(options.ShotOnQuit))
+            SaveScreenshot(options.ShotOnQuit);
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        text?.Dispose();
+        text = null;
+        rasterizer?.Dispose();
+        rasterizer = null;
+        batch?.Dispose();
+        batch = null;
+        base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            platform.DetachWindow();
+            UnloadContent();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,38 @@
+namespace RedPen.Desktop.Host;
+
+/// <summary>How the window host runs: its size, who drives its frames and when it stops.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Window (and back buffer) width in pixels at start.</summary>
+    public int Width { get; set; } = 540;
+
+    /// <summary>Window (and back buffer) height in pixels at start.</summary>
+    public int Height { get; set; } = 960;
+
+    /// <summary>Called before every frame (a script runner); returns false when the script has
+    /// ended, which quits the game after that frame. While it is set the game steps even when the
+    /// window has no focus.</summary>
+    public Func<bool>? BeforeFrame { get; set; }
+
+    /// <summary>Advance every frame by exactly 1/60 s instead of the real elapsed time.</summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>Quit after this many drawn frames; 0 runs until the game or the user quits.</summary>
+    public int QuitAfterFrames { get; set; }
+
+    /// <summary>Save a PNG of the window to this path just before quitting.</summary>
+    public string? ShotOnQuit { get; set; }
+
+    /// <summary>Wait for the display's vertical retrace between frames (off when scripted, so a
+    /// script runs as fast as the machine draws).</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>The window's settings from the command line: --screen, --quit-after-frames and --shot-on-quit.</summary>
+    public static HostOptions From(LaunchOptions launch) => new()
+    {
+        Width = launch.ScreenWidth,
+        Height = launch.ScreenHeight,
+        QuitAfterFrames = launch.QuitAfterFrames,
+        ShotOnQuit = launch.ShotOnQuit,
+    };
+}

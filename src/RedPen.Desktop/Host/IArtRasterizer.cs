@@ -1,0 +1,16 @@
+namespace RedPen.Desktop.Host;
+
+/// <summary>
+/// Turns a piece of art, by name, into pixels of a given size. The texture cache asks it only for
+/// sizes it has not made yet, so a cache on disk (keyed by source and size) can sit in front of
+/// the real rasteriser as another implementation of this interface.
+/// </summary>
+public interface IArtRasterizer
+{
+    /// <summary>The art's natural size (its view box), or false when the art is missing or broken.</summary>
+    bool TryGetSize(string name, out float width, out float height);
+
+    /// <summary>The art stretched to <paramref name="width"/> x <paramref name="height"/> pixels, or
+    /// null when it is missing or broken.</summary>
+    RasterImage? Rasterize(string name, int width, int height);
+}

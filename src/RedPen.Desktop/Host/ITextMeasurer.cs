@@ -1,0 +1,11 @@
+namespace RedPen.Desktop.Host;
+
+/// <summary>Measures text at a font size in pixels: the font behind the labels, or a stand-in in tests.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width in pixels of one line of text.</summary>
+    float Width(string text, int pixelSize, bool bold);
+
+    /// <summary>Distance between lines in pixels.</summary>
+    float LineHeight(int pixelSize, bool bold);
+}

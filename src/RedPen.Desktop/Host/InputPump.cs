@@ -1,0 +1,177 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using RedPen.Engine.Core;
+using EngineKey = RedPen.Engine.Input.Key;
+using Vector2 = System.Numerics.Vector2;
+
+namespace RedPen.Desktop.Host;
+
+/// <summary>
+/// Turns the window's input into the runtime's: the left mouse button acts as a finger (press,
+/// moves while held, release), a touch screen's first finger does the same, and keys that go
+/// down are reported in the frame they go down. Positions are taken into screen pixels.
+/// A touch also makes the system move the mouse, so the mouse is ignored while fingers are down
+/// and shortly after.
+/// </summary>
+public sealed class InputPump
+{
+    private static readonly (Keys Xna, EngineKey Key)[] KeyTable =
+    [
+        (Keys.Space, EngineKey.Space),
+        (Keys.Escape, EngineKey.Escape),
+        (Keys.Enter, EngineKey.Enter),
+        (Keys.Tab, EngineKey.Tab),
+        (Keys.Back, EngineKey.Backspace),
+        (Keys.F11, EngineKey.F11),
+        (Keys.F12, EngineKey.F12),
+        (Keys.Left, EngineKey.Left),
+        (Keys.Right, EngineKey.Right),
+        (Keys.Up, EngineKey.Up),
+        (Keys.Down, EngineKey.Down),
+    ];
+
+    private const int TouchQuietFrames = 30;
+
+    private KeyboardState previousKeys;
+    private bool mouseHeld;
+    private Vector2 lastMouse;
+    private int touchId = -1;
+    private Vector2 lastTouch;
+    private int framesSinceTouch = TouchQuietFrames;
+    private bool touchBroken;
+
+    /// <summary>Raised when F11 or Alt+Enter goes down: the window toggles full screen.</summary>
+    public event Action? ToggleFullScreen;
+
+    /// <summary>Reads the devices and queues what changed into the runtime.</summary>
+    /// <param name="clientWidth">Window client width (mouse coordinates).</param>
+    /// <param name="clientHeight">Window client height.</param>
+    /// <param name="screenWidth">Back buffer width (the runtime's screen pixels).</param>
+    /// <param name="screenHeight">Back buffer height.</param>
+    public void Poll(GameRuntime runtime, int clientWidth, int clientHeight, int screenWidth, int screenHeight)
+    {
+        PollKeys(runtime);
+        bool touching = PollTouch(runtime, screenWidth, screenHeight);
+        if (touching || framesSinceTouch < TouchQuietFrames)
+        {
+            mouseHeld = false;
+            return;
+        }
+        PollMouse(runtime, clientWidth, clientHeight, screenWidth, screenHeight);
+    }
+
+    /// <summary>Ends a held press where it was (the window lost focus while a button was down).</summary>
+    public void Release(GameRuntime runtime)
+    {
+        if (mouseHeld)
+            runtime.PointerUp(lastMouse);
+        if (touchId >= 0)
+            runtime.PointerUp(lastTouch);
+        mouseHeld = false;
+        touchId = -1;
+        previousKeys = default;
+    }
+
+    private void PollKeys(GameRuntime runtime)
+    {
+        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        for (int i = 0; i < KeyTable.Length; i++)
+        {
+            var (xna, key) = KeyTable[i];
+            if (!keys.IsKeyDown(xna) || previousKeys.IsKeyDown(xna))
+                continue;
+            if (key == EngineKey.Enter && alt)
+            {
+                ToggleFullScreen?.Invoke();
+                continue;
+            }
+            if (key == EngineKey.F11)
+                ToggleFullScreen?.Invoke();
+            runtime.KeyDown(key);
+        }
+        previousKeys = keys;
+    }
+
+    private bool PollTouch(GameRuntime runtime, int screenWidth, int screenHeight)
+    {
+        TouchCollection touches;
+        if (touchBroken)
+            return false;
+        try
+        {
+            if (!TouchPanel.GetCapabilities().IsConnected && touchId < 0)
+            {
+                framesSinceTouch = Math.Min(framesSinceTouch + 1, TouchQuietFrames);
+                return false;
+            }
+            touches = TouchPanel.GetState();
+        }
+        catch (Exception)
+        {
+            // No touch support on this system: stop asking, so no frame pays for the failure.
+            touchBroken = true;
+            return false;
+        }
+        bool any = false;
+        foreach (var touch in touches)
+        {
+            any = true;
+            var p = Letterbox.WindowToScreen(new Vector2(touch.Position.X, touch.Position.Y),
+                TouchPanel.DisplayWidth, TouchPanel.DisplayHeight, screenWidth, screenHeight);
+            switch (touch.State)
+            {
+                case TouchLocationState.Pressed when touchId < 0:
+                    touchId = touch.Id;
+                    lastTouch = p;
+                    runtime.PointerDown(p);
+                    break;
+                case TouchLocationState.Moved when touch.Id == touchId:
+                    if (p != lastTouch)
+                    {
+                        lastTouch = p;
+                        runtime.PointerMove(p);
+                    }
+                    break;
+                case TouchLocationState.Released when touch.Id == touchId:
+                case TouchLocationState.Invalid when touch.Id == touchId:
+                    touchId = -1;
+                    runtime.PointerUp(p);
+                    break;
+            }
+        }
+        if (any || touchId >= 0)
+            framesSinceTouch = 0;
+        else
+            framesSinceTouch = Math.Min(framesSinceTouch + 1, TouchQuietFrames);
+        return any;
+    }
+
+    private void PollMouse(GameRuntime runtime, int clientWidth, int clientHeight, int screenWidth, int screenHeight)
+    {
+        var mouse = Mouse.GetState();
+        var p = Letterbox.WindowToScreen(new Vector2(mouse.X, mouse.Y), clientWidth, clientHeight, screenWidth, screenHeight);
+        bool down = mouse.LeftButton == ButtonState.Pressed;
+        if (!mouseHeld)
+        {
+            // A press counts only when it starts inside the window.
+            if (down && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientWidth && mouse.Y < clientHeight)
+            {
+                mouseHeld = true;
+                lastMouse = p;
+                runtime.PointerDown(p);
+            }
+            return;
+        }
+        if (p != lastMouse)
+        {
+            lastMouse = p;
+            runtime.PointerMove(p);
+        }
+        if (!down)
+        {
+            mouseHeld = false;
+            runtime.PointerUp(p);
+        }
+    }
+}

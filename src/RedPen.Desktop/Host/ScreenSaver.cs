@@ -1,0 +1,73 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using RedPen.Engine.Core;
+
+namespace RedPen.Desktop.Host;
+
+/// <summary>
+/// Keeps the screen from blanking through the SDL library that MonoGame ships. MonoGame itself
+/// offers no switch for it; SDL's own calls are looked up at run time, and any failure only
+/// leaves the system's setting in force.
+/// </summary>
+public static class ScreenSaver
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SdlVoidCall();
+
+    private static readonly string[] LibraryNames = ["SDL2", "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "libSDL2.so"];
+    private static bool looked;
+    private static SdlVoidCall? disable;
+    private static SdlVoidCall? enable;
+    private static bool warned;
+
+    /// <summary>Keeps the screen on (<paramref name="keepOn"/>) or gives it back to the system's
+    /// sleep setting. Returns false when SDL could not be reached.</summary>
+    public static bool Apply(bool keepOn)
+    {
+        try
+        {
+            Look();
+            var call = keepOn ? disable : enable;
+            if (call is null)
+            {
+                WarnOnce("SDL's screen saver calls are not available; the system's screen sleep setting stays in force");
+                return false;
+            }
+            call();
+            return true;
+        }
+        catch (Exception e)
+        {
+            WarnOnce($"could not change the screen saver: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void Look()
+    {
+        if (looked)
+            return;
+        looked = true;
+        Assembly monoGame = typeof(Microsoft.Xna.Framework.Game).Assembly;
+        foreach (string name in LibraryNames)
+        {
+            if (!NativeLibrary.TryLoad(name, monoGame, null, out IntPtr lib))
+                continue;
+            if (NativeLibrary.TryGetExport(lib, "SDL_DisableScreenSaver", out IntPtr d)
+                && NativeLibrary.TryGetExport(lib, "SDL_EnableScreenSaver", out IntPtr e))
+            {
+                disable = Marshal.GetDelegateForFunctionPointer<SdlVoidCall>(d);
+                enable = Marshal.GetDelegateForFunctionPointer<SdlVoidCall>(e);
+                return;
+            }
+        }
+    }
+
+    private static void WarnOnce(string message)
+    {
+        if (warned)
+            return;
+        warned = true;
+        Log.Warning(message);
+    }
+}

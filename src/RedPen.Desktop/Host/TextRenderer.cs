@@ -1,0 +1,133 @@
+using System.Runtime.CompilerServices;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using RedPen.Engine.Core;
+using Color = Microsoft.Xna.Framework.Color;
+using RedPen.Engine.UI;
+
+namespace RedPen.Desktop.Host;
+
+/// <summary>
+/// Draws labels with FontStashSharp from the game's TTF files. Glyphs are rasterised at the
+/// font size in screen pixels and drawn at scale 1, so text is sharp at every window size; only
+/// while a scale animation runs is the laid-out text drawn scaled. Each label keeps its layout
+/// (lines at a pixel size for a box) until its text, size or box changes.
+/// </summary>
+public sealed class TextRenderer : ITextMeasurer, IDisposable
+{
+    public const string RegularFile = "Andika-Regular.ttf";
+    public const string BoldFile = "Andika-Bold.ttf";
+
+    private readonly FontSystem? regular;
+    private readonly FontSystem? bold;
+    private readonly ConditionalWeakTable<Label, LabelLayout> layouts = [];
+
+    /// <param name="fontFolder">The folder with the font files (assets/fonts beside the executable).</param>
+    public TextRenderer(string fontFolder)
+    {
+        regular = Load(Path.Combine(fontFolder, RegularFile));
+        bold = Load(Path.Combine(fontFolder, BoldFile)) ?? regular;
+        if (regular is null)
+            Log.Warning($"no font at {Path.Combine(fontFolder, RegularFile)}: texts are not drawn");
+    }
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>False when no font could be loaded (texts are then skipped).</summary>
+    public bool HasFont => regular is not null;
+
+    private static FontSystem? Load(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            var system = new FontSystem();
+            system.AddFont(File.ReadAllBytes(path));
+            return system;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"cannot load font {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private SpriteFontBase Font(int pixelSize, bool isBold) => (isBold ? bold : regular)!.GetFont(pixelSize);
+
+    public float Width(string text, int pixelSize, bool isBold) =>
+        text.Length == 0 || regular is null ? 0f : Font(pixelSize, isBold).MeasureString(text).X;
+
+    public float LineHeight(int pixelSize, bool isBold) => regular is null ? pixelSize : Font(pixelSize, isBold).LineHeight;
+
+    /// <summary>
+    /// Draws a label. <paramref name="box"/> is the label's drawn box in target pixels;
+    /// <paramref name="layoutWidth"/>, <paramref name="layoutHeight"/> its size without animation
+    /// scale, and <paramref name="pixelScale"/> target pixels per canvas pixel.
+    /// </summary>
+    public void Draw(SpriteBatch batch, Label label, RectF box, float layoutWidth, float layoutHeight, float pixelScale, Color color)
+    {
+        if (regular is null || label.Text.Length == 0 || layoutWidth <= 0f || layoutHeight <= 0f)
+            return;
+        var layout = LayoutOf(label, layoutWidth, layoutHeight, pixelScale);
+        if (layout.Lines.Count == 0)
+            return;
+        var font = Font(layout.PixelSize, label.Bold);
+        float sx = box.Width / layoutWidth, sy = box.Height / layoutHeight;
+        bool unscaled = MathF.Abs(sx - 1f) < 0.001f && MathF.Abs(sy - 1f) < 0.001f;
+        float total = layout.Lines.Count * layout.LineHeight;
+        float top = VerticalOffset(label.Alignment, layoutHeight, total);
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            string line = layout.Lines[i];
+            if (line.Length == 0)
+                continue;
+            float left = HorizontalOffset(label.Alignment, layoutWidth, layout.LineWidths[i]);
+            float y = top + i * layout.LineHeight;
+            var position = new Vector2(box.X + left * sx, box.Y + y * sy);
+            if (unscaled)
+            {
+                position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+                font.DrawText(batch, line, position, color);
+            }
+            else
+            {
+                font.DrawText(batch, line, position, color, scale: new Vector2(sx, sy));
+            }
+        }
+    }
+
+    /// <summary>The label's cached layout, made again when its inputs changed.</summary>
+    public LabelLayout LayoutOf(Label label, float layoutWidth, float layoutHeight, float pixelScale)
+    {
+        int requested = Math.Max(1, (int)MathF.Round(label.FontSize * pixelScale));
+        int min = Math.Max(1, (int)MathF.Round(label.MinFontSize * pixelScale));
+        int w = Math.Max(1, (int)MathF.Round(layoutWidth)), h = Math.Max(1, (int)MathF.Round(layoutHeight));
+        var layout = layouts.GetOrCreateValue(label);
+        if (!layout.Matches(label.Text, requested, min, w, h, label.Wrap, label.Bold, label.ShrinkToFit))
+            TextLayout.Build(layout, label.Text, requested, min, w, h, label.Wrap, label.Bold, label.ShrinkToFit, this);
+        return layout;
+    }
+
+    private static float HorizontalOffset(TextAlign a, float boxWidth, float lineWidth) => a switch
+    {
+        TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0f,
+        TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => boxWidth - lineWidth,
+        _ => (boxWidth - lineWidth) * 0.5f,
+    };
+
+    private static float VerticalOffset(TextAlign a, float boxHeight, float total) => a switch
+    {
+        TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0f,
+        TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => boxHeight - total,
+        _ => (boxHeight - total) * 0.5f,
+    };
+
+    public void Dispose()
+    {
+        regular?.Dispose();
+        if (!ReferenceEquals(bold, regular))
+            bold?.Dispose();
+    }
+}

@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using RedPen.Engine.Core;
+
+namespace RedPen.Desktop.Host;
+
+/// <summary>
+/// Opens addresses in the desktop's own handler, safely: only http, https and mailto addresses,
+/// and file addresses of files inside the game's installed folder, are accepted. The handler is
+/// started without a shell, with the address as one argument, so no address can run a command
+/// or pass an option to the handler.
+/// </summary>
+public sealed class UrlOpener
+{
+    private readonly string installFolder;
+    private readonly Action<ProcessStartInfo> start;
+
+    /// <param name="installFolder">The folder whose files may be opened (the game's own files).</param>
+    /// <param name="start">Starts a process; replaced in tests so nothing is started.</param>
+    public UrlOpener(string installFolder, Action<ProcessStartInfo>? start = null)
+    {
+        this.installFolder = WithTrailingSeparator(Path.GetFullPath(installFolder));
+        this.start = start ?? StartProcess;
+    }
+
+    /// <summary>Opens the game's own files only from the folder the game runs from.</summary>
+    public static UrlOpener ForInstalledGame() => new(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// Checks an address. Returns the normalised address to hand to the handler, or null with the
+    /// reason it is refused.
+    /// </summary>
+    public Uri? Check(string? url, out string reason)
+    {
+        reason = "";
+        if (string.IsNullOrEmpty(url))
+        {
+            reason = "empty address";
+            return null;
+        }
+        foreach (char ch in url)
+        {
+            if (char.IsWhiteSpace(ch) || char.IsControl(ch))
+            {
+                reason = "address contains white space or control characters";
+                return null;
+            }
+        }
+        if (url[0] == '-')
+        {
+            reason = "address looks like an option";
+            return null;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            reason = "not an absolute address";
+            return null;
+        }
+        switch (uri.Scheme)
+        {
+            case "http":
+            case "https":
+                if (string.IsNullOrEmpty(uri.Host))
+                {
+                    reason = "web address without a host";
+                    return null;
+                }
+                return uri;
+            case "mailto":
+                if (uri.AbsoluteUri.Length <= "mailto:".Length)
+                {
+                    reason = "mail address without a recipient";
+                    return null;
+                }
+                return uri;
+            case "file":
+                // A bare path also parses as a file address; only a written-out file address counts.
+                if (!url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+                {
+                    reason = "a path, not an address";
+                    return null;
+                }
+                return CheckFile(uri, out reason);
+            default:
+                reason = $"scheme '{uri.Scheme}' is not allowed";
+                return null;
+        }
+    }
+
+    private Uri? CheckFile(Uri uri, out string reason)
+    {
+        if (uri.IsUnc || !string.IsNullOrEmpty(uri.Host))
+        {
+            reason = "file on another machine";
+            return null;
+        }
+        return CheckFileIn(uri.LocalPath, installFolder, out reason);
+    }
+
+    /// <summary>Checks a file path: an existing file whose full path lies inside
+    /// <paramref name="folder"/>. Returns its file address, or null with the reason.</summary>
+    public static Uri? CheckFileIn(string path, string folder, out string reason)
+    {
+        reason = "";
+        string full, root;
+        try
+        {
+            full = Path.GetFullPath(path);
+            root = WithTrailingSeparator(Path.GetFullPath(folder));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            reason = "not a valid file path";
+            return null;
+        }
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        if (!full.StartsWith(root, comparison))
+        {
+            reason = "file outside the game's folder";
+            return null;
+        }
+        if (!File.Exists(full))
+        {
+            reason = "no such file";
+            return null;
+        }
+        return new Uri(full);
+    }
+
+    /// <summary>Opens an existing file inside <paramref name="folder"/> (for example a screen
+    /// capture in the data directory) with the desktop's viewer; anything else is refused and logged.</summary>
+    public bool OpenFileIn(string path, string folder)
+    {
+        string reason = "no folder to open it from";
+        var uri = string.IsNullOrEmpty(path) || string.IsNullOrEmpty(folder) ? null : CheckFileIn(path, folder, out reason);
+        if (uri is null)
+        {
+            Log.Warning($"refused to open file '{path}': {reason}");
+            return false;
+        }
+        return Start(uri);
+    }
+
+    /// <summary>Checks and opens an address; a refused address or a failed start is logged, never thrown.</summary>
+    public bool Open(string? url)
+    {
+        var uri = Check(url, out string reason);
+        if (uri is null)
+        {
+            Log.Warning($"refused to open address '{url}': {reason}");
+            return false;
+        }
+        return Start(uri);
+    }
+
+    private bool Start(Uri uri)
+    {
+        var info = StartInfoFor(uri);
+        try
+        {
+            start(info);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"could not open address '{uri.AbsoluteUri}' with {info.FileName}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The handler process for an accepted address on this operating system: the program
+    /// and its argument list, with no shell in between.</summary>
+    public static ProcessStartInfo StartInfoFor(Uri uri)
+    {
+        var info = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
+        if (OperatingSystem.IsWindows())
+        {
+            if (uri.IsFile)
+            {
+                info.FileName = "explorer.exe";
+                info.ArgumentList.Add(uri.LocalPath);
+            }
+            else
+            {
+                info.FileName = "rundll32.exe";
+                info.ArgumentList.Add("url.dll,FileProtocolHandler");
+                info.ArgumentList.Add(uri.AbsoluteUri);
+            }
+        }
+        else
+        {
+            info.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            info.ArgumentList.Add(uri.AbsoluteUri);
+        }
+        return info;
+    }
+
+    private static void StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+    }
+
+    private static string WithTrailingSeparator(string path) =>
+        Path.EndsInDirectorySeparator(path) ? path : path + Path.DirectorySeparatorChar;
+}

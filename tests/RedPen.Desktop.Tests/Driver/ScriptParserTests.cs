@@ -1,0 +1,71 @@
+using RedPen.Desktop.Driver;
+
+namespace RedPen.Desktop.Tests.Driver;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void SplitsWordsKeepsQuotedTextAndDropsComments()
+    {
+        var commands = ScriptParser.Parse(
+            "# a session\n\n  expect /Canvas/Hud/Score.text == \"0/44 done\"  # the score\r\n" +
+            "set Probe.title \"say \\\"hi\\\" # not a comment\"\nexpect Probe.missing == null\n");
+        Assert.Equal(3, commands.Count);
+        var expect = commands[0];
+        Assert.Equal((3, "expect"), (expect.Line, expect.Verb));
+        Assert.Equal(["/Canvas/Hud/Score.text", "==", "0/44 done"], expect.Args);
+        Assert.True(expect.IsQuoted(2));
+        Assert.False(expect.IsQuoted(0));
+        Assert.Equal("expect /Canvas/Hud/Score.text == \"0/44 done\"", expect.Text);
+        Assert.Equal("say \"hi\" # not a comment", commands[1].Args[1]);
+        Assert.False(commands[2].IsQuoted(2));
+    }
+
+    [Theory]
+    [InlineData("frames 1\nbogus 3", 2, "unknown command")]
+    [InlineData("frames x", 1, "frames")]
+    [InlineData("frames -1", 1, "frames")]
+    [InlineData("wait", 1, "wait takes")]
+    [InlineData("\n\ndrag /Canvas/Pad 10", 3, "drag takes")]
+    [InlineData("drag /Canvas/Pad 10 5 0", 1, "STEPS")]
+    [InlineData("tap 1 y", 1, "tap")]
+    [InlineData("key Hyper", 1, "unknown key")]
+    [InlineData("key 3", 1, "unknown key")]
+    [InlineData("pref Level 1.5", 1, "integer")]
+    [InlineData("expect Clock.running =~ true", 1, "operator")]
+    [InlineData("expect Clock.running == true false", 1, "expect takes")]
+    [InlineData("expect Label.text == \"open", 1, "unterminated")]
+    [InlineData("call NoOperation", 1, "Type.Operation")]
+    [InlineData("ad skip", 1, "watch or close")]
+    [InlineData("press", 1, "press takes")]
+    public void BadLinesStopTheRunBeforeAnyFrameWithExitCode2(string script, int line, string problem)
+    {
+        var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
+        Assert.Equal(line, ex.Line);
+        Assert.Contains(problem, ex.Message);
+
+        var run = DriverFixture.Run(script);
+        Assert.Equal(ScriptRunner.ExitBadScript, run.ExitCode);
+        Assert.StartsWith($"line {line}: ", run.Stderr);
+        Assert.Equal(0, run.Runtime.Time.FrameCount);
+    }
+
+    [Fact]
+    public void AMissingScriptFileIsABadScript()
+    {
+        var rt = DriverFixture.CreateRuntime();
+        var stderr = new StringWriter();
+        var runner = ScriptRunner.FromFile(Path.Combine(Path.GetTempPath(), "no-such-dir-redpen", "x.txt"), rt, TextWriter.Null, stderr);
+        Assert.Equal(ScriptRunner.ExitBadScript, HeadlessDriver.Run(rt, runner));
+        Assert.Contains("cannot read script", stderr.ToString());
+    }
+
+    [Fact]
+    public void ReadsTheScriptFromStandardInputForDash()
+    {
+        var rt = DriverFixture.CreateRuntime();
+        var runner = ScriptRunner.FromFile("-", rt, TextWriter.Null, TextWriter.Null, new StringReader("frames 3\n"));
+        Assert.Equal(0, HeadlessDriver.Run(rt, runner));
+        Assert.Equal(3, rt.Time.FrameCount);
+    }
+}

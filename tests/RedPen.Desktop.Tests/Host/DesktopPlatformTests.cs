@@ -1,0 +1,97 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
+
+namespace RedPen.Desktop.Tests.Host;
+
+public sealed class DesktopPlatformTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("redpen-data-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    [Theory]
+    [InlineData("ru", SystemLanguage.Russian)]
+    [InlineData("ru-RU", SystemLanguage.Russian)]
+    [InlineData("en", SystemLanguage.English)]
+    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
+    [InlineData("DE", SystemLanguage.German)]
+    [InlineData("uk", SystemLanguage.Ukrainian)]
+    [InlineData("xx", SystemLanguage.Unknown)]
+    [InlineData("", SystemLanguage.Unknown)]
+    public void TheLanguageComesFromTheCode(string code, SystemLanguage expected)
+    {
+        Assert.Equal(expected, DesktopPlatform.LanguageFromCode(code));
+        Assert.Equal(expected, new DesktopPlatform(data, code, headless: true).SystemLanguage);
+    }
+
+    [Fact]
+    public void WithoutACodeTheLanguageIsTheUsersCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentUICulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo("ru-RU");
+            Assert.Equal(SystemLanguage.Russian, new DesktopPlatform(data, null, headless: true).SystemLanguage);
+            System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+            Assert.Equal(SystemLanguage.Unknown, new DesktopPlatform(data, null, headless: true).SystemLanguage);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = saved;
+        }
+    }
+
+    [Fact]
+    public void ACaptureGoesToTheWindowAsAFileInTheDataDirectoryWithTheFactorClamped()
+    {
+        var platform = new DesktopPlatform(data, "en", headless: false);
+        var handed = new List<(string Path, int Factor)>();
+        platform.CaptureHandler = (p, k) => handed.Add((p, k));
+        platform.CaptureScreenshot("shot.png", 2);
+        platform.CaptureScreenshot("big.png", 50);
+        platform.CaptureScreenshot("none.png", 0);
+        Assert.Equal([(Path.Combine(data, "shot.png"), 2), (Path.Combine(data, "big.png"), DesktopPlatform.MaxSuperSize), (Path.Combine(data, "none.png"), 1)], handed);
+    }
+
+    [Theory]
+    [InlineData("../shot.png")]
+    [InlineData("..")]
+    [InlineData("a/b.png")]
+    [InlineData("a\\b.png")]
+    [InlineData("/tmp/shot.png")]
+    [InlineData("C:shot.png")]
+    [InlineData("")]
+    [InlineData("shot\n.png")]
+    public void ACaptureNameWithFolderPartsIsRefused(string name)
+    {
+        var platform = new DesktopPlatform(data, "en", headless: false);
+        int handed = 0;
+        platform.CaptureHandler = (_, _) => handed++;
+        platform.CaptureScreenshot(name, 1);
+        Assert.Equal(0, handed);
+        Assert.Empty(platform.Captures);
+    }
+
+    [Fact]
+    public void WithoutAWindowACaptureIsLoggedAndWritesNothing()
+    {
+        var platform = new DesktopPlatform(data, "en", headless: true);
+        var rt = new GameRuntime(platform: platform);
+        platform.CaptureScreenshot("shot.png", 3);
+        Assert.Contains(rt.Logger.Entries, e => e.Message == "screen capture shot.png x3");
+        Assert.Empty(Directory.GetFiles(data));
+    }
+
+    [Fact]
+    public void GameCodeSetsTheSleepTimeoutAndQuitsThroughTheRuntime()
+    {
+        var platform = new DesktopPlatform(data, "en", headless: true);
+        var rt = new GameRuntime(platform: platform);
+        IPlatformServices services = platform;
+        services.SleepTimeout = -1;
+        Assert.Equal(-1, services.SleepTimeout);
+        Assert.False(services.IsDevelopmentEnvironment);
+        services.Quit();
+        Assert.True(rt.QuitRequested);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using RedPen.Desktop.Host;
+
+namespace RedPen.Desktop.Tests.Host;
+
+public sealed class UrlOpenerTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("redpen-install-").FullName;
+    private readonly List<ProcessStartInfo> started = [];
+
+    public UrlOpenerTests() => File.WriteAllText(Path.Combine(folder, "privacy.html"), "<p>privacy</p>");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private UrlOpener Opener() => new(folder, started.Add);
+
+    [Theory]
+    [InlineData("https://example.org/privacy")]
+    [InlineData("http://example.org")]
+    [InlineData("mailto:a@b.c")]
+    public void WebAndMailAddressesAreHandedToTheHandlerAsOneArgumentWithoutAShell(string url)
+    {
+        Assert.True(Opener().Open(url));
+        var info = Assert.Single(started);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(new Uri(url).AbsoluteUri, info.ArgumentList[^1]);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal("xdg-open", info.FileName);
+            Assert.Single(info.ArgumentList);
+        }
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("https://x y")]
+    [InlineData("-e foo")]
+    [InlineData("--help")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("ftp://example.org/file")]
+    [InlineData("data:text/html,<b>hi</b>")]
+    [InlineData("https://example.org/\nrm -rf")]
+    [InlineData("file://server/share/privacy.html")]
+    [InlineData("")]
+    [InlineData("example.org")]
+    public void AnythingElseIsRefusedAndNothingStarts(string url)
+    {
+        Assert.False(Opener().Open(url));
+        Assert.Empty(started);
+    }
+
+    [Fact]
+    public void OnlyExistingFilesInsideTheInstalledFolderOpen()
+    {
+        var opener = Opener();
+        string inside = new Uri(Path.Combine(folder, "privacy.html")).AbsoluteUri;
+        string missing = new Uri(Path.Combine(folder, "absent.html")).AbsoluteUri;
+        string escaping = "file://" + folder.Replace('\\', '/') + "/../" + Path.GetFileName(folder) + "-other/privacy.html";
+        string sibling = new Uri(folder + "-other" + Path.DirectorySeparatorChar + "privacy.html").AbsoluteUri;
+        Assert.NotNull(opener.Check(inside, out _));
+        Assert.Null(opener.Check(missing, out _));
+        Assert.Null(opener.Check(escaping, out _));
+        Assert.Null(opener.Check(sibling, out string reason)); // a folder whose name merely starts with the game's
+        Assert.Contains("outside", reason);
+        Assert.True(opener.Open(inside));
+        Assert.Single(started);
+    }
+
+    [Fact]
+    public void AFileTheGameWroteOpensOnlyFromItsDataDirectory()
+    {
+        string outside = Path.GetTempFileName();
+        try
+        {
+            var platform = new DesktopPlatform(folder, "en", headless: false, urlOpener: new UrlOpener(AppContext.BaseDirectory, started.Add));
+            platform.OpenFile(Path.Combine(folder, "..", Path.GetFileName(folder), "privacy.html"));
+            Assert.Equal(new Uri(Path.Combine(folder, "privacy.html")).AbsoluteUri, Assert.Single(started).ArgumentList[^1]);
+            platform.OpenFile(outside);
+            platform.OpenFile(Path.Combine(folder, "..", Path.GetFileName(outside)));
+            platform.OpenFile(Path.Combine(folder, "absent.png"));
+            Assert.Single(started);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void AHandlerThatCannotStartIsLoggedNotThrown()
+    {
+        var opener = new UrlOpener(folder, _ => throw new System.ComponentModel.Win32Exception("no such program"));
+        Assert.False(opener.Open("https://example.org/privacy"));
+    }
+
+    [Fact]
+    public void WithoutAWindowAcceptedAddressesAreOnlyRecorded()
+    {
+        var platform = new DesktopPlatform(folder, "en", headless: true, urlOpener: Opener());
+        platform.OpenUrl("https://example.org/privacy");
+        platform.OpenUrl("javascript:alert(1)");
+        Assert.Equal(["https://example.org/privacy"], platform.OpenedUrls);
+        Assert.Empty(started);
+        var windowed = new DesktopPlatform(folder, "en", headless: false, urlOpener: Opener());
+        windowed.OpenUrl("https://example.org/privacy");
+        Assert.Single(started);
+    }
+}
