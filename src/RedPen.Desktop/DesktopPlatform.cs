@@ -101,9 +101,6 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
             urlOpener.OpenFileIn(path, PersistentDataPath);
     }
 
-    /// <summary>Asks the runtime to quit after the current frame.</summary>
-    public override void Quit() => base.Quit();
-
     /// <summary>
     /// Captures the screen into a PNG file of that plain name (no folders, no "..") in the
     /// persistent data directory, at the end of the frame. Without a window the request is only
