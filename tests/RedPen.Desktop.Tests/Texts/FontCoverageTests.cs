@@ -1,0 +1,86 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+using RedPen.Game.Classroom;
+using RedPen.Game.Menus;
+using RedPen.Game.Scenes;
+using System.Text;
+using SkiaSharp;
+
+namespace RedPen.Desktop.Tests.Texts;
+
+/// <summary>
+/// The text renderer draws a glyph the font lacks as a blank without any error, so every
+/// character of every text the game can show, in both languages, must be in the committed fonts.
+/// </summary>
+public class FontCoverageTests
+{
+    private static readonly string FontDir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void EveryTextOfEveryScreenIsInBothFonts(string language)
+    {
+        var texts = CollectTexts(language);
+        Assert.Contains(texts, t => t.Contains("Red Pen", StringComparison.Ordinal));
+        if (language == "ru")
+            Assert.Contains(texts, t => t.Any(c => c is >= 'А' and <= 'я'));
+
+        foreach (var file in new[] { "Andika-Regular.ttf", "Andika-Bold.ttf" })
+        {
+            using var typeface = SKTypeface.FromFile(Path.Combine(FontDir, file));
+            Assert.NotNull(typeface);
+            using var font = new SKFont(typeface);
+            var missing = texts
+                .SelectMany(t => t.EnumerateRunes())
+                .Where(r => !Rune.IsWhiteSpace(r) && !Rune.IsControl(r))
+                .Distinct()
+                .Where(r => font.GetGlyph(r.Value) == 0)
+                .Select(r => $"U+{r.Value:X4} '{r}'")
+                .ToList();
+            Assert.True(missing.Count == 0, $"{file} lacks {string.Join(", ", missing)}");
+        }
+    }
+
+    /// <summary>Every text of the three scenes in one language: every label (shown or not), both
+    /// texts of every localised label, the keyed table, the grade stamps and the share texts.</summary>
+    private static List<string> CollectTexts(string language)
+    {
+        var dir = Directory.CreateTempSubdirectory("redpen-fonts-");
+        try
+        {
+            var session = GameSession.Create(LaunchOptions.Parse(["--data-dir", dir.FullName, "--lang", language, "--seed", "3"]), null, headless: true);
+            var runtime = session.Runtime;
+            var texts = new List<string>();
+            foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial })
+            {
+                runtime.LoadSceneNow(scene);
+                for (int i = 0; i < 3; i++)
+                    runtime.Step(1f / 60f);
+                foreach (var c in runtime.Components)
+                {
+                    switch (c)
+                    {
+                        case Label label: texts.Add(label.Text); break;
+                        case Localizations loc: texts.Add(loc.englishText); texts.Add(loc.russianText); break;
+                        case LocalizationBase table: texts.AddRange(table.elements.SelectMany(e => new[] { e.engText, e.rusText })); break;
+                        case AssessmentView grade:
+                            foreach (var g in new[] { grade.grade0, grade.grade1, grade.grade2, grade.grade3 })
+                                texts.AddRange([g.ru, g.eng]);
+                            break;
+                        case NativeShare share:
+                            texts.AddRange([share.messageEnglish, share.messageRussian, share.chooserTitleEnglish, share.chooserTitleRussian, share.messageSuffix ?? ""]);
+                            break;
+                    }
+                }
+            }
+            // Numbers and signs that counters, prices and equations show.
+            texts.Add("0123456789 +-*/=:%()x Max");
+            return texts;
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
