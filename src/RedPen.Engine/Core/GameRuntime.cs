@@ -36,8 +36,8 @@ public sealed class GameRuntime
     {
         Time = new TimeState();
         Logger = new Logger(() => Time.FrameCount);
-        Timers = new TimerQueue(Time);
-        Routines = new RoutineScheduler(Time);
+        Timers = new TimerQueue(Time, ReportException);
+        Routines = new RoutineScheduler(Time, ReportException);
         Random = new RandomSource(seed);
         Store = store ?? new MemorySettingsStore();
         Platform = platform ?? new HeadlessPlatform();
@@ -118,15 +118,30 @@ public sealed class GameRuntime
             if (!c.Started && c.Awoken && c.IsLive)
             {
                 c.Started = true;
-                c.Start();
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c, "Start");
+                }
             }
         }
         count = components.Count;
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Started && c.WantsUpdate && c.IsLive)
+            if (!c.Started || !c.WantsUpdate || !c.IsLive)
+                continue;
+            try
+            {
                 c.Update();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, c, "Update");
+            }
         }
         Timers.Run();
         Routines.RunEndOfFrame();
@@ -267,15 +282,22 @@ public sealed class GameRuntime
     {
         if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             return;
-        if (!c.Awoken)
+        try
         {
-            c.Awoken = true;
-            c.Awake();
+            if (!c.Awoken)
+            {
+                c.Awoken = true;
+                c.Awake();
+            }
+            if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                c.EnabledCalled = true;
+                c.OnEnable();
+            }
         }
-        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        catch (Exception e)
         {
-            c.EnabledCalled = true;
-            c.OnEnable();
+            ReportException(e, c, "Awake");
         }
     }
 
@@ -386,12 +408,26 @@ public sealed class GameRuntime
         destroyedComponents++;
         Timers.CancelAll(c);
         Routines.StopAll(c);
-        if (c.EnabledCalled)
+        try
         {
-            c.EnabledCalled = false;
-            c.OnDisable();
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                c.OnDisable();
+            }
+            if (c.Awoken)
+                c.OnDestroy();
         }
-        if (c.Awoken)
-            c.OnDestroy();
+        catch (Exception e)
+        {
+            ReportException(e, c, "OnDestroy");
+        }
     }
+
+    /// <summary>
+    /// A fault in one component's code is logged as an error with its stack, and the frame goes
+    /// on: one broken handler must not take the whole game down with it.
+    /// </summary>
+    internal void ReportException(Exception e, object source, string where) =>
+        Logger.Write(LogLevel.Error, $"Unhandled exception in {source} ({where}): {e}");
 }

@@ -21,8 +21,13 @@ internal sealed class RoutineScheduler
     private readonly List<Entry> entries = [];
     private readonly Stack<Entry> pool = new();
     private readonly TimeState time;
+    private readonly Action<Exception, object, string> report;
 
-    public RoutineScheduler(TimeState time) => this.time = time;
+    public RoutineScheduler(TimeState time, Action<Exception, object, string> report)
+    {
+        this.time = time;
+        this.report = report;
+    }
 
     public int Count => entries.Count;
 
@@ -62,7 +67,17 @@ internal sealed class RoutineScheduler
 
     private void Step(Entry e)
     {
-        if (!e.Iterator.MoveNext())
+        bool more;
+        try
+        {
+            more = e.Iterator.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            report(ex, e.Owner, "routine");
+            more = false;
+        }
+        if (!more)
         {
             e.Dead = true;
             return;

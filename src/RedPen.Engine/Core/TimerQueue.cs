@@ -19,8 +19,13 @@ internal sealed class TimerQueue
     private readonly List<Entry> entries = [];
     private readonly Stack<Entry> pool = new();
     private readonly TimeState time;
+    private readonly Action<Exception, object, string> report;
 
-    public TimerQueue(TimeState time) => this.time = time;
+    public TimerQueue(TimeState time, Action<Exception, object, string> report)
+    {
+        this.time = time;
+        this.report = report;
+    }
 
     public int Count => entries.Count;
 
@@ -76,7 +81,14 @@ internal sealed class TimerQueue
                 e.Due += e.Interval;
             else
                 e.Dead = true;
-            e.Action();
+            try
+            {
+                e.Action();
+            }
+            catch (Exception ex)
+            {
+                report(ex, e.Owner, "timer " + e.Name);
+            }
         }
         for (int i = entries.Count - 1; i >= 0; i--)
         {

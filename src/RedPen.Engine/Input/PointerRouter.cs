@@ -35,11 +35,18 @@ internal sealed class PointerRouter
         for (int i = 0; i < queue.Count; i++)
         {
             var (phase, p) = queue[i];
-            switch (phase)
+            try
             {
-                case PointerPhase.Down: Down(p); break;
-                case PointerPhase.Move: Move(p); break;
-                case PointerPhase.Up: Up(p); break;
+                switch (phase)
+                {
+                    case PointerPhase.Down: Down(p); break;
+                    case PointerPhase.Move: Move(p); break;
+                    case PointerPhase.Up: Up(p); break;
+                }
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e, "pointer input", phase.ToString());
             }
         }
         queue.Clear();

@@ -128,6 +128,8 @@ public static class LessonScene
         AdsPanels.Build(ads.Transform);
 
         new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
+        new GameObject("Share").AddComponent<NativeShare>().messageSuffix = "Red Pen";
+        new GameObject("Screenshots").AddComponent<ScreenShot>();
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);

@@ -168,4 +168,26 @@ public class LifecycleTests
         parent.Transform.Position = new(1.1f, 0.7f, 0f);
         Assert.Equal(1.3f, pupil.Transform.Position.X, 5);
     }
+
+    private sealed class Faulty : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("broken");
+    }
+
+    [Fact]
+    public void AFaultInOneComponentIsLoggedAndTheFrameGoesOn()
+    {
+        Probe after = null!;
+        var (rt, journal) = Scene(j =>
+        {
+            new GameObject("broken").AddComponent<Faulty>();
+            after = Add(new GameObject("after"), j, "after");
+        });
+        rt.LoadSceneNow("A");
+        rt.Step(0.016f);
+        rt.Step(0.016f);
+        Assert.Equal(2, after.Updates);
+        Assert.Equal(2, rt.Logger.ErrorCount);
+        Assert.Contains("broken", rt.Logger.Entries.Last().Message);
+    }
 }
