@@ -55,6 +55,12 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
 
     private SKPicture? Picture(string name)
     {
+        if (name.StartsWith(FilePrefix, StringComparison.Ordinal))
+        {
+            if (!filePictures.TryGetValue(name, out var file))
+                filePictures[name] = file = LoadPictureFile(name);
+            return file;
+        }
         if (!sources.TryGetValue(name, out var svg))
         {
             svg = Load(name);
@@ -97,10 +103,52 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         }
     }
 
+    /// <summary>Sprites named "file:" + a full path (+ "#" and a stamp that tells versions apart)
+    /// show a PNG or JPEG picture file, such as the screenshot on the share panel.</summary>
+    public const string FilePrefix = "file:";
+
+    private readonly Dictionary<string, SKPicture?> filePictures = new(StringComparer.Ordinal);
+
+    private SKPicture? LoadPictureFile(string name)
+    {
+        string path = name[FilePrefix.Length..];
+        int stamp = path.LastIndexOf('#');
+        if (stamp >= 0)
+            path = path[..stamp];
+        if (!Path.IsPathRooted(path) || !File.Exists(path))
+        {
+            Missing?.Invoke(name, $"no picture file {path}");
+            return null;
+        }
+        try
+        {
+            using var bitmap = SKBitmap.Decode(path);
+            if (bitmap is null || bitmap.Width <= 0 || bitmap.Height <= 0)
+            {
+                Missing?.Invoke(name, $"cannot decode {path}");
+                return null;
+            }
+            using var recorder = new SKPictureRecorder();
+            var bounds = new SKRect(0, 0, bitmap.Width, bitmap.Height);
+            var canvas = recorder.BeginRecording(bounds);
+            using var image = SKImage.FromBitmap(bitmap);
+            canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear));
+            return recorder.EndRecording();
+        }
+        catch (Exception e)
+        {
+            Missing?.Invoke(name, $"cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var svg in sources.Values)
             svg?.Dispose();
         sources.Clear();
+        foreach (var picture in filePictures.Values)
+            picture?.Dispose();
+        filePictures.Clear();
     }
 }

@@ -24,6 +24,18 @@ internal sealed class SharePanel
 
     public bool IsOpen => !root.IsDestroyed && root.ActiveSelf;
 
+    private static long StampOf(string path)
+    {
+        try
+        {
+            return File.GetLastWriteTimeUtc(path).Ticks;
+        }
+        catch (Exception)
+        {
+            return 0;
+        }
+    }
+
     public static SharePanel Open(SharedContent content, bool russian, Action<string>? openPicture)
     {
         var canvas = Canvas.Create("ShareSheet", SortOrder);
@@ -42,7 +54,9 @@ internal sealed class SharePanel
         var picture = UiKit.Picture(UiKit.Fill(frame.Transform, "Picture", 14f), null);
         picture.PreserveAspect = true;
         if (content.PicturePath is not null)
-            picture.Sprite = new Sprite(FileSpritePrefix + content.PicturePath, 1f, 1f);
+            // The file is written anew by every share: its time stamp in the name keeps the host
+            // from showing the picture of an earlier share from its cache.
+            picture.Sprite = new Sprite(FileSpritePrefix + content.PicturePath + "#" + StampOf(content.PicturePath), 1f, 1f);
         else
             picture.Color = Palette.LockedGrey;
 
