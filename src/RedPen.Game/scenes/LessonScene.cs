@@ -129,6 +129,10 @@ public static class LessonScene
 
         new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
         new GameObject("Share").AddComponent<NativeShare>().messageSuffix = "Red Pen";
+        // The run's persistent services: when the game started in the menu, these copies find the
+        // menu's and remove themselves; a run that starts right here keeps them.
+        new GameObject("SaveManager").AddComponent<SaveManager>().keyPrefix = "";
+        AdsPanels.AddPersistentServices();
         new GameObject("Screenshots").AddComponent<ScreenShot>();
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
