@@ -14,8 +14,9 @@ namespace RedPen.Game.Scenes;
 /// <summary>
 /// The lesson screen, shared by "Main" and "Tutorial": the classroom behind, the HUD along the
 /// top (menu, time, score over target, money), the teacher's desk along the bottom with the
-/// worksheet and its pile, the check, hint and time buttons, and the overlay with the time-up
-/// panel that holds the end-of-lesson window.
+/// worksheet, its pile and its grade stamp on the left, and on the right the right/wrong
+/// tallies, the hint and time boosters and the check button; over everything the overlay with
+/// the time-up panel that holds the end-of-lesson window.
 /// </summary>
 public static class LessonScene
 {
@@ -30,12 +31,51 @@ public static class LessonScene
         Canvas Canvas,
         List<SwipeLine> Lines);
 
-    // Canvas layout (1080 x 1920, y down). The house banner takes the top 170 pixels.
+    // Canvas layout (1080 x 1920, y down; desk positions are canvas pixels from the top left).
+    // The house banner takes the top 170 pixels.
     private const float HudTop = 186f;
     private const float HudHeight = 118f;
-    private static readonly Vector2 SheetSize = new(720f, 690f);
-    private const float SheetLeft = 36f, SheetBottom = 34f;
-    private const float LineTop = 92f, LineStep = 112f, LineHeight = 100f;
+
+    // The worksheet keeps the 760 x 900 proportions of its art (at 0.8), so its ruled lines stay
+    // evenly spaced and the answer lines can stand on them. The pile peeks out up and right.
+    private const float SheetScale = 0.8f;
+    private static readonly Vector2 SheetSize = new(760f * SheetScale, 900f * SheetScale);
+    private static readonly Vector2 SheetTopLeft = new(34f, 1920f - 24f - 900f * SheetScale);
+
+    // Ruled lines of the sheet art: the first at y = 128, then every 62 (art pixels); the red
+    // margin at x = 112. The five answer lines stand on every second rule from the third, which
+    // leaves the header above them for the grade stamp.
+    private const float FirstRule = 128f * SheetScale, RuleStep = 62f * SheetScale;
+    private const int FirstAnswerRule = 2, RulesPerLine = 2;
+    private const float RowLeft = 112f * SheetScale + 22f, RowRightMargin = 30f;
+
+    // An answer line's text: Andika drawn at a font size F has its baseline 0.758 F below the
+    // top of its line and its digits 0.45 F tall; a centred line sits (RowHeight - F) / 2 down.
+    private const float LineFontSize = 84f, RowHeight = 96f;
+    private const float Baseline = (RowHeight - LineFontSize) * 0.5f + 0.758f * LineFontSize;
+    private const float DigitHeight = 0.45f * LineFontSize;
+
+    // The strike bar: a pen stroke through the middle of the digits, a little longer than the
+    // equation on both sides (StrikeFit keeps it to the text's width).
+    private const float StrikeHeight = 28f, StrikeOverhang = 20f;
+
+    // The grade stamp, in the sheet's top-right corner, above the first answer line's box;
+    // faint until it is pressed, like a stamp not yet inked.
+    private const float StampSize = 128f;
+    private static readonly Color StampIdle = Color.White.WithAlpha(0.45f);
+
+    // The column right of the sheet.
+    private const float ColumnLeft = 690f, ColumnRight = 1050f;
+    private static readonly Vector2 TallyRightPos = new(ColumnLeft, 1196f);
+    private static readonly Vector2 TallyWrongPos = new(ColumnLeft, 1300f);
+    private static readonly Vector2 TallySize = new(176f, 84f);
+    private static readonly Vector2 CalculatorPos = new(ColumnRight - 166f, 1184f);
+    private static readonly Vector2 CalculatorSize = new(166f, 232f);
+    private static readonly Vector2 BoosterSize = new(150f, 140f);
+    private static readonly Vector2 HintPos = new(ColumnLeft + 6f, 1452f);
+    private static readonly Vector2 TimePos = new(ColumnRight - 14f - 150f, 1452f);
+    private static readonly Vector2 CheckPos = new(ColumnLeft, 1642f);
+    private static readonly Vector2 CheckSize = new(ColumnRight - ColumnLeft, 254f);
 
     public static Parts Build(bool tutorial)
     {
@@ -58,7 +98,7 @@ public static class LessonScene
         // The teacher's desk along the bottom of the screen; the room kind dresses it.
         var deskTop = UiKit.Picture(root, "DeskTop", "desk_top_small", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, 770f));
         deskTop.GameObject.Rect!.Pivot = UiKit.Bottom;
-        var calculator = UiKit.Picture(root, "Calculator", "calculator_small", UiKit.BottomRight, new Vector2(-56f, -436f), new Vector2(170f, 238f));
+        var calculator = UiKit.Picture(root, "Calculator", "calculator_small", UiKit.TopLeft, CalculatorPos, CalculatorSize);
         calculator.PreserveAspect = true;
         classroom.teacherTableImage = deskTop;
         classroom.calculatorImage = calculator;
@@ -79,14 +119,13 @@ public static class LessonScene
         tasks.rightClip = new AudioClip("right");
         tasks.wrongClip = new AudioClip("wrong");
 
-        tasks.rightCountText = CountBadge(deskObj.Transform, "RightCount", "icon_check", new Vector2(SheetLeft + 10f, -(SheetBottom + SheetSize.Y + 6f)), Palette.CalmGreen);
-        tasks.wrongCountText = CountBadge(deskObj.Transform, "WrongCount", "icon_close", new Vector2(SheetLeft + 170f, -(SheetBottom + SheetSize.Y + 6f)), Palette.PenRed);
+        tasks.rightCountText = Tally(deskObj.Transform, "RightCount", "icon_check", TallyRightPos, Palette.CalmGreen);
+        tasks.wrongCountText = Tally(deskObj.Transform, "WrongCount", "icon_close", TallyWrongPos, Palette.PenRed);
 
         // The pile: two sheets peeking out behind the one on show.
-        var sheetPos = new Vector2(SheetLeft, -SheetBottom);
-        tasks.pendingAtLeast3 = SheetPicture(deskObj.Transform, "Pile3", "sheet_pile", sheetPos + new Vector2(26f, -30f));
-        tasks.pendingAtLeast2 = SheetPicture(deskObj.Transform, "Pile2", "sheet", sheetPos + new Vector2(13f, -15f));
-        var sheet = SheetPicture(deskObj.Transform, "Sheet", "sheet", sheetPos);
+        tasks.pendingAtLeast3 = SheetPicture(deskObj.Transform, "Pile3", "sheet_pile", SheetTopLeft + new Vector2(26f, -30f));
+        tasks.pendingAtLeast2 = SheetPicture(deskObj.Transform, "Pile2", "sheet", SheetTopLeft + new Vector2(13f, -15f));
+        var sheet = SheetPicture(deskObj.Transform, "Sheet", "sheet", SheetTopLeft);
         tasks.pendingAtLeast1A = sheet;
         var lines = new List<SwipeLine>();
         for (int i = 0; i < 5; i++)
@@ -95,17 +134,13 @@ public static class LessonScene
             tasks.lines.Add(task);
             lines.Add(swipe);
         }
+        GradeStamp(sheet.Transform, tasks.lines);
 
-        // Buttons beside the sheet: hint and time boosters with their counters, and check.
-        tasks.hintButton = BoosterButton(deskObj.Transform, "Hint", "button_yellow", "icon_hint", new Vector2(-178f, -286f), out var hintBadge);
+        // The column beside the sheet: the hint and time boosters with their counters, and check.
+        tasks.hintButton = BoosterButton(deskObj.Transform, "Hint", "button_yellow", "icon_hint", HintPos, out var hintBadge);
         tasks.hintCounter = hintBadge;
-        tasks.timeButton = BoosterButton(deskObj.Transform, "TimeBoost", "button_blue", "icon_time", new Vector2(-30f, -286f), out _);
-        var check = UiKit.LabelledButton(deskObj.Transform, "Check", ru ? "Проверить" : "Check", "button_green", UiKit.BottomRight, new Vector2(-30f, -SheetBottom - 6f), new Vector2(268f, 200f), 46f);
-        check.GameObject.Rect!.Pivot = UiKit.BottomRight;
-        var checkLabel = check.GameObject.Transform.Find("Text")!.GameObject.Rect!;
-        checkLabel.AnchorMin = new Vector2(0f, 0.5f);
-        checkLabel.AnchoredPosition = new Vector2(0f, 36f);
-        UiKit.Picture(check.GameObject.Transform, "Icon", "icon_check", UiKit.Top, new Vector2(0f, 22f), new Vector2(84f, 84f)).GameObject.Rect!.Pivot = UiKit.Top;
+        tasks.timeButton = BoosterButton(deskObj.Transform, "TimeBoost", "button_blue", "icon_time", TimePos, out _);
+        var check = CheckButton(deskObj.Transform, ru ? "Проверить" : "Check");
         tasks.checkButton = check;
         tasks.pendingAtLeast1B = check.GameObject;
 
@@ -128,12 +163,6 @@ public static class LessonScene
         AdsPanels.Build(ads.Transform);
 
         new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
-        new GameObject("Share").AddComponent<NativeShare>().messageSuffix = "Red Pen";
-        // The run's persistent services: when the game started in the menu, these copies find the
-        // menu's and remove themselves; a run that starts right here keeps them.
-        new GameObject("SaveManager").AddComponent<SaveManager>().keyPrefix = "";
-        AdsPanels.AddPersistentServices();
-        new GameObject("Screenshots").AddComponent<ScreenShot>();
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
@@ -151,64 +180,179 @@ public static class LessonScene
         return label;
     }
 
-    private static Label CountBadge(Transform parent, string name, string icon, Vector2 bottomLeft, Color color)
+    /// <summary>A paper pill with a tick or a cross and the lesson's count of sheets judged so.</summary>
+    private static Label Tally(Transform parent, string name, string icon, Vector2 topLeft, Color color)
     {
-        var box = UiKit.Box(parent, name, UiKit.BottomLeft, bottomLeft, new Vector2(150f, 62f));
-        box.Rect!.Pivot = UiKit.BottomLeft;
-        UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(0f, 0f), new Vector2(52f, 52f)).Color = color;
-        return UiKit.Text(box.Transform, "Count", "", 48f, UiKit.Left, new Vector2(60f, 0f), new Vector2(90f, 62f), color, TextAlign.Left, bold: true);
+        var box = UiKit.Box(parent, name, UiKit.TopLeft, topLeft, TallySize);
+        UiKit.Panel(box, Palette.Paper, TallySize.Y * 0.5f, raycast: false);
+        UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(58f, 58f)).Color = color;
+        return UiKit.Text(box.Transform, "Count", "", 60f, UiKit.Left, new Vector2(78f, 0f), new Vector2(TallySize.X - 90f, TallySize.Y - 8f), color, TextAlign.Center, bold: true);
     }
 
-    private static GameObject SheetPicture(Transform parent, string name, string sprite, Vector2 bottomLeft)
+    private static GameObject SheetPicture(Transform parent, string name, string sprite, Vector2 topLeft)
     {
-        var obj = UiKit.Box(parent, name, UiKit.BottomLeft, bottomLeft, SheetSize);
-        obj.Rect!.Pivot = UiKit.BottomLeft;
+        var obj = UiKit.Box(parent, name, UiKit.TopLeft, topLeft, SheetSize);
         UiKit.Picture(obj, sprite, raycast: true);
         return obj;
     }
 
-    /// <summary>One equation line: its text, a drag receiver over the whole row, and the red
-    /// strike bar (child "Line") across the text.</summary>
+    /// <summary>One equation line: its text standing on a ruled line of the sheet, a drag
+    /// receiver over the whole row, and the red strike bar (child "Line") through the digits.</summary>
     private static (LineTask, SwipeLine) AnswerLine(Transform sheet, int index)
     {
-        var row = UiKit.Box(sheet, $"Row{index}", UiKit.Top, new Vector2(0f, LineTop + index * LineStep), new Vector2(SheetSize.X - 90f, LineHeight));
-        row.Rect!.Pivot = UiKit.Top;
+        float rule = FirstRule + (FirstAnswerRule + index * RulesPerLine) * RuleStep;
+        // One pixel of air between the digits and the rule.
+        float top = rule - 1f - Baseline;
+        var row = UiKit.Box(sheet, $"Row{index}", UiKit.TopLeft, new Vector2(RowLeft, top), new Vector2(SheetSize.X - RowLeft - RowRightMargin, RowHeight));
         var receiver = row.AddComponent<Image>();
         receiver.Color = Color.Clear;
         var label = row.AddComponent<Label>();
-        label.FontSize = 66f;
+        label.FontSize = LineFontSize;
         label.Color = Palette.Ink;
         label.Alignment = TextAlign.Left;
         label.Bold = true;
         label.Wrap = false;
-        var bar = UiKit.Box(row.Transform, "Line", UiKit.Left, new Vector2(-14f, 4f), new Vector2(SheetSize.X - 110f, 46f));
-        bar.Rect!.Pivot = UiKit.Left;
+        float strikeCentre = Baseline - DigitHeight * 0.5f;
+        var bar = UiKit.Box(row.Transform, "Line", UiKit.TopLeft, new Vector2(-StrikeOverhang, strikeCentre - StrikeHeight * 0.5f), new Vector2(SheetSize.X - RowLeft, StrikeHeight));
         var strike = UiKit.Picture(bar, "strike");
         strike.Filled = true;
         strike.FillAmount = 0f;
+        var fit = row.AddComponent<StrikeFit>();
+        fit.label = label;
+        fit.bar = bar.Rect!;
         var swipe = row.AddComponent<SwipeLine>();
         return (new LineTask { text = label, lineAnswer = strike, isRight = true }, swipe);
     }
 
-    private static Button BoosterButton(Transform parent, string name, string face, string icon, Vector2 bottomRight, out Transform badge)
+    /// <summary>
+    /// The round stamp in the sheet's top-right corner: pressing it stamps the sheet's grade,
+    /// worked out from the strike bars of the five answer lines. A new sheet wipes the stamp.
+    /// It stays above the first answer line's box, so it never takes a drag meant for a line.
+    /// </summary>
+    private static void GradeStamp(Transform sheet, List<LineTask> lines)
     {
-        var obj = UiKit.Box(parent, name, UiKit.BottomRight, bottomRight, new Vector2(128f, 128f));
-        obj.Rect!.Pivot = UiKit.BottomRight;
+        var obj = UiKit.Box(sheet, "Stamp", UiKit.TopLeft, new Vector2(SheetSize.X - RowRightMargin - StampSize, -6f), new Vector2(StampSize, StampSize));
+        var ring = UiKit.Picture(obj, "stamp", StampIdle, raycast: true);
+        var button = obj.AddComponent<Button>();
+        var gradeObj = UiKit.Fill(obj.Transform, "Grade", 18f);
+        var grade = UiKit.Text(gradeObj, "", 110f, Palette.PenRed, bold: true);
+        grade.Rect()!.AnchoredPosition = new Vector2(2f, 2f);
+        var view = gradeObj.AddComponent<AssessmentView>();
+        // The count behind the grade is the number of lines the teacher let stand (no strike),
+        // out of the sheet's lines: every line struck is the lowest band (grade0), every line
+        // standing the highest (grade3). A struck line is a wrong answer, so the bands read as
+        // school marks from worst to best: Russian 2, 3, 4, 5 and the English letters F, C, B, A
+        // (2 is the Russian fail mark, as F is).
+        view.grade0 = new AssessmentSprite { ru = "2", eng = "F" };
+        view.grade1 = new AssessmentSprite { ru = "3", eng = "C" };
+        view.grade2 = new AssessmentSprite { ru = "4", eng = "B" };
+        view.grade3 = new AssessmentSprite { ru = "5", eng = "A" };
+        for (int i = 0; i < lines.Count; i++)
+            view.images.Add(lines[i].lineAnswer);
+        button.OnClick.AddListener(() =>
+        {
+            view.ShowGrade(0);
+            ring.Color = Color.White;
+        });
+        var reset = obj.AddComponent<StampReset>();
+        reset.firstLine = lines[0].text;
+        reset.ring = ring;
+        reset.grade = grade;
+    }
+
+    /// <summary>A booster on a coloured face with its counter display at the top-right corner:
+    /// "IconPlus" when none are left, "TextCount" (the number on a red disc) otherwise. The time
+    /// booster's counter lives on the button object itself, the hint's on its "Counter" child.</summary>
+    private static Button BoosterButton(Transform parent, string name, string face, string icon, Vector2 topLeft, out Transform badge)
+    {
+        var obj = UiKit.Box(parent, name, UiKit.TopLeft, topLeft, BoosterSize);
         UiKit.Picture(obj, face, raycast: true);
         var button = obj.AddComponent<Button>();
-        UiKit.Picture(UiKit.Fill(obj.Transform, "Icon", 22f), icon);
-        // The counter display: "IconPlus" when none are left, "TextCount" otherwise.
-        var counter = name == "TimeBoost" ? obj : UiKit.Box(obj.Transform, "Counter", UiKit.TopRight, Vector2.Zero, new Vector2(64f, 64f));
-        var plusHost = counter == obj ? obj.Transform : counter.Transform;
-        var plus = UiKit.Picture(plusHost, "IconPlus", "icon_video", UiKit.TopRight, new Vector2(10f, -10f), new Vector2(60f, 60f));
-        plus.GameObject.Rect!.Pivot = new Vector2(0.5f, 0.5f);
-        var countBox = UiKit.Box(plusHost, "TextCount", UiKit.TopRight, new Vector2(6f, -6f), new Vector2(58f, 58f));
-        UiKit.Panel(countBox, Palette.PenRed, 29f, raycast: false);
-        var count = countBox.AddComponent<Label>();
-        count.FontSize = 38f;
-        count.Bold = true;
-        count.Color = Color.White;
-        badge = plusHost;
+        // The face of the button art is its top nine tenths; the icon sits in the middle of it.
+        var iconBox = UiKit.Picture(obj.Transform, "Icon", icon, UiKit.TopLeft, new Vector2((BoosterSize.X - 96f) * 0.5f, 14f), new Vector2(96f, 96f));
+        iconBox.PreserveAspect = true;
+        const float disc = 62f;
+        var corner = new Vector2(BoosterSize.X - disc * 0.5f - 20f, -18f);
+        Transform host = obj.Transform;
+        if (name != "TimeBoost")
+            host = UiKit.Box(obj.Transform, "Counter", UiKit.TopLeft, Vector2.Zero, BoosterSize).Transform;
+        // A paper ring behind either display, so the counter reads on any face colour.
+        UiKit.Panel(UiKit.Box(host, "Ring", UiKit.TopLeft, corner - new Vector2(5f, 5f), new Vector2(disc + 10f, disc + 10f)), Palette.Paper, (disc + 10f) * 0.5f, raycast: false);
+        UiKit.Picture(host, "IconPlus", "icon_plus", UiKit.TopLeft, corner, new Vector2(disc, disc));
+        var countBox = UiKit.Box(host, "TextCount", UiKit.TopLeft, corner, new Vector2(disc, disc));
+        UiKit.Panel(countBox, Palette.PenRed, disc * 0.5f, raycast: false);
+        var count = UiKit.Text(countBox, "", 50f, Color.White, bold: true);
+        count.ShrinkToFit = true;
+        badge = host;
         return button;
+    }
+
+    /// <summary>The check button: a big green key with the tick over its label, both on the key's
+    /// face (the bottom tenth of the art is the key's edge).</summary>
+    private static Button CheckButton(Transform parent, string text)
+    {
+        var obj = UiKit.Box(parent, "Check", UiKit.TopLeft, CheckPos, CheckSize);
+        UiKit.Picture(obj, "button_green", raycast: true);
+        var button = obj.AddComponent<Button>();
+        float face = CheckSize.Y * 126f / 140f;
+        const float icon = 104f, label = 66f, gap = 4f;
+        float top = (face - icon - gap - label) * 0.5f + 4f;
+        UiKit.Picture(obj.Transform, "Icon", "icon_check", UiKit.Top, new Vector2(0f, top), new Vector2(icon, icon)).PreserveAspect = true;
+        UiKit.Text(obj.Transform, "Text", text, 60f, UiKit.Top, new Vector2(0f, top + icon + gap), new Vector2(CheckSize.X - 40f, label), Color.White, bold: true);
+        return button;
+    }
+
+    /// <summary>
+    /// Keeps a strike bar as long as its line's equation plus a pen's overhang on both sides.
+    /// The width is worked out from Andika's advances when the line's text changes (a new
+    /// sheet), so frames in between only compare one reference.
+    /// </summary>
+    private sealed class StrikeFit : Component
+    {
+        public Label label = null!;
+        public RectTransform bar = null!;
+        private string? fitted;
+
+        protected override void Update()
+        {
+            string text = label.Text;
+            if (ReferenceEquals(text, fitted))
+                return;
+            fitted = text;
+            float width = 0f;
+            for (int i = 0; i < text.Length; i++)
+                width += Advance(text[i]);
+            bar.SizeDelta = new Vector2(width * label.FontSize + 2f * StrikeOverhang, bar.SizeDelta.Y);
+        }
+
+        // Advances of Andika Bold as fractions of the font size (the line height).
+        private static float Advance(char c) => c switch
+        {
+            >= '0' and <= '9' => 0.376f,
+            ' ' => 0.167f,
+            '-' => 0.271f,
+            '*' => 0.315f,
+            _ => 0.364f,
+        };
+    }
+
+    /// <summary>Wipes the grade stamp when the sheet on show changes (its first line gets a new
+    /// equation): a stamped grade belongs to one sheet. Frames in between compare one reference.</summary>
+    private sealed class StampReset : Component
+    {
+        public Label firstLine = null!;
+        public Image ring = null!;
+        public Label grade = null!;
+        private string? sheetText;
+
+        protected override void Update()
+        {
+            string text = firstLine.Text;
+            if (ReferenceEquals(text, sheetText))
+                return;
+            sheetText = text;
+            grade.Text = "";
+            ring.Color = StampIdle;
+        }
     }
 }

@@ -15,6 +15,13 @@ namespace RedPen.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
+    // Canvas layout (1080 x 1920, y down). The house banner takes the top 170 pixels; the
+    // background's chalkboard reaches down to y = 530 and its bunting hangs from 610 to 706,
+    // so the logo stays on the board and the title plate starts below the flags.
+    private static readonly Vector2 LogoPos = new(0f, 196f), LogoSize = new(560f, 280f);
+    private const float PlateTop = 728f, PlateWidth = 900f, PlateHeight = 268f, PlateFrame = 12f;
+    private const float PlayTop = 1030f, IconRowTop = 1300f;
+
     public static void Build()
     {
         var save = new GameObject("SaveManager").AddComponent<SaveManager>();
@@ -28,23 +35,20 @@ public static class MenuScene
         var root = canvas.Transform;
         UiKit.Picture(UiKit.Fill(root, "Background"), "menu_bg");
 
-        UiKit.Picture(root, "Logo", "logo", UiKit.Top, new Vector2(0f, 300f), new Vector2(600f, 300f)).PreserveAspect = true;
-        UiKit.Text(root, "Title", "Red Pen", 150f, UiKit.Top, new Vector2(0f, 600f), new Vector2(1000f, 190f), Palette.PenRed, bold: true);
-        var subtitle = UiKit.Text(root, "Subtitle", "", 52f, UiKit.Top, new Vector2(0f, 790f), new Vector2(960f, 90f), Palette.Paper);
-        Localize(subtitle, "Check the homework before the bell!", "Проверь работы до звонка!");
+        UiKit.Picture(root, "Logo", "logo", UiKit.Top, LogoPos, LogoSize).PreserveAspect = true;
+        TitlePlate(root);
 
         var menu = new GameObject("Menu", root).AddComponent<StartMenu>();
         menu.gameSceneName = "Main";
         menu.linkUrl = GameLinks.WebsiteUrl;
         menu.privacyPolicyUrl = GameLinks.PrivacyPolicyUrl;
 
-        menu.playButton = UiKit.LabelledButton(root, "Play", "", "button_green", UiKit.Top, new Vector2(0f, 980f), new Vector2(640f, 210f), 84f);
+        menu.playButton = UiKit.LabelledButton(root, "Play", "", "button_green", UiKit.Top, new Vector2(0f, PlayTop), new Vector2(640f, 210f), 88f);
         LocalizeChild(menu.playButton, "Play", "Играть");
 
-        float rowY = 1260f;
-        menu.soundToggle = SoundToggle(root, new Vector2(-220f, rowY));
-        menu.infoButton = UiKit.IconButton(root, "Info", "round_button", "icon_info", UiKit.Top, new Vector2(0f, rowY), new Vector2(150f, 150f));
-        menu.linkButton = UiKit.IconButton(root, "Link", "round_button", "icon_link", UiKit.Top, new Vector2(220f, rowY), new Vector2(150f, 150f));
+        menu.soundToggle = SoundToggle(root, new Vector2(-220f, IconRowTop));
+        menu.infoButton = UiKit.IconButton(root, "Info", "round_button", "icon_info", UiKit.Top, new Vector2(0f, IconRowTop), new Vector2(150f, 150f));
+        menu.linkButton = UiKit.IconButton(root, "Link", "round_button", "icon_link", UiKit.Top, new Vector2(220f, IconRowTop), new Vector2(150f, 150f));
 
         var social = new GameObject("Social", root).AddComponent<SocialLink>();
         social.firstPageUrl = GameLinks.FirstSocialUrl;
@@ -66,6 +70,27 @@ public static class MenuScene
         ConsentPanel(root);
     }
 
+    /// <summary>
+    /// The game's name in chalk on a small framed chalkboard, underlined with a red pen stroke,
+    /// and the subtitle under it. "Red Pen" is the brand in every language; the subtitle is
+    /// translated.
+    /// </summary>
+    private static void TitlePlate(Transform root)
+    {
+        var plate = UiKit.Box(root, "TitlePlate", UiKit.Top, new Vector2(0f, PlateTop), new Vector2(PlateWidth, PlateHeight));
+        var shadow = UiKit.Box(plate.Transform, "Shadow", UiKit.TopLeft, new Vector2(6f, 10f), new Vector2(PlateWidth, PlateHeight));
+        UiKit.Panel(shadow, Color.Black.WithAlpha(0.14f), 40f, raycast: false);
+        UiKit.Panel(UiKit.Fill(plate.Transform, "Frame"), Palette.Wood, 40f, raycast: false);
+        var board = UiKit.Fill(plate.Transform, "Board", PlateFrame);
+        UiKit.Panel(board, Palette.Chalkboard, 30f, raycast: false);
+        var inner = board.Transform;
+        UiKit.Text(inner, "Title", "Red Pen", 150f, UiKit.Top, new Vector2(0f, 4f), new Vector2(820f, 156f), Palette.Paper, bold: true);
+        // The title's baseline lies 0.758 of the font size below the top of its line.
+        UiKit.Picture(inner, "Underline", "strike", UiKit.Top, new Vector2(0f, 136f), new Vector2(440f, 28f));
+        var subtitle = UiKit.Text(inner, "Subtitle", "", 56f, UiKit.Top, new Vector2(0f, 168f), new Vector2(840f, 66f), Palette.Cream);
+        Localize(subtitle, "Check the homework before the bell!", "Проверь работы до звонка!");
+    }
+
     private static Toggle SoundToggle(Transform root, Vector2 position)
     {
         var obj = UiKit.Box(root, "Sound", UiKit.Top, position, new Vector2(150f, 150f));
@@ -80,37 +105,41 @@ public static class MenuScene
         return toggle;
     }
 
+    // Panels: a title, a body box just tall enough for its text in the longer of the two
+    // languages, then the buttons stacked under it; the panel ends a margin below the last one.
+    // Text on the yellow and grey faces is dark, on the others white, for contrast.
+    private const float PanelWidth = 900f, PanelTextWidth = 760f, ButtonWidth = 680f;
+    private const float TitleTop = 68f, BodyTop = 176f, BodySize = 52f;
+    private const float BodyGap = 44f, ButtonGap = 22f, PanelBottomMargin = 76f;
+
     private static Animator InfoPanel(Transform root)
     {
-        var panel = UiKit.Box(root, "InfoPanel", UiKit.Center, Vector2.Zero, new Vector2(900f, 1100f));
+        var panel = UiKit.Box(root, "InfoPanel", UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 1000f));
         UiKit.Picture(panel, "panel", raycast: true);
         panel.AddComponent<FuncAnim>();
-        var title = UiKit.Text(panel.Transform, "Title", "", 72f, UiKit.Top, new Vector2(0f, 70f), new Vector2(800f, 100f), Palette.Ink, bold: true);
-        Localize(title, "About the game", "Об игре");
-        var body = UiKit.Text(panel.Transform, "Body", "", 44f, UiKit.Top, new Vector2(0f, 190f), new Vector2(760f, 420f), Palette.InkSoft);
-        Localize(body,
+        PanelTitle(panel.Transform, "About the game", "Об игре");
+        float y = PanelBody(panel.Transform,
             "You are the teacher. Pupils bring their worksheets to your table: strike every wrong answer with the red pen and press Check before the bell rings.",
-            "Вы учитель. Ученики приносят работы к вашему столу: зачеркните красной ручкой каждый неверный ответ и нажмите «Проверить», пока не прозвенел звонок.");
-        LocalizeChild(UiKit.LabelledButton(panel.Transform, "OK", "", "button_blue", UiKit.Top, new Vector2(0f, 640f), new Vector2(660f, 130f), 44f), "Privacy policy", "Политика конфиденциальности");
-        LocalizeChild(UiKit.LabelledButton(panel.Transform, "Tutorial", "", "button_yellow", UiKit.Top, new Vector2(0f, 790f), new Vector2(660f, 130f), 48f), "Tutorial", "Обучение");
-        LocalizeChild(UiKit.LabelledButton(panel.Transform, "Close", "", "button_red", UiKit.Top, new Vector2(0f, 940f), new Vector2(660f, 130f), 48f), "Close", "Закрыть");
+            "Вы учитель. Ученики приносят работы к вашему столу: зачеркните красной ручкой каждый неверный ответ и нажмите «Проверить», пока не прозвенел звонок.",
+            4);
+        PanelButton(panel.Transform, "OK", "Privacy policy", "Политика конфиденциальности", "button_blue", ref y, 136f, 50f, Color.White);
+        PanelButton(panel.Transform, "Tutorial", "Tutorial", "Обучение", "button_yellow", ref y, 136f, 54f, Palette.Ink);
+        PanelButton(panel.Transform, "Close", "Close", "Закрыть", "button_red", ref y, 136f, 54f, Color.White);
+        FitPanel(panel, y);
         panel.SetActive(false);
         return UiKit.AnimatedPanel(panel);
     }
 
     private static Animator TutorialPanel(Transform root, out Button play, out Button skip)
     {
-        var panel = UiKit.Box(root, "TutorialPanel", UiKit.Center, Vector2.Zero, new Vector2(900f, 800f));
+        var panel = UiKit.Box(root, "TutorialPanel", UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 750f));
         UiKit.Picture(panel, "panel", raycast: true);
         panel.AddComponent<FuncAnim>();
-        var title = UiKit.Text(panel.Transform, "Title", "", 70f, UiKit.Top, new Vector2(0f, 80f), new Vector2(800f, 100f), Palette.Ink, bold: true);
-        Localize(title, "First lesson?", "Первый урок?");
-        var body = UiKit.Text(panel.Transform, "Body", "", 46f, UiKit.Top, new Vector2(0f, 200f), new Vector2(760f, 240f), Palette.InkSoft);
-        Localize(body, "A short tutorial shows how to check the worksheets.", "Короткое обучение покажет, как проверять работы.");
-        play = UiKit.LabelledButton(panel.Transform, "PlayTutorial", "", "button_green", UiKit.Top, new Vector2(0f, 470f), new Vector2(660f, 140f), 52f);
-        LocalizeChild(play, "Play the tutorial", "Пройти обучение");
-        skip = UiKit.LabelledButton(panel.Transform, "Skip", "", "button_grey", UiKit.Top, new Vector2(0f, 630f), new Vector2(660f, 120f), 46f);
-        LocalizeChild(skip, "Skip", "Пропустить");
+        PanelTitle(panel.Transform, "First lesson?", "Первый урок?");
+        float y = PanelBody(panel.Transform, "A short tutorial shows how to check the worksheets.", "Короткое обучение покажет, как проверять работы.", 2);
+        play = PanelButton(panel.Transform, "PlayTutorial", "Play the tutorial", "Пройти обучение", "button_green", ref y, 150f, 58f, Color.White);
+        skip = PanelButton(panel.Transform, "Skip", "Skip", "Пропустить", "button_grey", ref y, 128f, 52f, Palette.Ink);
+        FitPanel(panel, y);
         panel.SetActive(false);
         return UiKit.AnimatedPanel(panel);
     }
@@ -122,23 +151,45 @@ public static class MenuScene
         gate.privacyPolicyUrl = GameLinks.PrivacyPolicyUrl;
         var panelRoot = UiKit.Fill(consent.Transform, "ConsentPanel");
         UiKit.Panel(panelRoot, Palette.Shade, 0f);
-        var panel = UiKit.Box(panelRoot.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(920f, 1000f));
+        var panel = UiKit.Box(panelRoot.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 1000f));
         UiKit.Picture(panel, "panel", raycast: true);
-        var title = UiKit.Text(panel.Transform, "Title", "", 66f, UiKit.Top, new Vector2(0f, 70f), new Vector2(820f, 100f), Palette.Ink, bold: true);
-        Localize(title, "Before we start", "Прежде чем начать");
-        var body = UiKit.Text(panel.Transform, "Body", "", 42f, UiKit.Top, new Vector2(0f, 190f), new Vector2(780f, 380f), Palette.InkSoft);
-        Localize(body,
+        PanelTitle(panel.Transform, "Before we start", "Прежде чем начать");
+        float y = PanelBody(panel.Transform,
             "Red Pen shows ads and counts plays anonymously. Please read and accept the privacy policy to play.",
-            "«Красная ручка» показывает рекламу и анонимно считает запуски. Прочитайте и примите политику конфиденциальности, чтобы играть.");
-        gate.policyButton = UiKit.LabelledButton(panel.Transform, "Read", "", "button_blue", UiKit.Top, new Vector2(0f, 600f), new Vector2(680f, 120f), 44f);
-        LocalizeChild(gate.policyButton, "Read the privacy policy", "Прочитать политику");
-        gate.acceptButton = UiKit.LabelledButton(panel.Transform, "Accept", "", "button_green", UiKit.Top, new Vector2(0f, 740f), new Vector2(680f, 120f), 48f);
-        LocalizeChild(gate.acceptButton, "Accept", "Принять");
-        gate.quitButton = UiKit.LabelledButton(panel.Transform, "Quit", "", "button_grey", UiKit.Top, new Vector2(0f, 870f), new Vector2(680f, 100f), 42f);
-        LocalizeChild(gate.quitButton, "Quit", "Выйти");
+            "«Red Pen» показывает рекламу и анонимно считает запуски. Прочитайте и примите политику конфиденциальности, чтобы играть.",
+            3);
+        gate.policyButton = PanelButton(panel.Transform, "Read", "Read the privacy policy", "Прочитать политику", "button_blue", ref y, 130f, 50f, Color.White);
+        gate.acceptButton = PanelButton(panel.Transform, "Accept", "Accept", "Принять", "button_green", ref y, 150f, 60f, Color.White);
+        gate.quitButton = PanelButton(panel.Transform, "Quit", "Quit", "Выйти", "button_grey", ref y, 124f, 50f, Palette.Ink);
+        FitPanel(panel, y);
         panelRoot.SetActive(false);
         gate.consentPanel = panelRoot;
     }
+
+    private static void PanelTitle(Transform panel, string english, string russian) =>
+        Localize(UiKit.Text(panel, "Title", "", 76f, UiKit.Top, new Vector2(0f, TitleTop), new Vector2(PanelTextWidth + 40f, 96f), Palette.Ink, bold: true), english, russian);
+
+    /// <summary>The body text in a box just tall enough for <paramref name="lines"/> lines;
+    /// gives the top of the first button under it.</summary>
+    private static float PanelBody(Transform panel, string english, string russian, int lines)
+    {
+        float height = lines * BodySize + 24f;
+        Localize(UiKit.Text(panel, "Body", "", BodySize, UiKit.Top, new Vector2(0f, BodyTop), new Vector2(PanelTextWidth, height), Palette.InkSoft), english, russian);
+        return BodyTop + height + BodyGap;
+    }
+
+    /// <summary>A panel button at <paramref name="top"/>, which then moves below it.</summary>
+    private static Button PanelButton(Transform panel, string name, string english, string russian, string face, ref float top, float height, float fontSize, Color textColor)
+    {
+        var button = UiKit.LabelledButton(panel, name, "", face, UiKit.Top, new Vector2(0f, top), new Vector2(ButtonWidth, height), fontSize, textColor);
+        LocalizeChild(button, english, russian);
+        top += height + ButtonGap;
+        return button;
+    }
+
+    /// <summary>Ends the panel a margin below its last button (it stays centred).</summary>
+    private static void FitPanel(GameObject panel, float nextTop) =>
+        panel.Rect!.SizeDelta = new Vector2(PanelWidth, nextTop - ButtonGap + PanelBottomMargin);
 
     public static void Localize(Label label, string english, string russian)
     {
