@@ -188,7 +188,9 @@ public static class EndWindowBuilder
     private static Button WideButton(Transform parent, string name, string text, string face, string icon, Vector2 anchor, Vector2 position, Vector2 pivot)
     {
         var size = new Vector2(600f, 146f);
-        var button = UiKit.LabelledButton(parent, name, text, face, anchor, position, size, 50f);
+        // Light faces take dark text; white would not read on yellow or grey.
+        var ink = face is "button_yellow" or "button_grey" ? Palette.Ink : Color.White;
+        var button = UiKit.LabelledButton(parent, name, text, face, anchor, position, size, 50f, ink);
         button.GameObject.Rect!.Pivot = pivot;
         var label = button.Transform.Find("Text")!.GameObject.Rect!;
         label.SizeDelta = new Vector2(-24f - 110f, -24f);
