@@ -8,68 +8,143 @@ using RedPen.Game.Menus;
 namespace RedPen.Game.Scenes;
 
 /// <summary>
-/// The tutorial: a lesson in tutorial mode with a guide over it. Each step shows a speech bubble,
-/// a pointing hand at the control it asks for, and — where the step waits for the player to read
-/// — a continue button. The numbered steps match the rules of the tutorial: 2 starts the lesson
-/// and holds it at the first hand-in, 4 waits for the strike, 5 for the check, 9 rings the bell,
-/// 11 to 15 walk through the end screens, and the last step starts the real lesson.
+/// The tutorial: a lesson in tutorial mode with a guide over it. Each step shows a speech bubble
+/// and either a pointing hand at the control it asks for or a highlight over what it talks
+/// about; a step that waits for the player to read has a continue button. The step numbers match
+/// the tutorial's rules: 2 starts the lesson and holds it at the first hand-in, 4 waits for the
+/// strike, 5 for the check, 9 rings the bell, 11 to 16 walk through the end-of-lesson window
+/// (13 the shop, 14 the pupils' buy button, 15 a school tab), and the last step's button, the
+/// window's own start button, begins the first real lesson.
 /// </summary>
 public static class TutorialScene
 {
-    private const float BubbleWidth = 1000f, BubbleHeight = 270f;
-    private static readonly Vector2 LessonBubble = new(0f, 690f);
-    private static readonly Vector2 EndScreenBubble = new(0f, 176f);
+    // Bubbles over the classroom, between the HUD and the desk.
+    private const float LessonBubbleTop = 420f, LessonBubbleWidth = 1000f, LessonBubbleHeight = 270f, LessonFont = 46f;
 
-    private sealed record StepText(string English, string Russian, bool Continue, Func<LessonScene.Parts, GameObject?>? Target, bool OverEndScreens = false);
+    // Bubbles inside the end-of-lesson window, centred on its screens and narrow enough to leave
+    // the school-level tabs on the window's right edge free.
+    private const float EndBubbleX = -35f, EndBubbleWidth = 800f, EndFont = 42f;
 
-    private static readonly StepText[] Steps =
+    private static readonly Vector2 ContinueSize = new(340f, 110f);
+    private const float HandSize = 130f;
+
+    // The hand of icon_pointer points straight up; its fingertip lies at this fraction of the box.
+    private static readonly Vector2 Fingertip = new(0.49f, 0.08f);
+
+    private static readonly Color Highlight = Palette.PenRed;
+    private static readonly Color RightHighlight = Palette.CalmGreen;
+    private const float FrameWidth = 8f;
+
+    /// <summary>Where a step's bubble stands: its top edge on the canvas, its height, and
+    /// whether it sits in the end-of-lesson window.</summary>
+    private readonly record struct Place(Func<LessonScene.Parts, float> Top, float Height, bool EndWindow);
+
+    /// <summary>One authored step. <paramref name="Continue"/>: the step is left by a button —
+    /// the button given, or else a "Next" button on the bubble. <paramref name="Touch"/>: the
+    /// point the fingertip presses (with a <paramref name="Sweep"/> length, where the drag starts);
+    /// <paramref name="PointAtNext"/>: the hand presses the bubble's "Next" button instead.</summary>
+    private sealed record StepPlan(
+        string English,
+        string Russian,
+        bool Continue,
+        Place Bubble,
+        Func<LessonScene.Parts, RectF>? Highlight = null,
+        Color? HighlightColor = null,
+        Func<LessonScene.Parts, Vector2>? Touch = null,
+        Func<LessonScene.Parts, float>? Sweep = null,
+        Func<LessonScene.Parts, Button>? Button = null,
+        bool BlockSheet = false,
+        bool PointAtNext = false);
+
+    private static readonly Place Lesson = new(_ => LessonBubbleTop, LessonBubbleHeight, false);
+
+    // Results screen: over the double-money and share buttons, which do nothing in the tutorial,
+    // down to just above the window's own continue button.
+    private static readonly Place OverResultsButtons = new(p => Box(p.GameOver.results.buttonMultiplyMoney).Y - 40f, 390f, true);
+
+    private static readonly StepPlan[] Steps =
     [
+        // 0
         new("Welcome to your class, teacher! Pupils will bring their worksheets to your table.",
-            "Добро пожаловать в класс, учитель! Ученики будут приносить работы к вашему столу.", true, null),
-        new("Every sheet has a few sums, and some answers are wrong. Your job is to find them.",
-            "На каждом листке несколько примеров, и некоторые ответы неверны. Ваша задача — найти их.", true, null),
-        new("Press Continue to start the lesson, then wait: a pupil will bring you a sheet.",
-            "Нажмите «Дальше», чтобы начать урок, и подождите: ученик принесёт вам работу.", true, null),
+            "Добро пожаловать в класс, учитель! Ученики будут приносить работы к вашему столу.",
+            true, Lesson, PointAtNext: true),
+        // 1
+        new("Every sheet has a few sums, and some answers are wrong. Find them with your red pen!",
+            "На каждом листке несколько примеров, и некоторые ответы неверны. Найдите их красной ручкой!",
+            true, Lesson, PointAtNext: true),
+        // 2: the continue button starts the clock; the first hand-in stops it and shows step 3.
+        new("Press “Next” to start the lesson, then wait a moment: a pupil will bring you a sheet.",
+            "Нажмите «Дальше», чтобы начать урок, и немного подождите: ученик принесёт вам работу.",
+            true, Lesson, PointAtNext: true),
+        // 3: the sheet cannot be marked yet, so the wrong line is not struck before it is explained.
         new("Here is the sheet. 2 + 2 = 4 is right, so leave that line alone.",
-            "Вот работа. 2 + 2 = 4 — верно, эту строку не трогаем.", true, p => p.Lines[0].GameObject),
-        new("This answer is wrong. Drag right across the line to strike it out.",
-            "А здесь ответ неверный. Проведите вправо по строке, чтобы зачеркнуть её.", false, p => p.Lines[1].GameObject),
-        new("Well done! Now press Check.",
-            "Отлично! Теперь нажмите «Проверить».", false, p => p.Tasks.checkButton.GameObject),
-        new("Right! A correctly checked sheet gives score and 5 extra seconds.",
-            "Верно! За правильно проверенную работу — очки и 5 секунд.", true, p => p.Level.scoreText.Transform.Parent!.GameObject),
+            "Вот работа. 2 + 2 = 4 — верно, эту строку не трогаем.",
+            true, Lesson, Highlight: p => Grow(Box(p.Lines[0]), 10f), HighlightColor: RightHighlight, BlockSheet: true),
+        // 4: striking the tutorial line.
+        new("This answer is wrong! Drag right across the line to strike it out.",
+            "А этот ответ неверный! Проведите вправо по строке, чтобы зачеркнуть её.",
+            false, Lesson, Touch: p => RowStart(Box(p.Lines[1])), Sweep: p => Box(p.Lines[1]).Width * 0.7f),
+        // 5: the check button works at this step only.
+        new("Well done! Now press “Check”.",
+            "Отлично! Теперь нажмите «Проверить».",
+            false, Lesson, Touch: p => UpperLeft(Box(p.Tasks.checkButton))),
+        // 6
+        new("Right! A well-checked sheet gives you score and 5 more seconds.",
+            "Верно! За правильно проверенную работу — очки и 5 секунд.",
+            true, Lesson, Highlight: p => Grow(Box(p.Level.scoreText.Transform.Parent!), 8f)),
+        // 7
         new("Stuck? The bulb strikes the wrong lines for you, the clock adds 10 seconds. A short video refills them.",
-            "Трудно? Лампочка сама зачеркнёт ошибки, часы добавят 10 секунд. Короткое видео пополнит подсказки.", true, p => p.Tasks.hintButton.GameObject),
+            "Трудно? Лампочка сама зачеркнёт ошибки, часы добавят 10 секунд. Короткое видео пополнит подсказки.",
+            true, Lesson, Highlight: p => Grow(Union(Box(p.Tasks.hintButton), Box(p.Tasks.timeButton)), 24f)),
+        // 8
         new("Mind the clock: a wrongly checked sheet costs 5 seconds, and the lesson ends at 0:00.",
-            "Следите за часами: ошибка в проверке стоит 5 секунд, а урок кончается в 0:00.", true, p => p.Clock.timeText.Transform.Parent!.GameObject),
-        new("Let's ring the bell. Press Continue and watch the last seconds.",
-            "Пора звонить. Нажмите «Дальше» и следите за последними секундами.", true, null),
-        new("One more sheet, just before the bell!",
-            "Ещё одна работа — перед самым звонком!", false, null),
-        new("The lesson is over. The score fills the bar: reach the target to level up and earn money.",
-            "Урок окончен. Очки заполняют шкалу: доберитесь до цели — получите уровень и деньги.", true, null, true),
-        new("Money buys upgrades that make your lessons faster and richer.",
-            "За деньги покупаются улучшения: уроки станут быстрее и выгоднее.", true, null, true),
-        new("Open the shop.",
-            "Откройте магазин.", false, p => p.GameOver.tabShop.GameObject, true),
-        new("More pupils bring more sheets. Press the buy button of the pupils.",
-            "Больше учеников — больше работ. Нажмите кнопку покупки учеников.", false, p => p.GameOver.shop.shopItems[2].buttonBuy.GameObject, true),
-        new("Harder schools give more score per sheet. Open a school tab.",
-            "В старших классах за работу дают больше очков. Откройте вкладку школы.", false, p => p.GameOver.levelButtons[0].GameObject, true),
-        new("You are ready! Press Continue to start your first real lesson.",
-            "Всё готово! Нажмите «Дальше», чтобы начать первый настоящий урок.", true, null, true),
+            "Следите за часами: ошибка в проверке стоит 5 секунд, а урок кончается в 0:00.",
+            true, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
+        // 9: the continue button gives the clock its last 3 seconds.
+        new("Let's ring the bell! Press “Next” and watch the last 3 seconds on the clock.",
+            "Пора звонить! Нажмите «Дальше» и следите за последними тремя секундами.",
+            true, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
+        // 10: a pupil handed in during the last seconds; the bell moves on.
+        new("One more sheet, just before the bell! Wait for it to ring.",
+            "Ещё одна работа — перед самым звонком! Дождитесь звонка.",
+            false, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
+        // 11: the results screen (it can be opened up to this step).
+        new("The lesson is over! Your score fills this bar. Reach the target to go up a level and earn money.",
+            "Урок окончен! Очки заполняют эту шкалу. Наберите цель — получите новый уровень и деньги.",
+            true, OverResultsButtons, Highlight: p => Grow(Union(Box(p.GameOver.results.barScore.Transform.Parent!), Box(p.GameOver.results.textScore)), 10f)),
+        // 12
+        new("The money you earn shows here. The tutorial pays nothing, but real lessons do, and money buys upgrades.",
+            "Здесь видны заработанные деньги. Обучение денег не приносит, а настоящие уроки — да, и на деньги покупают улучшения.",
+            true, OverResultsButtons, Highlight: p => Grow(MoneyRow(p.GameOver), 8f)),
+        // 13: the shop opens at this step only.
+        new("Now press the “Shop” tab to see the upgrades.",
+            "Теперь нажмите вкладку «Магазин», чтобы посмотреть улучшения.",
+            false, OverResultsButtons, Touch: p => ShopTabFace(p.GameOver)),
+        // 14: the pupils' buy button answers at this step only, with or without money.
+        new("More pupils bring more sheets. Press the pupils' buy button. You have no money yet, so nothing is bought, and that's fine!",
+            "Больше учеников — больше работ. Нажмите кнопку покупки учеников. Денег пока нет, и ничего не купится — это не страшно!",
+            false, new(p => Box(p.GameOver.shop.shopItems[0].buttonBuy.Transform.Parent!).Y - 30f, 310f, true),
+            Highlight: p => Grow(Box(p.GameOver.shop.shopItems[2].buttonBuy.Transform.Parent!), 6f),
+            Touch: p => BelowLabel(Box(p.GameOver.shop.shopItems[2].buttonBuy))),
+        // 15: a school-level screen opens at this step only.
+        new("Harder schools give more score per sheet. Press the school tab on the right.",
+            "В старших классах за работу дают больше очков. Нажмите вкладку школы справа.",
+            false, new(p => Box(p.GameOver.shop.shopItems[2].buttonBuy.Transform.Parent!).Y, 270f, true),
+            Touch: p => LevelTabFace(p.GameOver)),
+        // 16 (last): the window's start button leaves the tutorial.
+        new("Here you choose the school. You are ready: press “Start lesson” for your first real lesson!",
+            "Здесь выбирают школу. Всё готово: нажмите «Начать урок» — это ваш первый настоящий урок!",
+            true, new(p => Box(p.GameOver.selectLevel.buttonStart).Y - 330f, 280f, true),
+            Touch: p => LeftPart(Box(p.GameOver.selectLevel.buttonStart)), Button: p => p.GameOver.selectLevel.buttonStart),
     ];
 
     public static void Build()
     {
         var parts = LessonScene.Build(tutorial: true);
+        AuthorLessonTiming(parts);
 
-        // A livelier start than a real lesson: the first pupil comes at once, and a second one
-        // is already on the way when the first hands in, so the bell step gets its sheet.
-        parts.Classroom.firstDispatchTime = 1.2f;
-        parts.Classroom.decisionJitter = 0.4f;
-        var shop = parts.GameOver.GameObject.GetComponent<ShopController>()!;
-        shop.baseDecisionTime = 2.2f;
+        // Only the line the tutorial asks for can be struck, so the first sheet is judged right.
+        parts.Lines[0].inputEnabled = false;
 
         var guide = Canvas.Create("Tutorial", 30);
         var manager = guide.GameObject.AddComponent<TutorialManager>();
@@ -79,40 +154,183 @@ public static class TutorialScene
             manager.steps.Add(BuildStep(guide.Transform, i, Steps[i], parts));
     }
 
-    private static TutorialManager.Step BuildStep(Transform root, int index, StepText text, LessonScene.Parts parts)
+    /// <summary>
+    /// The tutorial's pupils keep a fixed, quick rhythm whatever the random seed: the first stands
+    /// up one running second after step 2 starts the lesson, the next ones exactly two seconds
+    /// apart, and standing up adds no time to the clock. The front-row pupils each walk about
+    /// 1.8 s to the table, so the first hands in 2.8 s after step 2's button (and step 2 stops the
+    /// clock) and the second is due 0.2 s later. At step 9 the second then hands in about 2 s into
+    /// the last 3 s (step 10), and the third, due 2.2 s in, is still on its way at the bell, so
+    /// the bell reliably follows exactly one hand-in.
+    /// </summary>
+    private static void AuthorLessonTiming(LessonScene.Parts parts)
     {
-        var step = new TutorialManager.Step { isButtonToContinue = text.Continue };
-        var bubblePos = text.OverEndScreens ? EndScreenBubble : LessonBubble;
+        parts.Classroom.firstDispatchTime = 1f;
+        parts.Classroom.decisionJitter = 0f;
+        parts.GameOver.GameObject.GetComponent<ShopController>()!.baseDecisionTime = 2f;
+        foreach (var room in new[] { parts.Classroom.smallRoomStudents, parts.Classroom.mediumRoomStudents, parts.Classroom.largeRoomStudents })
+            foreach (var pupil in room)
+                if (pupil.GameObject.GetComponent<MoveToTeacherTable>() is { } walk)
+                    walk.clockBonusSeconds = 0;
+    }
 
-        if (text.Continue)
+    private static TutorialManager.Step BuildStep(Transform root, int index, StepPlan plan, LessonScene.Parts parts)
+    {
+        var step = new TutorialManager.Step { isButtonToContinue = plan.Continue };
+        float width = plan.Bubble.EndWindow ? EndBubbleWidth : LessonBubbleWidth;
+        float x = plan.Bubble.EndWindow ? EndBubbleX : 0f;
+        float top = plan.Bubble.Top(parts);
+        float height = plan.Bubble.Height;
+        bool ownButton = plan.Continue && plan.Button is null;
+        Button? nextButton = null;
+
+        if (plan.Continue)
         {
-            bool last = index == Steps.Length - 1;
-            var button = UiKit.LabelledButton(root, $"Step{index}Continue", "", last ? "button_green" : "button_blue",
-                UiKit.Top, bubblePos + new Vector2(300f, BubbleHeight - 40f), new Vector2(340f, 110f), 44f);
-            MenuScene.LocalizeChild(button, last ? "Start lesson" : "Continue", last ? "Начать урок" : "Дальше");
-            step.visibleObjects.Add(button.GameObject);
+            if (plan.Button is { } existing)
+            {
+                step.visibleObjects.Add(existing(parts).GameObject);
+            }
+            else
+            {
+                var button = UiKit.LabelledButton(root, $"Step{index}Continue", "", "button_blue", UiKit.Top,
+                    new Vector2(x + width / 2f - ContinueSize.X / 2f - 36f, top + height - 50f), ContinueSize, 44f);
+                MenuScene.LocalizeChild(button, "Next", "Дальше");
+                step.visibleObjects.Add(button.GameObject);
+                nextButton = button;
+            }
         }
 
-        var bubble = UiKit.Box(root, $"Step{index}", UiKit.Top, bubblePos, new Vector2(BubbleWidth, BubbleHeight));
-        UiKit.Panel(bubble, Palette.Paper, 40f, raycast: false);
-        var label = UiKit.Text(bubble.Transform, "Text", "", 46f, UiKit.TopLeft, new Vector2(40f, 26f),
-            new Vector2(BubbleWidth - 80f, BubbleHeight - (text.Continue ? 96f : 52f)), Palette.Ink, TextAlign.Left);
-        MenuScene.Localize(label, text.English, text.Russian);
+        // The bubble: paper on a chalkboard-green rim, so it stands out on the paper window too.
+        // It takes the pointer, so a press on it never reaches a control underneath.
+        var bubble = UiKit.Box(root, $"Step{index}", UiKit.Top, new Vector2(x, top), new Vector2(width, height));
+        UiKit.Panel(bubble, Palette.Chalkboard, 44f, raycast: true);
+        var paper = UiKit.Fill(bubble.Transform, "Paper", 7f);
+        UiKit.Panel(paper, Palette.Paper, 38f, raycast: false);
+        float font = plan.Bubble.EndWindow ? EndFont : LessonFont;
+        float textBottom = ownButton ? 78f : 30f;
+        var label = UiKit.Text(paper.Transform, "Text", "", font, UiKit.TopLeft, new Vector2(34f, 22f),
+            new Vector2(width - 14f - 68f, height - 14f - 22f - textBottom), Palette.Ink, TextAlign.Left);
+        MenuScene.Localize(label, plan.English, plan.Russian);
         step.visibleObjects.Add(bubble);
-        if (text.Continue)
+        if (ownButton)
             bubble.Transform.SetSiblingIndex(bubble.Transform.GetSiblingIndex() - 1); // the button is drawn over the bubble
 
-        if (text.Target?.Invoke(parts)?.Rect is { } target)
+        if (plan.BlockSheet)
         {
-            var r = target.CanvasRect;
-            var hand = UiKit.Box(root, $"Step{index}Pointer", UiKit.TopLeft, new Vector2(r.Center.X + 10f, r.Center.Y + 10f), new Vector2(130f, 130f));
-            UiKit.Picture(hand, "icon_pointer");
-            hand.AddComponent<HintPointer>().restPosition = hand.Rect!.AnchoredPosition;
-            step.visibleObjects.Add(hand);
+            // A clear cover over the sheet: it swallows drags while the step only explains.
+            var cover = UiKit.Box(root, $"Step{index}Cover", UiKit.TopLeft, Vector2.Zero, Vector2.One);
+            PlaceOver(cover, Box(parts.Tasks.pendingAtLeast1A.Rect!));
+            UiKit.Panel(cover, Color.Clear, 0f, raycast: true);
+            step.visibleObjects.Add(cover);
         }
+
+        if (plan.Highlight is { } highlight)
+            step.visibleObjects.Add(Frame(root, index, highlight(parts), plan.HighlightColor ?? Highlight));
+
+        if (plan.Touch is { } touch)
+            step.visibleObjects.Add(Hand(root, index, touch(parts), plan.Sweep?.Invoke(parts) ?? 0f));
+        else if (plan.PointAtNext && nextButton is not null)
+            step.visibleObjects.Add(Hand(root, index, BelowLabel(Box(nextButton)), 0f));
 
         foreach (var obj in step.visibleObjects)
             obj.SetActive(false);
         return step;
+    }
+
+    /// <summary>A highlight around <paramref name="r"/>: a red-pen frame over a faint wash, open
+    /// in the middle so the control inside keeps its own look.</summary>
+    private static GameObject Frame(Transform root, int index, RectF r, Color color)
+    {
+        var frame = UiKit.Box(root, $"Step{index}Highlight", UiKit.TopLeft, Vector2.Zero, Vector2.One);
+        PlaceOver(frame, r);
+        UiKit.Panel(frame, color.WithAlpha(0.14f), 24f, raycast: false);
+        var t = frame.Transform;
+        Bar(t, "Top", UiKit.Top, new Vector2(r.Width, FrameWidth), color);
+        Bar(t, "Bottom", UiKit.Bottom, new Vector2(r.Width, FrameWidth), color);
+        Bar(t, "Left", UiKit.Left, new Vector2(FrameWidth, r.Height), color);
+        Bar(t, "Right", UiKit.Right, new Vector2(FrameWidth, r.Height), color);
+        return frame;
+    }
+
+    private static void Bar(Transform frame, string name, Vector2 side, Vector2 size, Color color) =>
+        UiKit.Panel(UiKit.Box(frame, name, side, Vector2.Zero, size), color, FrameWidth / 2f, raycast: false);
+
+    /// <summary>A hand whose fingertip presses <paramref name="tip"/>: it bobs up to the point
+    /// from just below, or, with a sweep length, glides right from it along a line.</summary>
+    private static GameObject Hand(Transform root, int index, Vector2 tip, float sweep)
+    {
+        var corner = tip - Fingertip * HandSize;
+        var hand = UiKit.Box(root, $"Step{index}Pointer", UiKit.TopLeft, corner, new Vector2(HandSize, HandSize));
+        UiKit.Picture(hand, "icon_pointer");
+        var motion = hand.AddComponent<HintPointer>();
+        if (sweep > 0f)
+        {
+            motion.restPosition = corner;
+            motion.direction = new Vector2(1f, 0f);
+            motion.amplitude = sweep;
+            motion.period = 1.6f;
+            motion.sweep = true;
+        }
+        else
+        {
+            motion.restPosition = corner + new Vector2(0f, motion.amplitude);
+        }
+        return hand;
+    }
+
+    private static RectF Box(Component c) => Box(c.GameObject.Rect!);
+
+    private static RectF Box(Transform t) => ((RectTransform)t).LayoutRect;
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        float left = MathF.Min(a.X, b.X), top = MathF.Min(a.Y, b.Y);
+        return new RectF(left, top, MathF.Max(a.Right, b.Right) - left, MathF.Max(a.Bottom, b.Bottom) - top);
+    }
+
+    private static void PlaceOver(GameObject obj, RectF r) =>
+        obj.Rect!.Place(UiKit.TopLeft, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height));
+
+    /// <summary>A press on the left part of a button, so the hand leaves its centred label readable.</summary>
+    private static Vector2 LeftPart(RectF button) => new(button.X + MathF.Min(80f, button.Width * 0.3f), button.Center.Y);
+
+    /// <summary>A press on the upper left of a big button, clear of a label along its bottom.</summary>
+    private static Vector2 UpperLeft(RectF button) => new(button.X + button.Width * 0.24f, button.Y + button.Height * 0.12f);
+
+    /// <summary>A press just under a button's centred label, so the hand hides none of it.</summary>
+    private static Vector2 BelowLabel(RectF button) => new(button.Center.X, button.Center.Y + button.Height * 0.22f);
+
+    /// <summary>Where a strike drag starts: just inside the row's left end, on its middle.</summary>
+    private static Vector2 RowStart(RectF row) => new(row.X + 40f, row.Center.Y);
+
+    /// <summary>The caption, coin and amount of the money earned on the results screen.</summary>
+    private static RectF MoneyRow(GameOverUI ui)
+    {
+        var screen = ui.results.screen.Transform;
+        var r = Box(ui.results.textMoney);
+        if (screen.Find("MoneyCaption") is { } caption)
+            r = Union(r, Box(caption));
+        if (screen.Find("Coin") is { } coin)
+            r = Union(r, Box(coin));
+        return r;
+    }
+
+    /// <summary>The part of the shop tab that stands above the window, which shows even while
+    /// the tab is behind the window's panel.</summary>
+    private static Vector2 ShopTabFace(GameOverUI ui)
+    {
+        var tab = Box(ui.tabShop);
+        var window = Box(ui.tabPanel);
+        return new Vector2(tab.Center.X, (tab.Y + window.Y) / 2f + 6f);
+    }
+
+    /// <summary>The part of the first school-level tab that stands out of the window's right edge.</summary>
+    private static Vector2 LevelTabFace(GameOverUI ui)
+    {
+        var tab = Box(ui.levelButtons[0]);
+        var window = Box(ui.tabPanel);
+        return new Vector2((window.Right + tab.Right) / 2f, tab.Center.Y + tab.Height * 0.22f);
     }
 }
