@@ -63,7 +63,8 @@ public class ShareSheetBridgeTests
         Assert.Equal(title, Text(rt, "Title"));
         Assert.Equal(message, Text(rt, "Message"));
         Assert.Equal(open, Text(rt, "OpenPicture/Text"));
-        Assert.Equal("file:" + picture, rt.FindObject("/ShareSheet/Panel/Frame/Picture")!.GetComponent<Image>()!.Sprite!.Name);
+        // The picture file's time stamp follows a "#", so a later share is not shown from a cache.
+        Assert.StartsWith("file:" + picture + "#", rt.FindObject("/ShareSheet/Panel/Frame/Picture")!.GetComponent<Image>()!.Sprite!.Name);
         Assert.DoesNotContain(rt.Logger.Entries, e => e.Level != LogLevel.Info);
     }
 
