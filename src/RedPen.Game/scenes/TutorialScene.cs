@@ -19,11 +19,11 @@ namespace RedPen.Game.Scenes;
 public static class TutorialScene
 {
     // Bubbles over the classroom, between the HUD and the desk.
-    private const float LessonBubbleTop = 420f, LessonBubbleWidth = 1000f, LessonBubbleHeight = 270f, LessonFont = 46f;
+    private const float LessonBubbleTop = 420f, LessonBubbleWidth = 1000f, LessonBubbleHeight = 270f, LessonFont = 54f;
 
     // Bubbles inside the end-of-lesson window, centred on its screens and narrow enough to leave
     // the school-level tabs on the window's right edge free.
-    private const float EndBubbleX = -35f, EndBubbleWidth = 800f, EndFont = 42f;
+    private const float EndBubbleX = -35f, EndBubbleWidth = 800f, EndFont = 50f;
 
     private static readonly Vector2 ContinueSize = new(340f, 110f);
     private const float HandSize = 130f;
