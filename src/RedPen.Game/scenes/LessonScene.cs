@@ -160,13 +160,17 @@ public static class LessonScene
         showUI.timeUpElement.panel = timeUp;
 
         var ads = Canvas.Create("AdsPanels", 40);
-        AdsPanels.Build(ads.Transform);
+        var adsManager = AdsPanels.Build(ads.Transform);
 
         new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
-        new GameObject("Escape").AddComponent<EscapeKey>().buttons.Add(menuButton);
+        // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
+        var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
+        escape.buttons.Add(adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
+        escape.buttons.Add(menuButton);
 
         return new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines);
     }
