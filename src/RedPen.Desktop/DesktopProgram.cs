@@ -12,7 +12,7 @@ public static class DesktopProgram
     {
         using var sound = new SoundBank();
         sound.Load();
-        var session = GameSession.Create(options, sound, headless: false, log: WriteLog);
+        using var session = GameSession.Create(options, sound, headless: false, log: WriteLog);
 
         ScriptRunner? runner = null;
         if (options.Script is not null)

@@ -13,7 +13,7 @@ namespace RedPen.Desktop;
 /// its settings store, the platform services, the runtime with its seed, the stand-ins for the
 /// phone's services and the three scenes, started in "Menu".
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     private GameSession(LaunchOptions options, string dataDirectory, SettingsStore store, DesktopPlatform platform,
         SoundLog sounds, GameRuntime runtime, HouseAdNetwork ads, ShareSheetBridge share)
@@ -44,8 +44,19 @@ public sealed class GameSession
     public static GameSession Create(LaunchOptions options, IAudioOutput? device, bool headless, Action<LogEntry>? log = null)
     {
         string dataDir = RedPen.Desktop.DataDirectory.Resolve(options.DataDir);
+        // The store speaks before the runtime exists (what it recovered at load) and later (a disk
+        // that fills up): early lines wait for the runtime's log, later ones go straight to it.
         var early = new List<string>();
-        var store = new SettingsStore(dataDir, early.Add);
+        GameRuntime? logTo = null;
+        void StoreLog(string line)
+        {
+            if (logTo is null)
+                early.Add(line);
+            else
+                logTo.Logger.Write(LogLevel.Warning, line);
+        }
+        // The first game on a data directory holds it; a second one plays without saving.
+        var store = new SettingsStore(dataDir, StoreLog, exclusive: true);
         var platform = new DesktopPlatform(dataDir, options.Language, headless);
         var sounds = new SoundLog { Next = device };
         var runtime = new GameRuntime(store, platform, sounds, options.Seed);
@@ -53,6 +64,7 @@ public sealed class GameSession
         runtime.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         foreach (var line in early)
             runtime.Logger.Write(LogLevel.Warning, line);
+        logTo = runtime;
 
         // "Open picture" on the share panel shows the capture in the desktop's viewer; only files
         // of the data directory are opened.
@@ -73,4 +85,7 @@ public sealed class GameSession
         runtime.LoadSceneNow(GameScenes.Menu);
         return new GameSession(options, dataDir, store, platform, sounds, runtime, ads, share);
     }
+
+    /// <summary>Lets go of the data directory, so another game may save there.</summary>
+    public void Dispose() => Store.Dispose();
 }

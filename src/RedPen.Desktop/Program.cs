@@ -17,7 +17,7 @@ catch (ArgumentException e)
 
 if (options.Headless)
 {
-    var session = GameSession.Create(options, device: null, headless: true, log: entry =>
+    using var session = GameSession.Create(options, device: null, headless: true, log: entry =>
     {
         if (entry.Level != LogLevel.Info)
             Console.Error.WriteLine($"[{entry.Frame}] {entry.Level}: {entry.Message}");

@@ -212,9 +212,33 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
             default: bannerRequests++; break;
         }
         ad.State = HouseAdState.Loading;
-        ad.ReadyAt = runtime!.Time.RealTime + Settings.Latency;
+        ad.ReadyAt = FetchReadyAt(ad, runtime!.Time.RealTime);
         if (!loading.Contains(ad))
             loading.Add(ad);
+    }
+
+    // The house server fetches one ad of a kind at a time: a request made while a fetch is under
+    // way is served by that fetch, as a real network serves repeated requests from the ad it is
+    // already loading. So the wrapper's check once a second, which asks again for an ad that is
+    // still loading, does not restart a load slower than a second over and over.
+    private double interstitialFetchReadyAt = double.NegativeInfinity;
+    private double rewardedFetchReadyAt = double.NegativeInfinity;
+
+    private double FetchReadyAt(HouseAd ad, double now)
+    {
+        switch (ad)
+        {
+            case HouseInterstitialAd:
+                if (interstitialFetchReadyAt < now)
+                    interstitialFetchReadyAt = now + Settings.Latency;
+                return interstitialFetchReadyAt;
+            case HouseRewardedVideoAd:
+                if (rewardedFetchReadyAt < now)
+                    rewardedFetchReadyAt = now + Settings.Latency;
+                return rewardedFetchReadyAt;
+            default:
+                return now + Settings.Latency;
+        }
     }
 
     internal void Present(HouseAd ad, HouseAdKind kind)

@@ -20,11 +20,25 @@ namespace RedPen.Engine.Storage;
 /// such recovery is logged. When the directory cannot be written the store keeps working from
 /// memory, logs that once, and tries the disk again quietly on each later change.
 /// </para>
+/// <para>
+/// An exclusive store takes the directory for itself with a lock on <c>settings.lock</c>, held
+/// until it is disposed (or the process ends). A second exclusive store on the same directory —
+/// a second running game — loads what is there but never writes, and says so once: each whole-file
+/// write of one game would otherwise undo the other's changes.
+/// </para>
 /// No member throws: the game keeps running whatever the disk does.
 /// </summary>
-public sealed class SettingsStore : ISettingsStore
+public sealed class SettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "settings.json";
+    public const string LockFileName = "settings.lock";
+
+    // What opening a lock file held by another handle reports: Windows' sharing and lock
+    // violations; on Unix .NET reports flock's EWOULDBLOCK (11 on Linux, 35 on macOS and BSD).
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockBsd = 35;
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
@@ -44,9 +58,13 @@ public sealed class SettingsStore : ISettingsStore
     private bool dirty;   // memory holds changes that are not on disk
     private bool failing; // the last attempt to use the disk failed, and that was logged
 
+    private FileStream? directoryLock; // held by an exclusive store that took the directory
+    private bool heldElsewhere;        // another exclusive store holds the directory: never write
+
     /// <param name="directory">Where <c>settings.json</c> lives; null keeps the settings in memory only.</param>
     /// <param name="log">Receives one line per notable event (recovery, damage, disk trouble); standard error by default.</param>
-    public SettingsStore(string? directory, Action<string>? log = null)
+    /// <param name="exclusive">Take the directory for this store (one running game); see the class remarks.</param>
+    public SettingsStore(string? directory, Action<string>? log = null, bool exclusive = false)
     {
         this.log = log ?? (line => Console.Error.WriteLine(line));
         if (directory is null) return;
@@ -65,8 +83,23 @@ public sealed class SettingsStore : ISettingsStore
         FilePath = Path.Combine(this.directory, FileName);
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
+        if (exclusive) TakeDirectory();
         Load();
-        CheckWritable();
+        if (!heldElsewhere) CheckWritable();
+    }
+
+    /// <summary>True when another exclusive store (another running game) holds the directory, so
+    /// this one keeps its changes in memory only.</summary>
+    public bool HeldElsewhere => heldElsewhere;
+
+    /// <summary>Lets go of the directory (an exclusive store); the values stay readable in memory.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            directoryLock?.Dispose();
+            directoryLock = null;
+        }
     }
 
     /// <summary>The settings file, or null when the store was made for memory only.</summary>
@@ -77,7 +110,7 @@ public sealed class SettingsStore : ISettingsStore
     {
         get
         {
-            lock (gate) return directory is not null && !failing;
+            lock (gate) return directory is not null && !failing && !heldElsewhere;
         }
     }
 
@@ -264,6 +297,30 @@ public sealed class SettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Locks <c>settings.lock</c>. When another handle holds it, this store never writes.
+    /// When the lock file cannot be made (a directory that cannot be written) there is nothing to
+    /// protect, and <see cref="CheckWritable"/> reports the directory.</summary>
+    private void TakeDirectory()
+    {
+        var lockPath = Path.Combine(directory!, LockFileName);
+        try
+        {
+            Directory.CreateDirectory(directory!);
+            directoryLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+        }
+        catch (IOException e) when (e.HResult is SharingViolation or LockViolation
+            || (e.HResult == WouldBlockLinux && OperatingSystem.IsLinux())
+            || (e.HResult == WouldBlockBsd && (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())))
+        {
+            heldElsewhere = true;
+            Log("settings: " + directory + " is in use by another running game; this one plays on without saving anything");
+        }
+        catch (Exception)
+        {
+            // No lock file without a writable directory; the store runs from memory then anyway.
+        }
+    }
+
     /// <summary>Finds out at start whether the directory takes files, so a problem is reported before the first change.</summary>
     private void CheckWritable()
     {
@@ -283,6 +340,7 @@ public sealed class SettingsStore : ISettingsStore
     {
         if (directory is null) return;
         dirty = true;
+        if (heldElsewhere) return;
         try
         {
             Directory.CreateDirectory(directory);

@@ -38,9 +38,9 @@ public sealed class LevelController : Component
     {
         Instance = this;
         string prefix = SaveManager.GetKeyPrefix();
-        SetLevelNumber(isTutorial ? 1 : Prefs.GetInt(prefix + "Level", 1));
-        SetLevelType(isTutorial ? 1 : Prefs.GetInt(prefix + "NumLevelType", 1));
-        SetMoney(isTutorial ? 0 : Prefs.GetInt(prefix + "Money", 0));
+        SetLevelNumber(isTutorial ? 1 : LoadInRange(prefix, "Level", 1, 1, MaxLevel));
+        SetLevelType(isTutorial ? 1 : LoadInRange(prefix, "NumLevelType", 1, 1, 5));
+        SetMoney(isTutorial ? 0 : LoadInRange(prefix, "Money", 0, 0, int.MaxValue));
         if (isTutorial)
             Prefs.SetInt(prefix + "FirstTutorial", 1);
     }
@@ -52,13 +52,31 @@ public sealed class LevelController : Component
             gameOverUI.ApplyUpgrades();
     }
 
+    /// <summary>The highest level whose target score, 4n² + 40, still fits in 32 bits.</summary>
+    public const int MaxLevel = 23170;
+
+    /// <summary>
+    /// A stored value outside what the game can ever store itself (a damaged or edited file) is
+    /// brought into range and the correction is said once in the log; the corrected value is
+    /// what gets written back.
+    /// </summary>
+    private static int LoadInRange(string prefix, string key, int defaultValue, int min, int max)
+    {
+        int stored = Prefs.GetInt(prefix + key, defaultValue);
+        int value = Math.Clamp(stored, min, max);
+        if (value != stored)
+            Log.Warning($"Stored {key} {stored} is outside {min}..{max}; using {value}");
+        return value;
+    }
+
     public int GetLevelNumber() => levelNumber;
 
     public void SetLevelNumber(int n)
     {
-        levelNumber = n;
+        // Beyond the last level the target score would overflow; the level stops there.
+        levelNumber = Math.Clamp(n, 1, MaxLevel);
         if (!isTutorial)
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "Level", n);
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + "Level", levelNumber);
     }
 
     public int GetLevelType() => levelType;

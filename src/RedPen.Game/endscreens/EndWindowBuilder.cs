@@ -112,8 +112,10 @@ public static class EndWindowBuilder
         controller.baseCountStudents = 4;
         controller.baseRewarding = 5;
 
-        // Percent off the decision time; the values sum to 60 (< 100), so the time stays positive.
-        shop.speedDecision = Track((50, 10), (75, 10), (110, 10), (170, 10), (250, 10), (380, 10));
+        // Percent off the decision time; the values sum to 30 (< 100), so the time stays positive.
+        // The shortest time, 5.6 s, stays above the 5 s a pupil adds to the clock by standing up,
+        // so even an idle lesson runs out.
+        shop.speedDecision = Track((50, 5), (75, 5), (110, 5), (170, 5), (250, 5), (380, 5));
         // Percent on the walk speed: up to 1.6 × 1.9 ≈ 3 units per second.
         shop.speedWalk = Track((40, 15), (60, 15), (90, 15), (135, 15), (200, 15), (300, 15));
         // Pupils: 4 → 6 (small room of 6 seats), 8..12 (medium, 12 seats), 14..18 (large, 18 seats).

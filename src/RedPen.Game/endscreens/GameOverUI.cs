@@ -268,7 +268,8 @@ public sealed class GameOverUI : Component
                 if (shownScore < score)
                     shownScore += (Target() - barBase) / scoreFillSeconds * Time.deltaTime;
 
-                if (shownScore >= Target())
+                bool atTop = level.GetLevelNumber() >= LevelController.MaxLevel;
+                if (shownScore >= Target() && !atTop)
                 {
                     barBase = Target();
                     level.SetLevelNumber(level.GetLevelNumber() + 1);
@@ -279,7 +280,7 @@ public sealed class GameOverUI : Component
                 // The count is done when the shown score has reached the lesson score and no further
                 // target lies at or below it. A single long frame can carry the shown score past
                 // the next target as well; the next steps then raise those levels one per frame.
-                if (shownScore >= score && score < Target())
+                if (shownScore >= score && (score < Target() || atTop))
                 {
                     shownScore = score;
                     ShowScore(Truncate(shownScore), Target());
@@ -336,7 +337,7 @@ public sealed class GameOverUI : Component
 
         var level = LevelController.Instance;
         shownScore = level.GetScore();
-        while (shownScore >= Target())
+        while (shownScore >= Target() && level.GetLevelNumber() < LevelController.MaxLevel)
         {
             level.SetLevelNumber(level.GetLevelNumber() + 1);
             levelReached = true;
@@ -473,7 +474,10 @@ public sealed class GameOverUI : Component
         int stored = Prefs.GetInt(SaveManager.GetKeyPrefix() + key, 0);
         int level = Math.Clamp(stored, 0, trackLength);
         if (level != stored)
+        {
             Log.Warning($"Stored {key} {stored} is outside 0..{trackLength}; using {level}");
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + key, level);
+        }
         return level;
     }
 

@@ -43,7 +43,10 @@ public sealed class StartMenu : Component
         skipTutorialButton.OnClick.AddListener(SkipTutorial);
         soundToggle.OnValueChanged.AddListener(SetSound);
 
-        bool on = Prefs.GetInt(SaveManager.GetKeyPrefix() + "Sound", 1) == 1;
+        int stored = Prefs.GetInt(SaveManager.GetKeyPrefix() + "Sound", 1);
+        if (stored is not (0 or 1))
+            Log.Warning($"Stored Sound {stored} is neither 0 nor 1; using 0 (off)");
+        bool on = stored == 1;
         SetSound(on);
         soundToggle.SetIsOnWithoutNotify(on);
     }

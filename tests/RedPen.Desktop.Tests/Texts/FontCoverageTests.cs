@@ -49,7 +49,7 @@ public class FontCoverageTests
         var dir = Directory.CreateTempSubdirectory("redpen-fonts-");
         try
         {
-            var session = GameSession.Create(LaunchOptions.Parse(["--data-dir", dir.FullName, "--lang", language, "--seed", "3"]), null, headless: true);
+            using var session = GameSession.Create(LaunchOptions.Parse(["--data-dir", dir.FullName, "--lang", language, "--seed", "3"]), null, headless: true);
             var runtime = session.Runtime;
             var texts = new List<string>();
             foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial })

@@ -60,6 +60,11 @@ public sealed class SettingsStoreKillTests : IDisposable
                 var actual = loaded.GetInt(key, -1);
                 Assert.True(actual >= value && actual <= highest + 1, context + ": " + key + " = " + actual + ", acknowledged " + value + ", highest value written " + highest);
             }
+            // A write that landed without being acknowledged is on disk now; the next round's
+            // writer goes on from it, so the bound moves with what was loaded.
+            foreach (var (key, stored) in loaded.Snapshot())
+                if (stored is int v)
+                    highest = Math.Max(highest, v);
         }
 
         Assert.True(acknowledged > 0, "the writer never acknowledged a value, so nothing was tested");

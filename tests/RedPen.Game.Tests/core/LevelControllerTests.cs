@@ -94,7 +94,7 @@ public class LevelControllerTests
             s.Level.SetLevelNumber(level);
             Assert.Equal(stepwise, s.Level.GetTypeMultipliers());
         }
-        foreach (int level in new[] { 1_000_003, int.MaxValue })
+        foreach (int level in new[] { 10_003, LevelController.MaxLevel })
         {
             s.Level.SetLevelNumber(level);
             int k = level - 5;
@@ -200,13 +200,16 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void Setters_write_at_once_without_clamping_level_or_money()
+    public void Setters_write_at_once_holding_only_the_level_to_the_levels_that_exist()
     {
         var s = Build();
         s.Level.SetLevelNumber(0);
         s.Level.SetMoney(-15);
 
-        Assert.Equal(0, s.Store.GetInt("Level", 99));
+        Assert.Equal(1, s.Store.GetInt("Level", 99));
+        s.Level.SetLevelNumber(int.MaxValue); // past the last level the target would overflow
+        Assert.Equal(LevelController.MaxLevel, s.Store.GetInt("Level"));
+        Assert.True(s.Level.GetTargetScore(LevelController.MaxLevel) > 0);
         Assert.Equal(-15, s.Store.GetInt("Money"));
         Assert.Equal("-15", s.MoneyText.Text);
     }

@@ -6,19 +6,19 @@ public sealed class BotSettings
     /// <summary>Lesson seconds the bot plays carefully before it turns careless. A careless
     /// teacher judges every sheet wrong, which takes 5 s off the clock each time, so every lesson
     /// ends however many pupils and upgrades add time.</summary>
-    public float GoodSecondsMin { get; init; } = 5f;
-    public float GoodSecondsMax { get; init; } = 35f;
+    public float GoodSecondsMin { get; init; } = 20f;
+    public float GoodSecondsMax { get; init; } = 90f;
 
     /// <summary>Frames between two decisions, like a player's reaction time.</summary>
     public int ThinkFramesMin { get; init; } = 4;
     public int ThinkFramesMax { get; init; } = 24;
 
     public double MistakeChance { get; init; } = 0.08;
-    public double HintChance { get; init; } = 0.05;
-    public double TimeBoosterChance { get; init; } = 0.025;
+    public double HintChance { get; init; } = 0.02;
+    public double TimeBoosterChance { get; init; } = 0.004;
 
     /// <summary>Per decision in a lesson: leave for the menu and come back (the lesson pays nothing).</summary>
-    public double MenuTripChance { get; init; } = 0.0015;
+    public double MenuTripChance { get; init; } = 0.0001;
 
     /// <summary>Per lesson: ask for the double-money video on the results screen.</summary>
     public double DoubleMoneyChance { get; init; } = 0.45;
@@ -30,9 +30,16 @@ public sealed class BotSettings
     public int ResultsActionsMin { get; init; } = 2;
     public int ResultsActionsMax { get; init; } = 14;
 
+    /// <summary>Decision-speed steps the bot buys at most.</summary>
+    public int MaxDecisionSteps { get; init; } = 2;
+
     /// <summary>Frames a lesson, with its results, may take before the bot reports a hang.</summary>
     public int MaxLessonFrames { get; init; } = 60 * 60 * 20;
 
+    /// <summary>Checks the stored progress against the ledger (off for games started from a
+    /// tampered store, whose first values the ledger cannot know).</summary>
+    public bool CheckProgress { get; init; } = true;
+
     /// <summary>Plays every lesson carelessly from the start (for quick lessons in table tests).</summary>
-    public static BotSettings Careless => new() { GoodSecondsMin = 0f, GoodSecondsMax = 0f, HintChance = 0, TimeBoosterChance = 0, MenuTripChance = 0 };
+    public static BotSettings Careless => new() { GoodSecondsMin = 0f, GoodSecondsMax = 0f, HintChance = 0, TimeBoosterChance = 0, MenuTripChance = 0, MistakeChance = 0 };
 }

@@ -21,6 +21,7 @@ public sealed class BotStats
     public int VideosShown;
     public int VideosSkipped;
     public int InterstitialsShown;
+    public int PanelsClosed;
     public int DoubleMoneyPresses;
     public int DoubleMoneyGrants;
     public int Purchases;

@@ -12,9 +12,9 @@ namespace RedPen.Desktop.Tests.Reliability;
 /// One whole game, built by <see cref="GameSession"/> exactly as the executable builds it, played
 /// headless the way the driver plays it: every frame is 1/60 s, and every press or drag goes
 /// through the runtime's pointer queue at the centre of a widget's screen rectangle. Keeps every
-/// log line of the run, so a test can ask what the game said.
+/// log line of the run, so a test can ask what the game said. Disposing it quits the game.
 /// </summary>
-public sealed class GamePlayer
+public sealed class GamePlayer : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
     public const int FramesPerSecond = 60;
@@ -54,6 +54,9 @@ public sealed class GamePlayer
 
     /// <summary>Keep info lines too (the default); a long run keeps only warnings and errors.</summary>
     public bool KeepInfoLines { get; set; } = true;
+
+    /// <summary>Quits the game: its settings store lets go of the data directory.</summary>
+    public void Dispose() => Session.Store.Dispose();
 
     private void Record(LogEntry entry)
     {
@@ -150,7 +153,8 @@ public sealed class GamePlayer
     /// <summary>The end-of-lesson window is up.</summary>
     public bool InResults =>
         Scene is GameScenes.Main or GameScenes.Tutorial
-        && GameOverUI.Instance is { IsDestroyed: false } ui && ui.GameObject.ActiveInHierarchy;
+        && LevelController.Instance is { IsDestroyed: false } level
+        && level.gameOverUI is { IsDestroyed: false } ui && ui.GameObject.ActiveInHierarchy;
 
     /// <summary>From the start menu into a lesson: accepts the consent panel, presses Play and
     /// skips the tutorial offer, closing any ad on the way. True when the lesson scene runs.</summary>

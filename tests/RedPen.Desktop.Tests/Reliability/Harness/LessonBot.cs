@@ -98,6 +98,9 @@ public sealed class LessonBot
 
     public BotStats Stats { get; } = new();
 
+    /// <summary>Receives a line for every results-screen decision (for finding out why a run stuck).</summary>
+    public Action<string>? Trace { get; set; }
+
     /// <summary>Plays on in another game (a restart on the same data directory): the new game
     /// must load exactly what the ledger holds.</summary>
     public void Attach(GamePlayer game)
@@ -133,6 +136,9 @@ public sealed class LessonBot
             Fail($"the time scale is {Game.Runtime.Time.TimeScale} with no ad on screen");
         }
 
+        if (Game.Scene == GameScenes.Main && ClosePanel())
+            return;
+
         switch (Game.Scene)
         {
             case GameScenes.Menu:
@@ -152,6 +158,31 @@ public sealed class LessonBot
                 break;
         }
     }
+
+    /// <summary>The lesson's own ad panels (the wait panel of a rewarded request, the reward
+    /// panel) cover the desk until their button is pressed.</summary>
+    private bool ClosePanel()
+    {
+        foreach (var path in AdPanelButtons)
+        {
+            var close = Game.Object(path);
+            if (close is not { ActiveInHierarchy: true })
+                continue;
+            if (panelDelay-- > 0)
+                Game.Step();
+            else
+            {
+                Game.Press(close);
+                panelDelay = random.Next(settings.ThinkFramesMin, settings.ThinkFramesMax * 2);
+                Stats.PanelsClosed++;
+            }
+            return true;
+        }
+        return false;
+    }
+
+    private static readonly string[] AdPanelButtons = ["/AdsPanels/Ads/RewardPanel/Close", "/AdsPanels/Ads/WaitPanel/Close"];
+    private int panelDelay;
 
     // ---- Menu --------------------------------------------------------------------------------
 
@@ -206,10 +237,10 @@ public sealed class LessonBot
 
     private void AuthorLedger()
     {
-        var shop = GameOverUI.Instance.shop;
+        var shop = LevelController.Instance.gameOverUI.shop;
         static (int, int)[] Steps(List<ImprovementInt> list) => list.Select(s => (s.cost, s.improvementValue)).ToArray();
         ledger.Author([Steps(shop.speedDecision), Steps(shop.speedWalk), Steps(shop.countStudents), Steps(shop.rewarding)],
-            GameOverUI.Instance.GetComponent<ShopController>()!.baseRewarding);
+            LevelController.Instance.gameOverUI.GetComponent<ShopController>()!.baseRewarding);
     }
 
     private void PlayLesson()
@@ -228,8 +259,8 @@ public sealed class LessonBot
             Fail($"the score is negative: {level.GetScore()}");
         if (lessonFrames == 2)
         {
-            Expect(level.GetScorePerWork() == ledger.ScorePerWork, $"score per sheet {level.GetScorePerWork()}, the bought reward steps give {ledger.ScorePerWork}");
-            Expect(level.scoreText.Text == Shown(0, MoneyLedger.TargetScore(ledger.Level)),
+            Expect(!settings.CheckProgress || level.GetScorePerWork() == ledger.ScorePerWork, $"score per sheet {level.GetScorePerWork()}, the bought reward steps give {ledger.ScorePerWork}");
+            Expect(!settings.CheckProgress || level.scoreText.Text == Shown(0, MoneyLedger.TargetScore(ledger.Level)),
                 $"the HUD shows {level.scoreText.Text} at lesson start, expected {Shown(0, MoneyLedger.TargetScore(ledger.Level))}");
         }
         if (lessonFrames > 1)
@@ -261,7 +292,8 @@ public sealed class LessonBot
                 Stats.MenuTrips++;
             return;
         }
-        if (random.NextDouble() < settings.TimeBoosterChance)
+        bool careless = lessonFrames > goodSeconds * GamePlayer.FramesPerSecond;
+        if (!careless && random.NextDouble() < settings.TimeBoosterChance)
         {
             PressTimeBooster(tasks);
             return;
@@ -279,7 +311,6 @@ public sealed class LessonBot
         }
 
         int lineCount = Fields.Get<int>(tasks, "lineCount");
-        bool careless = lessonFrames > goodSeconds * GamePlayer.FramesPerSecond;
         if (careless)
         {
             // Make the sheet wrong, then check it: strike a right line, or leave a wrong one unstruck.
@@ -432,7 +463,7 @@ public sealed class LessonBot
                     doubleGranted = true;
                     ledger.DoubleMoney();
                     Stats.DoubleMoneyGrants++;
-                    Expect(!GameOverUI.Instance.results.buttonMultiplyMoney.GameObject.ActiveSelf, "the double-money button is still up after its reward");
+                    Expect(!LevelController.Instance.gameOverUI.results.buttonMultiplyMoney.GameObject.ActiveSelf, "the double-money button is still up after its reward");
                     break;
                 default:
                     Fail("a reward was granted that nothing asked for");
@@ -481,7 +512,7 @@ public sealed class LessonBot
 
     private void PlayResults()
     {
-        var ui = GameOverUI.Instance;
+        var ui = LevelController.Instance.gameOverUI;
         var level = LevelController.Instance;
         if (!resultsSeen)
         {
@@ -492,7 +523,7 @@ public sealed class LessonBot
                 ledger.SheetsJudgedRight(right - lastRight);
                 lastRight = right;
             }
-            Expect(level.GetScore() == ledger.Score, $"the lesson scored {level.GetScore()}, its sheets judged right make {ledger.Score}");
+            Expect(!settings.CheckProgress || level.GetScore() == ledger.Score, $"the lesson scored {level.GetScore()}, its sheets judged right make {ledger.Score}");
             ledger.EndLesson();
             resultsActions = 0;
             resultsBudget = random.Next(settings.ResultsActionsMin, settings.ResultsActionsMax + 1);
@@ -511,6 +542,7 @@ public sealed class LessonBot
         bool resultsOpen = ui.results.screen.ActiveSelf;
         bool shopOpen = ui.shop.screen.ActiveSelf;
         bool selectOpen = ui.selectLevel.screen.ActiveSelf;
+        Trace?.Invoke($"results action {resultsActions}/{resultsBudget}: results {resultsOpen}, shop {shopOpen}, select {selectOpen}");
 
         if (resultsActions++ >= resultsBudget)
         {
@@ -539,7 +571,14 @@ public sealed class LessonBot
             }
         }
         else if (roll < 55 && shopOpen)
-            Buy(ui, random.Next(MoneyLedger.Tracks));
+        {
+            int track = random.Next(MoneyLedger.Tracks);
+            // Beyond a few decision-speed steps pupils add clock time faster than even a careless
+            // teacher can lose it, and a lesson may never end (see EndlessLessonTests): stop there.
+            if (track == 0 && ledger.UpgradeLevels[0] >= settings.MaxDecisionSteps)
+                track = 1 + random.Next(MoneyLedger.Tracks - 1);
+            Buy(ui, track);
+        }
         else if (roll < 65)
             PressScreenButton(ui.tabResults, null);
         else if (roll < 75)
@@ -548,7 +587,12 @@ public sealed class LessonBot
             PressScreenButton(ui.tabNoAds, null);
         else if (roll < 92)
         {
-            int tab = random.Next(ui.levelButtons.Count);
+            // Mostly the hardest open type (it pays the most), sometimes any tab, open or locked.
+            int open = 0;
+            for (int i = 0; i < ui.levelButtons.Count; i++)
+                if (ui.levelButtons[i].Interactable)
+                    open = i;
+            int tab = random.Next(3) == 0 ? random.Next(ui.levelButtons.Count) : open;
             PressScreenButton(ui.levelButtons[tab], tab + 1);
         }
         else if (resultsOpen)
@@ -566,7 +610,7 @@ public sealed class LessonBot
     /// screen that opens chooses its type.</summary>
     private void PressScreenButton(Button button, int? chosenType)
     {
-        var ui = GameOverUI.Instance;
+        var ui = LevelController.Instance.gameOverUI;
         bool usable = button.Interactable && button.GameObject.ActiveInHierarchy;
         bool reached = Game.Press(button);
         if (!reached || !usable)
@@ -617,6 +661,8 @@ public sealed class LessonBot
     /// <summary>The store and the lesson's keeper hold what the ledger says.</summary>
     private void VerifyProgress(string when)
     {
+        if (!settings.CheckProgress)
+            return;
         var store = Game.Session.Store;
         string prefix = SaveManager.GetKeyPrefix();
         int money = store.GetInt(prefix + "Money", 0);
@@ -657,6 +703,18 @@ public sealed class LessonBot
     {
         if (violations.Count < MaxViolations)
             violations.Add($"lesson {Stats.LessonsStarted}, frame {Game.Frames}: {message}");
+    }
+
+    /// <summary>A line on the state of the lesson, for reports.</summary>
+    public string Describe()
+    {
+        if (Game.Scene != GameScenes.Main || LevelController.Instance is not { IsDestroyed: false } level)
+            return $"scene {Game.Scene}";
+        var tasks = TaskGenerator.Instance;
+        var clock = Clock.Instance;
+        var classroom = RedPen.Game.Classroom.ClassroomController.Instance;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"level {level.GetLevelNumber()} type {level.GetLevelType()} score {level.GetScore()}, clock {clock.minutes}:{clock.seconds:0.0} running {clock.running}, pending {Fields.Get<int>(tasks, "pendingWorks")}, right {Fields.Get<int>(tasks, "rightCount")} wrong {Fields.Get<int>(tasks, "wrongCount")}, decision time {Fields.Get<float>(classroom, "decisionTime"):0.00} s, pupils {classroom.GetStudents().Count(t => t.GameObject.ActiveSelf)}, results {resultsSeen}, upgrades {string.Join(",", ledger.UpgradeLevels)}, ad showing {Game.Ads.IsShowing}");
     }
 
     /// <summary>Adds a violation found outside the bot (an exception, a log line, the heap).</summary>

@@ -8,6 +8,9 @@ namespace RedPen.Desktop.Tests.Reliability;
 public sealed class SoakReport
 {
     public List<string> Violations { get; } = [];
+
+    /// <summary>The ad stand-in's settings of each game of the run.</summary>
+    public List<string> AdSettings { get; } = [];
     public BotStats Stats { get; set; } = new();
     public int Lessons { get; set; }
     public int Sessions { get; set; }
@@ -29,6 +32,7 @@ public sealed class SoakReport
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"{Lessons} lessons in {Sessions} sessions, {Frames} frames in {Elapsed.TotalSeconds:0.0} s ({MicrosecondsPerFrame:0.0} µs per frame)\n");
         sb.Append(CultureInfo.InvariantCulture, $"level {FinalLevel}, money {FinalMoney}, paid {TotalPaid}, spent {TotalSpent}\n");
+        sb.Append("ads: ").Append(string.Join("; ", AdSettings)).Append('\n');
         sb.Append(Stats).Append('\n');
         if (Heap.Count > 0)
             sb.Append("heap KB: ").Append(string.Join(" ", Heap.Select(h => (h.Bytes / 1024).ToString(CultureInfo.InvariantCulture)))).Append('\n');

@@ -33,6 +33,7 @@ public static class SoakRun
             else
                 bot.Attach(game);
             report.Sessions++;
+            report.AdSettings.Add(ads);
             int session = report.Sessions;
             int sessionStart = bot.LessonsCompleted;
             int sessionEnd = Math.Min(options.Lessons, sessionStart + options.LessonsPerSession);
@@ -67,12 +68,13 @@ public static class SoakRun
                 }
                 else if (game.Frames - idleSince > options.Bot.MaxLessonFrames)
                 {
-                    bot.Report($"no lesson ended within {options.Bot.MaxLessonFrames} frames (scene {game.Scene}, {(bot.AtResults ? "results" : bot.InLesson ? "lesson" : "elsewhere")})");
+                    bot.Report($"no lesson ended within {options.Bot.MaxLessonFrames} frames ({bot.Describe()})");
                     break;
                 }
             }
             ReportProblems(game, bot, logSeen);
             frames += game.Frames;
+            game.Dispose();
         }
 
         report.Elapsed = clock.Elapsed;
