@@ -926,12 +926,12 @@ def knot(cx, cy, rx, ry, col):
 
 def make_desk_tops():
     W, H = 1080, 760
-    specs = {
+    layouts = {
         'small': dict(base=WOOD_LIGHT, boards=4, seed=3),
         'medium': dict(base=mix(WOOD_LIGHT, WOOD, 0.6), boards=3, seed=5),
         'large': dict(base=mix(WOOD, WOOD_DARK, 0.4), boards=2, seed=9),
     }
-    for kind, sp in specs.items():
+    for kind, sp in layouts.items():
         rng = random.Random(sp['seed'])
         base = sp['base']
         dark = shade(base, 0.72)
@@ -970,12 +970,12 @@ def make_desk_tops():
 
 
 def make_calculators():
-    specs = {
+    layouts = {
         'small': dict(body='#D8D2C4', key='#F4F0E6', op=YELLOW, eq='#E8873A', lcd='#C9D6B0', glyph='#4A4038'),
         'medium': dict(body=BLUE, key='#F4F6FA', op='#F7C948', eq=RED, lcd='#CFE0C8', glyph='#2E3A5C'),
         'large': dict(body='#2E3440', key='#4A5262', op=WOOD_LIGHT, eq=GREEN, lcd='#B9D9C2', glyph='#FBF8F1'),
     }
-    for kind, c in specs.items():
+    for kind, c in layouts.items():
         sw = 4
         bo = shade(c['body'], 0.6)
         b = []

@@ -236,57 +236,13 @@ public sealed class TaskGenerator : Component
                 result = a + b;
                 break;
             case 3:
-                a = Rand.Range(7, 20);
-                b = Rand.Range(7, 20);
-                if (Rand.Range(0, 2) == 0)
-                {
-                    result = a + b;
-                }
-                else
-                {
-                    op = "-";
-                    result = a - b;
-                }
+                result = DrawEquation(7, 19, 2, ref a, ref b, ref op, default);
                 break;
             case 4:
-                a = Rand.Range(7, 24);
-                b = Rand.Range(7, 24);
-                switch (Rand.Range(0, 3))
-                {
-                    case 0:
-                        result = a + b;
-                        break;
-                    case 1:
-                        op = "-";
-                        result = a - b;
-                        break;
-                    default:
-                        op = "*";
-                        a = Rand.Range(0, 7);
-                        b = Rand.Range(0, 7);
-                        result = a * b;
-                        break;
-                }
+                result = DrawEquation(7, 23, 3, ref a, ref b, ref op, (0, 6, 0, 6));
                 break;
             case 5:
-                a = Rand.Range(9, 28);
-                b = Rand.Range(9, 28);
-                switch (Rand.Range(0, 3))
-                {
-                    case 0:
-                        result = a + b;
-                        break;
-                    case 1:
-                        op = "-";
-                        result = a - b;
-                        break;
-                    default:
-                        op = "*";
-                        a = Rand.Range(3, 11);
-                        b = Rand.Range(4, 12);
-                        result = a * b;
-                        break;
-                }
+                result = DrawEquation(9, 27, 3, ref a, ref b, ref op, (3, 10, 4, 11));
                 break;
             default:
                 result = a + b;
@@ -300,6 +256,31 @@ public sealed class TaskGenerator : Component
             result = 4;
         }
         SetLine(line, a, b, result, op);
+    }
+
+    /// <summary>
+    /// Redraws both operands from <paramref name="min"/>..<paramref name="max"/>, then the operator
+    /// from the first <paramref name="operators"/> of "+", "-", "*"; a product redraws its
+    /// operands from their own ranges. All ranges include both ends.
+    /// </summary>
+    private static int DrawEquation(int min, int max, int operators, ref int a, ref int b, ref string op,
+        (int MinA, int MaxA, int MinB, int MaxB) product)
+    {
+        a = Rand.Range(min, max + 1);
+        b = Rand.Range(min, max + 1);
+        switch (Rand.Range(0, operators))
+        {
+            case 0:
+                return a + b;
+            case 1:
+                op = "-";
+                return a - b;
+            default:
+                op = "*";
+                a = Rand.Range(product.MinA, product.MaxA + 1);
+                b = Rand.Range(product.MinB, product.MaxB + 1);
+                return a * b;
+        }
     }
 
     private void SetLine(LineTask line, int a, int b, int result, string op)
