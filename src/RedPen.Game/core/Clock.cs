@@ -101,9 +101,24 @@ public sealed class Clock : Component
         shownSeconds = s;
         if (timeText == null)
             return;
+        timeText.Text = TimeString(m, s, seconds < 10f);
+    }
+
+    // The texts of the first ten minutes are made once and kept, so the running clock allocates
+    // nothing once it has shown each second.
+    private static readonly string?[] shownTimes = new string?[10 * 61];
+
+    private static string TimeString(int m, int s, bool padded)
+    {
+        bool cacheable = m is >= 0 and < 10 && s is >= 0 and <= 60 && padded == (s < 10);
+        if (cacheable && shownTimes[m * 61 + s] is { } cached)
+            return cached;
         string secondsPart = s.ToString(CultureInfo.InvariantCulture);
-        if (seconds < 10f)
+        if (padded)
             secondsPart = "0" + secondsPart;
-        timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", m, secondsPart);
+        string text = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", m, secondsPart);
+        if (cacheable)
+            shownTimes[m * 61 + s] = text;
+        return text;
     }
 }
