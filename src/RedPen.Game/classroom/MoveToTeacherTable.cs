@@ -31,7 +31,8 @@ public sealed class MoveToTeacherTable : Component
 
     /// <summary>The points of the walk in walking order: the seat, the waypoints, the hand-in
     /// point. Kept for the whole scene, so later walks repeat the first one.</summary>
-    private readonly List<Vector2> pathPoints = [];
+    // Room for a seat, a few waypoints and the hand-in point, so the first walk does not grow it.
+    private readonly List<Vector2> pathPoints = new(8);
 
     private int returnIndex;
     private StudentAnimation studentAnimation = null!;
