@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace RedPen.Bench;
+
+/// <summary>The options of the benchmark program.</summary>
+public sealed class BenchOptions
+{
+    /// <summary>Fewer runs and iterations, for a quick look (not for the figures in the README).</summary>
+    public bool Quick { get; private set; }
+
+    /// <summary>Timed start-ups of each program (alternated); at least 10.</summary>
+    public int StartupRuns { get; private set; } = 12;
+
+    /// <summary>Frame-benchmark runs of each program (alternated); the median run is reported.</summary>
+    public int FrameRuns { get; private set; } = 3;
+
+    /// <summary>Frames measured per frame-benchmark run, after the warm-up.</summary>
+    public int Frames { get; private set; } = 2000;
+
+    /// <summary>Frames run before the measured ones (the lesson's first pupils set off in these).</summary>
+    public int WarmupFrames { get; private set; } = 1000;
+
+    public string OutputDirectory { get; private set; } = Path.Combine("BenchmarkDotNet.Artifacts", "redpen");
+
+    /// <summary>The game's executable, when not the Release build in this repository.</summary>
+    public string? GameExecutable { get; private set; }
+
+    /// <summary>The repository root, found from the working directory or this program's folder.</summary>
+    public string RepositoryRoot { get; private set; } = FindRoot();
+
+    public static BenchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new BenchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            switch (a)
+            {
+                case "--quick":
+                    o.Quick = true;
+                    o.StartupRuns = 10;
+                    o.FrameRuns = 1;
+                    break;
+                case "--runs": o.StartupRuns = Math.Max(10, Count(Next(), a)); break;
+                case "--frame-runs": o.FrameRuns = Math.Max(1, Count(Next(), a)); break;
+                case "--frames": o.Frames = Math.Max(100, Count(Next(), a)); break;
+                case "--warmup": o.WarmupFrames = Count(Next(), a); break;
+                case "--out": o.OutputDirectory = Next(); break;
+                case "--root": o.RepositoryRoot = Path.GetFullPath(Next()); break;
+                case "--game": o.GameExecutable = Path.GetFullPath(Next()); break;
+                default: throw new ArgumentException($"unknown option {a}");
+            }
+        }
+        o.OutputDirectory = Path.GetFullPath(o.OutputDirectory);
+        return o;
+    }
+
+    private static int Count(string v, string option) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException($"{option} needs a whole number");
+
+    private static string FindRoot()
+    {
+        foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "RedPen.slnx")))
+                    return dir.FullName;
+        }
+        return Directory.GetCurrentDirectory();
+    }
+}
