@@ -163,6 +163,12 @@ public static class LessonScene
         var adsManager = AdsPanels.Build(ads.Transform);
 
         new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
+        new GameObject("Share").AddComponent<NativeShare>().messageSuffix = "Red Pen";
+        new GameObject("Screenshots").AddComponent<ScreenShot>();
+        // The run's persistent services: when the game started in the menu, these copies find the
+        // menu's and remove themselves; a run that starts right here keeps them.
+        new GameObject("SaveManager").AddComponent<SaveManager>().keyPrefix = "";
+        AdsPanels.AddPersistentServices();
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
