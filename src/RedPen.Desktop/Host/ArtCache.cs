@@ -3,11 +3,12 @@ using Microsoft.Xna.Framework.Graphics;
 namespace RedPen.Desktop.Host;
 
 /// <summary>
-/// Textures of the art at the pixel sizes it is drawn, made once per (name, width, height) and
-/// kept while they are used. A size not drawn for a while (after a resize or a capture) is
-/// released. Rasterising is spread over frames when many new sizes come at once: past the frame's
-/// budget, art that already has a texture at another size is drawn from it, scaled, until its
-/// own size is made.
+/// The art at the pixel sizes it is drawn, rasterised once per (name, width, height) onto the
+/// shared atlas pages (a picture larger than a page gets a texture of its own) and kept while it
+/// is used. A size not drawn for a while (after a resize or a capture) is released once a newer
+/// size of the same art was made. Rasterising is spread over frames when many new sizes come at
+/// once: past the frame's budget, art that already has a texture at another size is drawn from
+/// it, scaled, until its own size is made.
 /// </summary>
 public sealed class ArtCache : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class ArtCache : IDisposable
     public const int KeepFrames = 180;
 
     private readonly GraphicsDevice device;
+    private readonly TextureAtlas atlas;
     private readonly IArtRasterizer rasterizer;
     private readonly Dictionary<ArtKey, Entry> entries = [];
     private readonly Dictionary<string, Entry> latest = new(StringComparer.Ordinal);
@@ -31,14 +33,15 @@ public sealed class ArtCache : IDisposable
     private int frame;
     private long spent;
 
-    public ArtCache(GraphicsDevice device, IArtRasterizer rasterizer)
+    public ArtCache(GraphicsDevice device, TextureAtlas atlas, IArtRasterizer rasterizer)
     {
         this.device = device;
+        this.atlas = atlas;
         this.rasterizer = rasterizer;
         MaxSide = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
     }
 
-    /// <summary>Number of textures held, for tests and diagnostics.</summary>
+    /// <summary>Number of sizes held, for tests and diagnostics.</summary>
     public int Count => entries.Count;
 
     /// <summary>Number of rasterisations done so far.</summary>
@@ -71,9 +74,9 @@ public sealed class ArtCache : IDisposable
         return true;
     }
 
-    /// <summary>The texture for the art at that pixel size (possibly another size of the same art
-    /// while the frame's budget is spent), or null when the art is missing.</summary>
-    public Texture2D? Get(string name, int width, int height)
+    /// <summary>The art at that pixel size (possibly another size of the same art while the
+    /// frame's budget is spent), or null when the art is missing.</summary>
+    public AtlasRegion? Get(string name, int width, int height)
     {
         width = Math.Clamp(width, 1, MaxSide);
         height = Math.Clamp(height, 1, MaxSide);
@@ -81,14 +84,14 @@ public sealed class ArtCache : IDisposable
         if (entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = frame;
-            return entry.Texture;
+            return entry.Region;
         }
         if (missing.Contains(name))
             return null;
         if (spent > FramePixelBudget && latest.TryGetValue(name, out var stand))
         {
             stand.LastUsed = frame;
-            return stand.Texture;
+            return stand.Region;
         }
         var image = rasterizer.Rasterize(name, width, height);
         if (image is null)
@@ -98,38 +101,54 @@ public sealed class ArtCache : IDisposable
         }
         spent += (long)width * height;
         Rasterized++;
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels);
-        entry = new Entry(texture) { LastUsed = frame };
+        if (atlas.TryAdd(image.Width, image.Height, image.Pixels, out var region))
+        {
+            entry = new Entry(region, ownTexture: false) { LastUsed = frame };
+        }
+        else
+        {
+            var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+            texture.SetData(image.Pixels);
+            entry = new Entry(new AtlasRegion(texture, texture.Bounds), ownTexture: true) { LastUsed = frame };
+        }
         entries[key] = entry;
         latest[name] = entry;
-        return texture;
+        return entry.Region;
     }
 
     private void Sweep()
     {
         foreach (var (key, entry) in entries)
         {
-            if (frame - entry.LastUsed <= KeepFrames)
+            // The newest size of a picture stays: a picture shown now and then (a pupil's raised
+            // hand) would otherwise be rasterised again every time it comes back.
+            if (frame - entry.LastUsed <= KeepFrames || latest.TryGetValue(key.Name, out var l) && l == entry)
                 continue;
             entries.Remove(key);
-            if (latest.TryGetValue(key.Name, out var l) && l == entry)
-                latest.Remove(key.Name);
-            entry.Texture.Dispose();
+            Free(entry);
         }
     }
 
     public void Dispose()
     {
         foreach (var entry in entries.Values)
-            entry.Texture.Dispose();
+            Free(entry);
         entries.Clear();
         latest.Clear();
     }
 
-    private sealed class Entry(Texture2D texture)
+    private void Free(Entry entry)
     {
-        public Texture2D Texture { get; } = texture;
+        if (entry.OwnTexture)
+            entry.Region.Texture.Dispose();
+        else
+            atlas.Release(entry.Region);
+    }
+
+    private sealed class Entry(AtlasRegion region, bool ownTexture)
+    {
+        public AtlasRegion Region { get; } = region;
+        public bool OwnTexture { get; } = ownTexture;
         public int LastUsed { get; set; }
     }
 }

@@ -26,6 +26,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly InputPump input = new();
     private readonly List<(string Path, int SuperSize)> captures = [];
     private SpriteBatch? batch;
+    private TextureAtlas? atlas;
     private SvgRasterizer? rasterizer;
     private TextRenderer? text;
     private SceneRenderer? renderer;
@@ -110,8 +111,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder) { Missing = ReportMissingArt };
-        text = new TextRenderer(TextRenderer.DefaultFolder);
-        renderer = new SceneRenderer(GraphicsDevice, rasterizer, text);
+        atlas = new TextureAtlas(GraphicsDevice);
+        text = new TextRenderer(TextRenderer.DefaultFolder, atlas);
+        renderer = new SceneRenderer(GraphicsDevice, atlas, rasterizer, text);
         FindSoundBank(runtime.Audio)?.Load();
     }
 
@@ -308,6 +310,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         text = null;
         rasterizer?.Dispose();
         rasterizer = null;
+        atlas?.Dispose();
+        atlas = null;
         batch?.Dispose();
         batch = null;
         base.UnloadContent();

@@ -4,27 +4,25 @@ using Microsoft.Xna.Framework.Graphics;
 namespace RedPen.Desktop.Host;
 
 /// <summary>
-/// Plain colour boxes with rounded corners, drawn as a nine-slice: one anti-aliased disc texture
-/// per corner radius in pixels gives the four corners, stretched white pixels the rest. The
-/// pieces do not overlap, so a translucent box blends evenly. Any box size needs no new texture.
+/// Plain colour boxes with rounded corners, drawn as a nine-slice: one anti-aliased disc per
+/// corner radius in pixels gives the four corners, a stretched white pixel the rest. Disc and
+/// pixel sit on the shared atlas, so boxes do not break a batch of pictures. The pieces do not
+/// overlap, so a translucent box blends evenly. Any box size needs no new disc.
 /// </summary>
 public sealed class RoundedBoxes : IDisposable
 {
     /// <summary>Largest radius kept as its own texture; larger radii are drawn from this one, scaled.</summary>
     public const int MaxRadius = 256;
 
-    private readonly GraphicsDevice device;
-    private readonly Dictionary<int, Texture2D> discs = [];
+    private readonly TextureAtlas atlas;
+    private readonly Dictionary<int, AtlasRegion> discs = [];
+    private readonly AtlasRegion white;
 
-    public RoundedBoxes(GraphicsDevice device)
+    public RoundedBoxes(TextureAtlas atlas)
     {
-        this.device = device;
-        White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        White.SetData([Color.White]);
+        this.atlas = atlas;
+        atlas.TryAdd(1, 1, [255, 255, 255, 255], out white);
     }
-
-    /// <summary>A single white pixel, for plain boxes.</summary>
-    public Texture2D White { get; }
 
     /// <summary>Draws a box; <paramref name="radius"/> and the box are in target pixels; the colour is premultiplied.</summary>
     public void Draw(SpriteBatch batch, float x, float y, float w, float h, float radius, Color color)
@@ -34,33 +32,34 @@ public sealed class RoundedBoxes : IDisposable
         float r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
         if (r < 0.5f)
         {
-            batch.Draw(White, new Vector2(x, y), null, color, 0f, Vector2.Zero, new Vector2(w, h), SpriteEffects.None, 0f);
+            batch.Draw(white.Texture, new Vector2(x, y), white.Source, color, 0f, Vector2.Zero, new Vector2(w, h), SpriteEffects.None, 0f);
             return;
         }
         var disc = Disc((int)MathF.Ceiling(r));
-        int d = disc.Width / 2;
+        var tex = disc.Texture;
+        int d = disc.Source.Width / 2, dx = disc.Source.X, dy = disc.Source.Y;
         float s = r / d;
         var corner = new Vector2(s, s);
-        batch.Draw(disc, new Vector2(x, y), new Rectangle(0, 0, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
-        batch.Draw(disc, new Vector2(x + w - r, y), new Rectangle(d, 0, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
-        batch.Draw(disc, new Vector2(x, y + h - r), new Rectangle(0, d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
-        batch.Draw(disc, new Vector2(x + w - r, y + h - r), new Rectangle(d, d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
+        batch.Draw(tex, new Vector2(x, y), new Rectangle(dx, dy, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
+        batch.Draw(tex, new Vector2(x + w - r, y), new Rectangle(dx + d, dy, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
+        batch.Draw(tex, new Vector2(x, y + h - r), new Rectangle(dx, dy + d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
+        batch.Draw(tex, new Vector2(x + w - r, y + h - r), new Rectangle(dx + d, dy + d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
         // The middle column over the full height, then the left and right strips between the corners.
-        batch.Draw(White, new Vector2(x + r, y), null, color, 0f, Vector2.Zero, new Vector2(w - 2f * r, h), SpriteEffects.None, 0f);
+        batch.Draw(white.Texture, new Vector2(x + r, y), white.Source, color, 0f, Vector2.Zero, new Vector2(w - 2f * r, h), SpriteEffects.None, 0f);
         if (h > 2f * r)
         {
-            batch.Draw(White, new Vector2(x, y + r), null, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None, 0f);
-            batch.Draw(White, new Vector2(x + w - r, y + r), null, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None, 0f);
+            batch.Draw(white.Texture, new Vector2(x, y + r), white.Source, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None, 0f);
+            batch.Draw(white.Texture, new Vector2(x + w - r, y + r), white.Source, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None, 0f);
         }
     }
 
-    private Texture2D Disc(int radius)
+    private AtlasRegion Disc(int radius)
     {
         radius = Math.Clamp(radius, 1, MaxRadius);
-        if (discs.TryGetValue(radius, out var tex))
-            return tex;
+        if (discs.TryGetValue(radius, out var region))
+            return region;
         int size = radius * 2;
-        var pixels = new Color[size * size];
+        var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
@@ -68,20 +67,19 @@ public sealed class RoundedBoxes : IDisposable
                 float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
                 float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
                 byte a = (byte)MathF.Round(coverage * 255f);
-                pixels[y * size + x] = new Color(a, a, a, a);
+                pixels.AsSpan((y * size + x) * 4, 4).Fill(a);
             }
         }
-        tex = new Texture2D(device, size, size, false, SurfaceFormat.Color);
-        tex.SetData(pixels);
-        discs[radius] = tex;
-        return tex;
+        atlas.TryAdd(size, size, pixels, out region);
+        discs[radius] = region;
+        return region;
     }
 
     public void Dispose()
     {
-        foreach (var t in discs.Values)
-            t.Dispose();
+        foreach (var region in discs.Values)
+            atlas.Release(region);
         discs.Clear();
-        White.Dispose();
+        atlas.Release(white);
     }
 }

@@ -41,11 +41,13 @@ public sealed class SceneRenderer : IDisposable
     private DrawTarget target;
     private float pixelScale;
 
-    public SceneRenderer(GraphicsDevice device, IArtRasterizer rasterizer, TextRenderer text)
+    /// <param name="atlas">The texture pages art and boxes are packed on (the text's glyphs share
+    /// its first page).</param>
+    public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, IArtRasterizer rasterizer, TextRenderer text)
     {
         this.device = device;
-        art = new ArtCache(device, rasterizer);
-        boxes = new RoundedBoxes(device);
+        art = new ArtCache(device, atlas, rasterizer);
+        boxes = new RoundedBoxes(atlas);
         this.text = text;
     }
 
@@ -155,15 +157,15 @@ public sealed class SceneRenderer : IDisposable
         Vector2 at = target.Map(runtime.Screen.WorldToScreen(sr.Transform.Position));
         float x = at.X - w * pivotX, y = at.Y - h * (1f - pivotY);
         var color = sr.Color;
-        var texture = ArtFor(sr, sprite.Name, w, h);
-        if (texture is null)
+        if (ArtFor(sr, sprite.Name, w, h) is not { } region)
         {
             boxes.Draw(batch, x, y, w, h, 0f, Premultiply(PlaceholderColor, alpha));
             return;
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        batch.Draw(texture, new XnaVector2(x, y), null, Premultiply(color, alpha), 0f, XnaVector2.Zero,
-            new XnaVector2(w / texture.Width, h / texture.Height), effects, 0f);
+        var source = region.Source;
+        batch.Draw(region.Texture, new XnaVector2(x, y), source, Premultiply(color, alpha), 0f, XnaVector2.Zero,
+            new XnaVector2(w / source.Width, h / source.Height), effects, 0f);
     }
 
     private void DrawUi(Transform t, float alpha, SpriteBatch batch)
@@ -244,27 +246,27 @@ public sealed class SceneRenderer : IDisposable
         }
         float x = drawn.X + (lw - fw) * 0.5f * sx, y = drawn.Y + (lh - fh) * 0.5f * sy;
         float w = fw * sx, h = fh * sy;
-        var texture = ArtFor(image, sprite.Name, fw, fh);
-        if (texture is null)
+        if (ArtFor(image, sprite.Name, fw, fh) is not { } region)
         {
             boxes.Draw(batch, x, y, w * fill, h, 8f * pixelScale, Premultiply(PlaceholderColor, color.A / 255f));
             return;
         }
-        var scale = new XnaVector2(w / texture.Width, h / texture.Height);
+        var source = region.Source;
+        var scale = new XnaVector2(w / source.Width, h / source.Height);
         if (fill >= 1f)
         {
-            batch.Draw(texture, new XnaVector2(x, y), null, color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+            batch.Draw(region.Texture, new XnaVector2(x, y), source, color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
             return;
         }
-        int sourceWidth = (int)MathF.Round(texture.Width * fill);
+        int sourceWidth = (int)MathF.Round(source.Width * fill);
         if (sourceWidth <= 0)
             return;
-        batch.Draw(texture, new XnaVector2(x, y), new XnaRectangle(0, 0, sourceWidth, texture.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        batch.Draw(region.Texture, new XnaVector2(x, y), new XnaRectangle(source.X, source.Y, sourceWidth, source.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
     }
 
-    /// <summary>The texture of a picture at its settled pixel size (a capture at another scale
-    /// takes its exact size).</summary>
-    private Texture2D? ArtFor(Component owner, string name, float w, float h)
+    /// <summary>The picture at its settled pixel size (a capture at another scale takes its exact
+    /// size).</summary>
+    private AtlasRegion? ArtFor(Component owner, string name, float w, float h)
     {
         int rw = Round(w), rh = Round(h);
         if (target.Scale != 1f)

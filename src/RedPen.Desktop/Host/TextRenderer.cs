@@ -24,10 +24,13 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     private readonly ConditionalWeakTable<Label, LabelLayout> layouts = [];
 
     /// <param name="fontFolder">The folder with the font files (assets/fonts beside the executable).</param>
-    public TextRenderer(string fontFolder)
+    /// <param name="atlas">When given, the glyphs are packed into the glyph rows of its first page,
+    /// so text and pictures are drawn from one texture (a font whose rows fill up goes on in a
+    /// texture of its own).</param>
+    public TextRenderer(string fontFolder, TextureAtlas? atlas = null)
     {
-        regular = Load(Path.Combine(fontFolder, RegularFile));
-        bold = Load(Path.Combine(fontFolder, BoldFile)) ?? regular;
+        regular = Load(Path.Combine(fontFolder, RegularFile), Settings(atlas, bold: false));
+        bold = Load(Path.Combine(fontFolder, BoldFile), Settings(atlas, bold: true)) ?? regular;
         if (regular is null)
             Log.Warning($"no font at {Path.Combine(fontFolder, RegularFile)}: texts are not drawn");
     }
@@ -37,13 +40,27 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     /// <summary>False when no font could be loaded (texts are then skipped).</summary>
     public bool HasFont => regular is not null;
 
-    private static FontSystem? Load(string path)
+    private static FontSystemSettings Settings(TextureAtlas? atlas, bool bold)
+    {
+        var settings = new FontSystemSettings();
+        if (atlas is null)
+            return settings;
+        var area = TextureAtlas.GlyphArea(bold);
+        // The font packs glyphs below the rows marked used, down to its texture height.
+        settings.ExistingTexture = atlas.FirstPage;
+        settings.ExistingTextureUsedSpace = new Rectangle(0, 0, area.Right, area.Y);
+        settings.TextureWidth = area.Right;
+        settings.TextureHeight = area.Bottom;
+        return settings;
+    }
+
+    private static FontSystem? Load(string path, FontSystemSettings settings)
     {
         try
         {
             if (!File.Exists(path))
                 return null;
-            var system = new FontSystem();
+            var system = new FontSystem(settings);
             system.AddFont(File.ReadAllBytes(path));
             return system;
         }
