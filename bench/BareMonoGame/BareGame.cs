@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using RedPen.Bench.Probe;
+using RedPen.Desktop.Host;
 
 namespace RedPen.Bench.Bare;
 

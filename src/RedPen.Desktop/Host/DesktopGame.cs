@@ -302,6 +302,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Exit();
     }
 
+    /// <summary>After each presented frame the frame probe (off unless REDPEN_PROBE names a file)
+    /// records the frame's main-thread CPU, allocations and draw calls for the benchmarks.</summary>
+    protected override void EndDraw()
+    {
+        long draws = GraphicsDevice.Metrics.DrawCount; // read before presenting resets it
+        base.EndDraw();
+        FrameProbe.FrameEnd(draws);
+    }
+
     protected override void UnloadContent()
     {
         renderer?.Dispose();

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace RedPen.Bench.Probe;
+namespace RedPen.Desktop.Host;
 
 /// <summary>
 /// The measuring protocol shared by the game's window and the bare MonoGame reference, so both
