@@ -40,6 +40,7 @@ public sealed class ScriptRunner
     private IEnumerator<bool>? activity;
     private ScriptCommand? activityCommand;
     private int next;
+    private int waitFrames;
 
     public ScriptRunner(GameRuntime runtime, IReadOnlyList<ScriptCommand> commands, TextWriter stdout, TextWriter stderr)
     {
@@ -135,6 +136,14 @@ public sealed class ScriptRunner
             return Finish(ExitDone);
         while (true)
         {
+            if (waitFrames > 0)
+            {
+                // Waiting out "frames N" or "wait S": a counter, so a long wait allocates nothing.
+                waitFrames--;
+                return true;
+            }
+            if (activity is null)
+                activityCommand = null;
             if (activity is not null)
             {
                 bool more;
@@ -164,12 +173,13 @@ public sealed class ScriptRunner
             {
                 return Fail(command, e);
             }
-            if (activity is null)
+            if (activity is null && waitFrames == 0)
                 activityCommand = null;
             if (runtime.QuitRequested)
             {
                 // The game asked to quit from a command: that frame still runs, later commands do not.
                 activity = null;
+                waitFrames = 0;
                 next = commands.Count;
                 return true;
             }
@@ -181,6 +191,7 @@ public sealed class ScriptRunner
         IsFinished = true;
         ExitCode = code;
         activity = null;
+        waitFrames = 0;
         return false;
     }
 
@@ -216,10 +227,12 @@ public sealed class ScriptRunner
                 runtime.LoadSceneNow(a[0]);
                 return null;
             case "frames":
-                return Frames(Int(a[0]));
+                waitFrames = Math.Max(0, Int(a[0]));
+                return null;
             case "wait":
                 // Ceiling with a hair of slack, so 1.1 s is 66 frames and not 67 from rounding.
-                return Frames((int)Math.Min(int.MaxValue, Math.Ceiling(double.Parse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture) * FramesPerSecond - 1e-6)));
+                waitFrames = (int)Math.Max(0, Math.Min(int.MaxValue, Math.Ceiling(double.Parse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture) * FramesPerSecond - 1e-6)));
+                return null;
             case "press":
                 return Press(c, a[0]);
             case "drag":
@@ -264,12 +277,6 @@ public sealed class ScriptRunner
     private static int Int(string s) => int.Parse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
     private static float Float(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
-
-    private static IEnumerable<bool> Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-            yield return true;
-    }
 
     private IEnumerable<bool> KeyFrame(Key key)
     {

@@ -93,7 +93,7 @@ public sealed class ArtCache : IDisposable
             stand.LastUsed = frame;
             return stand.Region;
         }
-        var image = rasterizer.Rasterize(name, width, height);
+        var image = rasterizer.RasterizeShared(name, width, height);
         if (image is null)
         {
             missing.Add(name);
@@ -108,7 +108,7 @@ public sealed class ArtCache : IDisposable
         else
         {
             var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-            texture.SetData(image.Pixels);
+            texture.SetData(image.Pixels, 0, image.Width * image.Height * 4);
             entry = new Entry(new AtlasRegion(texture, texture.Bounds), ownTexture: true) { LastUsed = frame };
         }
         entries[key] = entry;

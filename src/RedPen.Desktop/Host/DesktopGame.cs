@@ -37,6 +37,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool exitPending;
     private bool exiting;
     private readonly HashSet<string> missingArt = new(StringComparer.Ordinal);
+    private SoundBank? sounds;
 
     public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
     {
@@ -110,11 +111,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder) { Missing = ReportMissingArt };
+        rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt };
         atlas = new TextureAtlas(GraphicsDevice);
         text = new TextRenderer(TextRenderer.DefaultFolder, atlas);
         renderer = new SceneRenderer(GraphicsDevice, atlas, rasterizer, text);
-        FindSoundBank(runtime.Audio)?.Load();
+        // The sounds are synthesised meanwhile; their sound effects are made after the first frame.
+        sounds = FindSoundBank(runtime.Audio);
+        sounds?.Load();
     }
 
     private void ReportMissingArt(string name, string reason)
@@ -138,6 +141,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         ApplyWindowSize();
+        if (FramesDrawn > 0 && sounds is not null)
+        {
+            // Off the start-up path: the first frame is already on screen.
+            sounds.Prepare();
+            sounds = null;
+        }
         if (options.BeforeFrame is not null && !options.BeforeFrame())
         {
             exitPending = true;

@@ -13,4 +13,9 @@ public interface IArtRasterizer
     /// <summary>The art stretched to <paramref name="width"/> x <paramref name="height"/> pixels, or
     /// null when it is missing or broken.</summary>
     RasterImage? Rasterize(string name, int width, int height);
+
+    /// <summary>Like <see cref="Rasterize"/>, but the pixels may sit in a buffer the rasteriser
+    /// reuses, longer than the picture and good only until the next call; for callers that upload
+    /// them at once.</summary>
+    RasterImage? RasterizeShared(string name, int width, int height) => Rasterize(name, width, height);
 }

@@ -5,42 +5,70 @@ using RedPen.Engine.Core;
 namespace RedPen.Desktop.Host;
 
 /// <summary>
-/// The desktop's sound output: the synthesised sounds as MonoGame sound effects, made on first
-/// use (or on <see cref="Load"/>). Without a sound device, or when a sound cannot be made or
-/// played, the game goes on silently and this is logged once.
+/// The desktop's sound output: the synthesised sounds as MonoGame sound effects. <see cref="Load"/>
+/// synthesises the sounds on a worker thread, so start-up does not wait for it; the sound effects
+/// are made on the calling thread by <see cref="Prepare"/> (the window calls it once its first
+/// frame is on screen) or at the first sound. Without a sound device, or when a sound cannot be
+/// made or played, the game goes on silently and this is logged once.
 /// </summary>
 public sealed class SoundBank : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, SoundEffect> effects = new(StringComparer.OrdinalIgnoreCase);
     private SoundEffect? fallback;
-    private bool loaded;
+    private Task<(string Name, byte[] Pcm)[]>? synthesis;
+    private bool prepared;
     private bool silent;
 
     /// <summary>True once the bank gave up on the sound device and plays nothing.</summary>
     public bool Silent => silent;
 
-    /// <summary>Makes the sound effects now rather than at the first sound.</summary>
+    /// <summary>Starts synthesising the sounds in the background (once).</summary>
     public void Load()
     {
-        if (loaded || silent)
+        if (synthesis is not null || prepared || silent)
             return;
-        loaded = true;
+        synthesis = Task.Run(Synthesise);
+    }
+
+    /// <summary>The PCM of every known sound, the fallback last (named "").</summary>
+    private static (string Name, byte[] Pcm)[] Synthesise()
+    {
+        var all = new (string, byte[])[SoundSynth.Names.Length + 1];
+        for (int i = 0; i < SoundSynth.Names.Length; i++)
+            all[i] = (SoundSynth.Names[i], SoundSynth.Make(SoundSynth.Names[i]));
+        all[^1] = ("", SoundSynth.Fallback());
+        return all;
+    }
+
+    /// <summary>Makes the sound effects now (waiting for the synthesis when it still runs) rather
+    /// than at the first sound.</summary>
+    public void Prepare()
+    {
+        if (prepared || silent)
+            return;
+        prepared = true;
+        Load();
         try
         {
-            foreach (string name in SoundSynth.Names)
-                effects[name] = Make(SoundSynth.Make(name));
-            fallback = Make(SoundSynth.Fallback());
+            foreach (var (name, pcm) in synthesis!.GetAwaiter().GetResult())
+            {
+                if (name.Length == 0)
+                    fallback = Make(pcm);
+                else
+                    effects[name] = Make(pcm);
+            }
         }
         catch (Exception e)
         {
             GoSilent(e);
         }
+        synthesis = null;
     }
 
     public void Play(AudioClip clip, float volume)
     {
-        if (!loaded)
-            Load();
+        if (!prepared)
+            Prepare();
         if (silent)
             return;
         if (!effects.TryGetValue(clip.Name, out var effect))

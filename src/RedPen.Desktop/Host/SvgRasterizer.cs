@@ -1,3 +1,7 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using RedPen.Engine.Core;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -7,22 +11,83 @@ namespace RedPen.Desktop.Host;
 /// Rasterises the SVG art under a folder (NAME.svg) with Svg.Skia. Each file is parsed once and
 /// kept as a picture, so drawing it at a new size (after a resize) only replays the picture.
 /// Pixels come out as RGBA8888 premultiplied, as MonoGame's textures and its alpha blending expect.
+/// With a cache folder, every rasterised size is also kept on disk (keyed by the art's name, the
+/// pixel size and an FNV-1a hash of the SVG file's bytes, so an edited file misses), and the natural size
+/// too: a later start that finds its art there reads pixels back and never parses an SVG.
 /// </summary>
 public sealed class SvgRasterizer : IArtRasterizer, IDisposable
 {
-    private readonly string folder;
-    private readonly Dictionary<string, SKSvg?> sources = new(StringComparer.Ordinal);
+    /// <summary>Environment variable naming the folder of the art cache on disk (for tests and
+    /// benchmarks); without it the user's cache folder is used.</summary>
+    public const string CacheVariable = "REDPEN_ART_CACHE";
 
-    public SvgRasterizer(string folder) => this.folder = folder;
+    // Entry layout: magic, width, height (little-endian int32 each), then the RGBA pixels; a size
+    // entry holds the magic and the natural width and height as float32.
+    private const uint PixelMagic = 0x31415052; // "RPA1"
+    private const uint SizeMagic = 0x31535052; // "RPS1"
+    private const int HeaderBytes = 12;
+
+    private readonly string folder;
+    private readonly string? cacheFolder;
+    private readonly Dictionary<string, SKSvg?> sources = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> fileKeys = new(StringComparer.Ordinal);
+    private bool cacheWritable = true;
+    private byte[] shared = [];
+
+    /// <summary>Art from <paramref name="folder"/>; rasterised pixels are also kept under
+    /// <paramref name="cacheFolder"/> when one is given.</summary>
+    public SvgRasterizer(string folder, string? cacheFolder = null)
+    {
+        this.folder = folder;
+        this.cacheFolder = string.IsNullOrEmpty(cacheFolder) ? null : cacheFolder;
+    }
 
     /// <summary>The game's art folder: assets/art beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "art");
 
+    /// <summary>The art cache on disk: <see cref="CacheVariable"/> when set, else the user's cache
+    /// folder (XDG_CACHE_HOME or ~/.cache on Linux, Library/Caches on macOS, LocalApplicationData
+    /// on Windows); null when there is no such folder.</summary>
+    public static string? DefaultCacheFolder()
+    {
+        try
+        {
+            string? chosen = Environment.GetEnvironmentVariable(CacheVariable);
+            if (!string.IsNullOrEmpty(chosen))
+                return chosen;
+            if (OperatingSystem.IsWindows())
+            {
+                string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+                return local.Length == 0 ? null : Path.Combine(local, "RedPen", "cache", "art");
+            }
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (OperatingSystem.IsMacOS())
+                return home.Length == 0 ? null : Path.Combine(home, "Library", "Caches", "RedPen", "art");
+            string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+                return Path.Combine(xdg, "RedPen", "art");
+            return home.Length == 0 ? null : Path.Combine(home, ".cache", "RedPen", "art");
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Called once per art name that is missing or cannot be read, with the reason.</summary>
     public Action<string, string>? Missing { get; set; }
 
+    /// <summary>Rasterisations answered from the cache on disk, for tests and diagnostics.</summary>
+    public int DiskHits { get; private set; }
+
+    /// <summary>SVG files parsed so far, for tests and diagnostics.</summary>
+    public int Parsed { get; private set; }
+
     public bool TryGetSize(string name, out float width, out float height)
     {
+        string? key = sources.ContainsKey(name) ? null : FileKey(name);
+        if (key is not null && TryReadSize(key, out width, out height))
+            return true;
         var picture = Picture(name);
         if (picture is null)
         {
@@ -31,18 +96,47 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         }
         width = picture.CullRect.Width;
         height = picture.CullRect.Height;
+        if (key is not null)
+            WriteSize(key, width, height);
         return true;
     }
 
     public RasterImage? Rasterize(string name, int width, int height)
     {
+        var image = RasterizeShared(name, width, height);
+        if (image is null)
+            return null;
+        return new RasterImage(width, height, image.Pixels.AsSpan(0, width * height * 4).ToArray());
+    }
+
+    /// <summary>Like <see cref="Rasterize"/>, but the pixels sit in a buffer this rasteriser reuses
+    /// (it may be longer than the picture): they are good until the next call.</summary>
+    public RasterImage? RasterizeShared(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            return null;
+        int count = checked(width * height * 4);
+        if (shared.Length < count)
+        {
+            // Grown in powers of two (from 1 MB), so a lesson's new sizes seldom need a new buffer.
+            shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)count)))];
+        }
+        string? key = FileKey(name);
+        if (key is not null && TryReadPixels(key, width, height, shared))
+        {
+            DiskHits++;
+            return new RasterImage(width, height, shared);
+        }
         var picture = Picture(name);
-        if (picture is null || width <= 0 || height <= 0)
+        if (picture is null)
             return null;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pin = GCHandle.Alloc(shared, GCHandleType.Pinned);
+        try
         {
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), info.RowBytes);
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             SKRect cull = picture.CullRect;
             canvas.Scale(width / cull.Width, height / cull.Height);
@@ -50,7 +144,155 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        return new RasterImage(width, height, bitmap.GetPixelSpan().ToArray());
+        finally
+        {
+            pin.Free();
+        }
+        if (key is not null)
+            WritePixels(key, width, height, shared.AsSpan(0, count));
+        return new RasterImage(width, height, shared);
+    }
+
+    /// <summary>The start of the art's cache entry names: its name and a hash of its SVG file's
+    /// bytes (read once per name); null without a cache, for picture files, or when the file
+    /// cannot be read (the parse then reports why).</summary>
+    private string? FileKey(string name)
+    {
+        if (cacheFolder is null)
+            return null;
+        if (fileKeys.TryGetValue(name, out var key))
+            return key;
+        key = null;
+        if (IsPlainName(name) && !name.StartsWith(FilePrefix, StringComparison.Ordinal))
+        {
+            try
+            {
+                // FNV-1a, 64 bits: enough to tell an edited file from the one cached, and it needs
+                // no crypto library loaded on the way to the first frame.
+                ulong hash = 14695981039346656037UL;
+                foreach (byte b in File.ReadAllBytes(Path.Combine(folder, name + ".svg")))
+                    hash = (hash ^ b) * 1099511628211UL;
+                key = $"{name}-{hash:x16}";
+            }
+            catch (Exception)
+            {
+                key = null;
+            }
+        }
+        fileKeys[name] = key;
+        return key;
+    }
+
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && !name.Contains('/') && !name.Contains('\\') && !name.Contains("..");
+
+    private string PixelPath(string key, int width, int height) => Path.Combine(cacheFolder!, $"{key}-{width}x{height}.rgba");
+
+    private string SizePath(string key) => Path.Combine(cacheFolder!, key + ".size");
+
+    private bool TryReadPixels(string key, int width, int height, byte[] target)
+    {
+        int count = width * height * 4;
+        try
+        {
+            // A bare handle and positioned reads: a hit in a running game allocates next to nothing.
+            using var handle = File.OpenHandle(PixelPath(key, width, height));
+            if (RandomAccess.GetLength(handle) != HeaderBytes + count)
+                return false;
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (RandomAccess.Read(handle, header, 0) != HeaderBytes
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != PixelMagic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
+                return false;
+            var pixels = target.AsSpan(0, count);
+            for (int done = 0; done < count;)
+            {
+                int read = RandomAccess.Read(handle, pixels[done..], HeaderBytes + done);
+                if (read <= 0)
+                    return false;
+                done += read;
+            }
+            return true;
+        }
+        catch (Exception)
+        {
+            // Absent, short or unreadable: rasterised again and written anew.
+            return false;
+        }
+    }
+
+    private bool TryReadSize(string key, out float width, out float height)
+    {
+        width = height = 0f;
+        try
+        {
+            string path = SizePath(key);
+            Span<byte> data = stackalloc byte[HeaderBytes];
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            if (stream.Length != HeaderBytes)
+                return false;
+            stream.ReadExactly(data);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(data) != SizeMagic)
+                return false;
+            width = BinaryPrimitives.ReadSingleLittleEndian(data[4..]);
+            height = BinaryPrimitives.ReadSingleLittleEndian(data[8..]);
+            return width > 0 && height > 0 && float.IsFinite(width) && float.IsFinite(height);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private void WritePixels(string key, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, PixelMagic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
+        Write(PixelPath(key, width, height), header, pixels);
+    }
+
+    private void WriteSize(string key, float width, float height)
+    {
+        Span<byte> data = stackalloc byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(data, SizeMagic);
+        BinaryPrimitives.WriteSingleLittleEndian(data[4..], width);
+        BinaryPrimitives.WriteSingleLittleEndian(data[8..], height);
+        Write(SizePath(key), data, []);
+    }
+
+    /// <summary>Writes an entry through a temporary file and a rename, so a reader never sees half
+    /// of one. A failure is logged once and the cache is no longer written.</summary>
+    private void Write(string path, ReadOnlySpan<byte> header, ReadOnlySpan<byte> body)
+    {
+        if (!cacheWritable)
+            return;
+        string temp = $"{path}.{Environment.ProcessId}.part";
+        try
+        {
+            Directory.CreateDirectory(cacheFolder!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                stream.Write(header);
+                stream.Write(body);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            cacheWritable = false;
+            Log.Warning($"art cache {cacheFolder} cannot be written ({e.Message}): art is rasterised without it");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception)
+            {
+                // Nothing more to do: the cache is off.
+            }
+        }
     }
 
     private SKPicture? Picture(string name)
@@ -71,7 +313,7 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
 
     private SKSvg? Load(string name)
     {
-        if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains(".."))
+        if (!IsPlainName(name))
         {
             Missing?.Invoke(name, "not a plain art name");
             return null;
@@ -85,6 +327,7 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         SKSvg? svg = null;
         try
         {
+            Parsed++;
             svg = new SKSvg();
             var picture = svg.Load(path);
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)

@@ -49,9 +49,22 @@ public static class TextLayout
     {
         layout.Lines.Clear();
         layout.LineWidths.Clear();
-        foreach (string paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        // Paragraphs are cut out only when there are several, and words only when a paragraph
+        // has spaces, so relaying out a one-line label (a ticking clock) allocates nothing.
+        string all = text.Replace("\r\n", "\n");
+        for (int start = 0; start <= all.Length;)
         {
+            int end = all.IndexOf('\n', start);
+            if (end < 0)
+                end = all.Length;
+            string paragraph = start == 0 && end == all.Length ? all : all[start..end];
+            start = end + 1;
             if (!wrap)
+            {
+                Add(layout, paragraph, measure.Width(paragraph, size, bold));
+                continue;
+            }
+            if (paragraph.Length > 0 && !paragraph.Contains(' '))
             {
                 Add(layout, paragraph, measure.Width(paragraph, size, bold));
                 continue;

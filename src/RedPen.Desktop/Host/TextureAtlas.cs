@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Numerics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -23,6 +23,7 @@ public sealed class TextureAtlas : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly List<Page> pages = [];
+    private byte[] staging = [];
 
     public TextureAtlas(GraphicsDevice device)
     {
@@ -85,30 +86,28 @@ public sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>Writes the picture with its edge pixels repeated once around it.</summary>
-    private static void Upload(Texture2D texture, Rectangle slot, int width, int height, byte[] pixels)
+    private void Upload(Texture2D texture, Rectangle slot, int width, int height, byte[] pixels)
     {
         int pw = slot.Width, ph = slot.Height;
         int count = pw * ph * 4;
-        byte[] padded = ArrayPool<byte>.Shared.Rent(count);
-        try
+        if (staging.Length < count)
         {
-            for (int y = 0; y < ph; y++)
+            // Grown in powers of two (from 1 MB) and kept, so uploads in a running game allocate nothing.
+            staging = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)count)))];
+        }
+        byte[] padded = staging;
+        for (int y = 0; y < ph; y++)
+        {
+            int sy = Math.Clamp(y - Border, 0, height - 1);
+            int src = sy * width * 4, dst = y * pw * 4;
+            Buffer.BlockCopy(pixels, src, padded, dst + Border * 4, width * 4);
+            for (int b = 0; b < Border; b++)
             {
-                int sy = Math.Clamp(y - Border, 0, height - 1);
-                int src = sy * width * 4, dst = y * pw * 4;
-                Buffer.BlockCopy(pixels, src, padded, dst + Border * 4, width * 4);
-                for (int b = 0; b < Border; b++)
-                {
-                    Buffer.BlockCopy(pixels, src, padded, dst + b * 4, 4);
-                    Buffer.BlockCopy(pixels, src + (width - 1) * 4, padded, dst + (Border + width + b) * 4, 4);
-                }
+                Buffer.BlockCopy(pixels, src, padded, dst + b * 4, 4);
+                Buffer.BlockCopy(pixels, src + (width - 1) * 4, padded, dst + (Border + width + b) * 4, 4);
             }
-            texture.SetData(0, slot, padded, 0, count);
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(padded);
-        }
+        texture.SetData(0, slot, padded, 0, count);
     }
 
     public void Dispose()

@@ -1,0 +1,112 @@
+using RedPen.Desktop.Host;
+
+namespace RedPen.Desktop.Tests.Host;
+
+public sealed class SvgRasterizerDiskCacheTests : IDisposable
+{
+    private const string Halves =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='20' height='10' viewBox='0 0 20 10'>" +
+        "<rect x='0' y='0' width='10' height='10' fill='#ff0000'/>" +
+        "<rect x='10' y='0' width='10' height='10' fill='#0000ff' fill-opacity='0.5'/></svg>";
+
+    private readonly string root = Directory.CreateTempSubdirectory("redpen-artcache-").FullName;
+    private string Art => Path.Combine(root, "art");
+    private string Cache => Path.Combine(root, "cache");
+
+    public SvgRasterizerDiskCacheTests()
+    {
+        Directory.CreateDirectory(Art);
+        File.WriteAllText(Path.Combine(Art, "halves.svg"), Halves);
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private static byte[] Pixels(SvgRasterizer svg, int w, int h) => svg.Rasterize("halves", w, h)!.Pixels;
+
+    [Fact]
+    public void ASecondStartReadsSizeAndPixelsBackWithoutParsing()
+    {
+        byte[] first;
+        using (var cold = new SvgRasterizer(Art, Cache))
+        {
+            Assert.True(cold.TryGetSize("halves", out _, out _));
+            first = Pixels(cold, 40, 8);
+            Assert.Equal((1, 0), (cold.Parsed, cold.DiskHits));
+        }
+        using var warm = new SvgRasterizer(Art, Cache);
+        Assert.True(warm.TryGetSize("halves", out float w, out float h));
+        Assert.Equal((20f, 10f), (w, h));
+        Assert.Equal(first, Pixels(warm, 40, 8));
+        Assert.Equal((0, 1), (warm.Parsed, warm.DiskHits));
+        // Another size is a miss: parsed then, and right.
+        using var plain = new SvgRasterizer(Art);
+        Assert.Equal(Pixels(plain, 13, 7), Pixels(warm, 13, 7));
+        Assert.Equal(1, warm.Parsed);
+    }
+
+    [Fact]
+    public void AnEditedFileMisses()
+    {
+        using (var cold = new SvgRasterizer(Art, Cache))
+            Pixels(cold, 20, 10);
+        File.WriteAllText(Path.Combine(Art, "halves.svg"), Halves.Replace("#ff0000", "#00ff00"));
+        using var warm = new SvgRasterizer(Art, Cache);
+        byte[] pixels = Pixels(warm, 20, 10);
+        Assert.Equal((1, 0), (warm.Parsed, warm.DiskHits));
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, pixels[..4]);
+    }
+
+    [Theory]
+    [InlineData(0)]    // empty
+    [InlineData(11)]   // shorter than the header
+    [InlineData(100)]  // cut in the pixels
+    [InlineData(-1)]   // full length, header overwritten
+    public void ADamagedEntryIsIgnoredAndRewritten(int keep)
+    {
+        byte[] fresh;
+        using (var cold = new SvgRasterizer(Art, Cache))
+            fresh = Pixels(cold, 20, 10);
+        string entry = Directory.GetFiles(Cache, "*.rgba").Single();
+        long length = new FileInfo(entry).Length;
+        if (keep >= 0)
+        {
+            using var f = File.Open(entry, FileMode.Open);
+            f.SetLength(keep);
+        }
+        else
+        {
+            using var f = File.Open(entry, FileMode.Open);
+            f.Write(new byte[12]);
+        }
+        using (var damaged = new SvgRasterizer(Art, Cache))
+        {
+            Assert.Equal(fresh, Pixels(damaged, 20, 10));
+            Assert.Equal((1, 0), (damaged.Parsed, damaged.DiskHits));
+        }
+        Assert.Equal(length, new FileInfo(entry).Length);
+        using var again = new SvgRasterizer(Art, Cache);
+        Assert.Equal(fresh, Pixels(again, 20, 10));
+        Assert.Equal((0, 1), (again.Parsed, again.DiskHits));
+    }
+
+    [Fact]
+    public void AnUnusableCacheFolderIsDoneWithout()
+    {
+        File.WriteAllText(Cache, "a file where the folder should be");
+        using var svg = new SvgRasterizer(Art, Cache);
+        using var plain = new SvgRasterizer(Art);
+        Assert.Equal(Pixels(plain, 20, 10), Pixels(svg, 20, 10));
+        Assert.Equal(Pixels(plain, 30, 15), Pixels(svg, 30, 15));
+        Assert.True(svg.TryGetSize("halves", out _, out _));
+    }
+
+    [Fact]
+    public void TheSharedBufferHoldsThePictureAtItsStart()
+    {
+        using var svg = new SvgRasterizer(Art, Cache);
+        byte[] exact = Pixels(svg, 40, 8);
+        var shared = svg.RasterizeShared("halves", 40, 8)!;
+        Assert.True(shared.Pixels.Length >= exact.Length);
+        Assert.Equal(exact, shared.Pixels[..exact.Length]);
+    }
+}
