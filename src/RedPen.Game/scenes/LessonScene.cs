@@ -158,6 +158,9 @@ public static class LessonScene
         showUI.backdrop = backdrop;
         showUI.menuButton = menuButton;
         showUI.timeUpElement.panel = timeUp;
+        // The HUD stays above the overlay's backdrop: the end-of-lesson window sits below it, so the
+        // balance stays in sight while shopping and the menu button is always a way out.
+        hud.Transform.SetAsLastSibling();
 
         var ads = Canvas.Create("AdsPanels", 40);
         var adsManager = AdsPanels.Build(ads.Transform);
