@@ -43,19 +43,7 @@ internal sealed class EndScene
         s.Runtime = TestRuntime.Create(() =>
         {
             var texts = new GameObject("Texts").AddComponent<LocalizationBase>();
-            texts.elements =
-            [
-                new("NextTarget", "Следующая цель:", "Next target:"),
-                new("ElementarySchool", "Начальная школа", "Elementary school"),
-                new("MiddleSchool", "Средняя школа", "Middle school"),
-                new("HighSchool", "Старшая школа", "High school"),
-                new("Complexity", "Сложность:", "Difficulty:"),
-                new("VeryEasy", "очень легко", "very easy"),
-                new("Easy", "легко", "easy"),
-                new("Normal", "нормально", "normal"),
-                new("Hard", "сложно", "hard"),
-                new("Insane", "безумно", "insane"),
-            ];
+            texts.elements = GameTexts.Table();
 
             var classroom = new GameObject("Classroom").AddComponent<ClassroomController>();
             classroom.smallRoomStudents = Room(classroom.Transform, "RoomSmall", 6);
