@@ -175,7 +175,10 @@ public class TaskGeneratorTests
         Assert.Empty(s.Sound.Played);
     }
 
-    // 'R' = right line, 'W' = wrong line; fill '0' = empty bar, '1' = full, 'h' = half (still animating).
+    // 'R' = right line, 'W' = wrong line; fill '0' = empty bar, '1' = full, 'h' = half (still
+    // animating), and the partly filled bars 'a' = 0.01, 'b' = 0.49, 'c' = 0.51, 'd' = 0.99. Any bar
+    // between empty and full counts as struck on a wrong line and as not struck on a right line,
+    // on both sides of one half, so a sheet of such lines is judged right.
     [Theory]
     [InlineData("RR", "00", true)]
     [InlineData("RW", "01", true)]
@@ -185,6 +188,16 @@ public class TaskGeneratorTests
     [InlineData("RR", "10", false)]
     [InlineData("RR", "h0", true)]
     [InlineData("WR", "h0", true)]
+    [InlineData("R", "a", true)]
+    [InlineData("R", "b", true)]
+    [InlineData("R", "c", true)]
+    [InlineData("R", "d", true)]
+    [InlineData("W", "a", true)]
+    [InlineData("W", "b", true)]
+    [InlineData("W", "c", true)]
+    [InlineData("W", "d", true)]
+    [InlineData("RW", "d0", false)]
+    [InlineData("RW", "1a", false)]
     public void A_sheet_is_right_exactly_when_the_wrong_lines_and_only_they_are_struck(string kinds, string fills, bool judgedRight)
     {
         var s = DeskScene.Build();
@@ -193,7 +206,7 @@ public class TaskGeneratorTests
         {
             var line = s.Lines[i];
             line.isRight = i >= kinds.Length || kinds[i] == 'R';
-            line.lineAnswer.FillAmount = i >= fills.Length ? 0f : fills[i] switch { '1' => 1f, 'h' => 0.5f, _ => 0f };
+            line.lineAnswer.FillAmount = i >= fills.Length ? 0f : fills[i] switch { '1' => 1f, 'h' => 0.5f, 'a' => 0.01f, 'b' => 0.49f, 'c' => 0.51f, 'd' => 0.99f, _ => 0f };
         }
         float time = s.ClockTime;
 
