@@ -39,7 +39,7 @@ public sealed class LevelController : Component
         Instance = this;
         string prefix = SaveManager.GetKeyPrefix();
         SetLevelNumber(isTutorial ? 1 : LoadInRange(prefix, "Level", 1, 1, MaxLevel));
-        SetLevelType(isTutorial ? 1 : LoadInRange(prefix, "NumLevelType", 1, 1, 5));
+        SetLevelType(isTutorial ? 1 : LoadInRange(prefix, "NumLevelType", 1, 1, HighestOpenType(levelNumber)));
         SetMoney(isTutorial ? 0 : LoadInRange(prefix, "Money", 0, 0, int.MaxValue));
         if (isTutorial)
             Prefs.SetInt(prefix + "FirstTutorial", 1);
@@ -54,6 +54,11 @@ public sealed class LevelController : Component
 
     /// <summary>The highest level whose target score, 4n² + 40, still fits in 32 bits.</summary>
     public const int MaxLevel = 23170;
+
+    /// <summary>The highest school type the player can choose at <paramref name="level"/>: type
+    /// k opens at level k, so from level 5 on every type is open. A stored type above it (an
+    /// edited or damaged file) would play with a multiplier not yet earned.</summary>
+    public static int HighestOpenType(int level) => Math.Clamp(level, 1, 5);
 
     /// <summary>
     /// A stored value outside what the game can ever store itself (a damaged or edited file) is

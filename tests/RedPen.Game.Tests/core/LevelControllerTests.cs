@@ -134,7 +134,7 @@ public class LevelControllerTests
     public void Stored_values_load_under_the_key_prefix()
     {
         var store = new MemorySettingsStore();
-        store.SetInt("p_Level", 3);
+        store.SetInt("p_Level", 4);
         store.SetInt("p_Money", 250);
         store.SetInt("p_NumLevelType", 4);
         store.SetInt("Level", 9);
@@ -146,7 +146,7 @@ public class LevelControllerTests
         }, store: store);
         s.Runtime.Step(1 / 60f);
 
-        Assert.Equal(3, s.Level.GetLevelNumber());
+        Assert.Equal(4, s.Level.GetLevelNumber());
         Assert.Equal(4, s.Level.GetLevelType());
         Assert.Equal(250, s.Level.GetMoney());
         Assert.Equal(9, store.GetInt("Level"));
@@ -162,11 +162,42 @@ public class LevelControllerTests
     public void A_stored_level_type_is_clamped_and_written_back(int stored, int loaded)
     {
         var store = new MemorySettingsStore();
+        store.SetInt("Level", 5); // every type is open
         store.SetInt("NumLevelType", stored);
         var s = Build(store);
 
         Assert.Equal(loaded, s.Level.GetLevelType());
         Assert.Equal(loaded, store.GetInt("NumLevelType"));
+    }
+
+    /// <summary>Type k opens at level k (every type from level 5 on): a stored type the level has
+    /// not opened loads as the highest open one, is written back so, and is said once in the log.</summary>
+    [Theory]
+    [InlineData(1, 5, 1)]
+    [InlineData(1, 2, 1)]
+    [InlineData(2, 5, 2)]
+    [InlineData(3, 4, 3)]
+    [InlineData(4, 5, 4)]
+    [InlineData(3, 3, 3)]
+    [InlineData(5, 5, 5)]
+    [InlineData(6, 5, 5)]
+    [InlineData(40, 4, 4)]
+    public void A_stored_level_type_above_what_the_level_opens_loads_as_the_highest_open_type(int level, int stored, int loaded)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Level", level);
+        store.SetInt("NumLevelType", stored);
+        var s = Build(store);
+
+        Assert.Equal(loaded, s.Level.GetLevelType());
+        Assert.Equal(loaded, store.GetInt("NumLevelType"));
+        int warnings = s.Runtime.Logger.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("NumLevelType", StringComparison.Ordinal));
+        Assert.Equal(stored == loaded ? 0 : 1, warnings);
+
+        // A sheet judged right at the loaded type scores with that type's multiplier.
+        s.Level.SetScorePerWork(10);
+        s.Level.AddWorkScore();
+        Assert.Equal(10 * s.Level.GetTypeMultipliers()[loaded - 1], s.Level.GetScore());
     }
 
     [Fact]
