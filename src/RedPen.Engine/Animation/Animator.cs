@@ -14,9 +14,17 @@ public sealed class Animator : Component
     private AnimationClip? playing;
     private float elapsed;
 
+    /// <summary>The trigger of a panel's closing clip.</summary>
+    public const string HideTrigger = "Hide";
+
     public string? CurrentClip { get; private set; }
 
     public bool IsPlaying => playing is not null;
+
+    /// <summary>The last clip started is the closing one, running or ended: the object is fading
+    /// out or faded out, so neither it nor anything under it takes the pointer. The next clip
+    /// started (its "Show") makes it take presses again.</summary>
+    public bool IsClosing => CurrentClip == HideTrigger;
 
     public Animator AddClip(string trigger, AnimationClip clip)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 
@@ -7,7 +8,8 @@ namespace RedPen.Engine.Input;
 /// <summary>
 /// Routes pointer input, queued by the host in screen pixels, to the UI. A press finds the
 /// top-most hit object (front canvas first, later children first); from it up the tree, the
-/// first widget that clicks and the first component that takes drags are chosen. Moving the
+/// first widget that clicks and the first component that takes drags are chosen. An object whose
+/// animator has begun its "Hide" clip is passed over with everything under it. Moving the
 /// pointer drags; releasing on the pressed widget clicks it unless a drag took the gesture.
 /// </summary>
 internal sealed class PointerRouter
@@ -153,7 +155,7 @@ internal sealed class PointerRouter
     private static GameObject? HitTree(Transform t, Vector2 c)
     {
         var obj = t.GameObject;
-        if (!obj.ActiveSelf || obj.IsDestroyed)
+        if (!obj.ActiveSelf || obj.IsDestroyed || IsClosing(obj))
             return null;
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
@@ -164,6 +166,17 @@ internal sealed class PointerRouter
         if (t is RectTransform rt && TakesPresses(obj) && rt.CanvasRect.Contains(c))
             return obj;
         return null;
+    }
+
+    /// <summary>A panel whose closing clip has begun is on its way out: a tap meant for what lies
+    /// under it must not land on one of its buttons while it fades.</summary>
+    private static bool IsClosing(GameObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Animator { IsClosing: true, IsDestroyed: false })
+                return true;
+        return false;
     }
 
     private static bool TakesPresses(GameObject obj)

@@ -67,7 +67,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     {
         // A wait panel whose hide animation already deactivated it gets no second "Hide".
         if (useWaitPanel && waitPanel is not null && waitPanel.IsLive)
-            waitPanel.SetTrigger("Hide");
+            waitPanel.SetTrigger(Animator.HideTrigger);
         if (useRewardPanel && rewardPanel is not null)
             ShowPanel(rewardPanel);
         callback?.Invoke();
@@ -88,6 +88,6 @@ public sealed class AdsManager : Singleton<AdsManager>
         // The sender and the reward data are not needed: the reward is whatever the caller grants.
         public void OnRewarded(object? sender, Reward reward) => manager.OnRewardGranted(callback);
 
-        public void OnWaitPanelClose() => manager.waitPanel?.SetTrigger("Hide");
+        public void OnWaitPanelClose() => manager.waitPanel?.SetTrigger(Animator.HideTrigger);
     }
 }

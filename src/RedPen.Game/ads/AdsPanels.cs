@@ -44,7 +44,7 @@ public static class AdsPanels
             russian ? "Отлично" : "Great", "button_green");
         // The reward panel has no code of its own behind it: its button is wired here, as authored data.
         var rewardPanel = manager.rewardPanel;
-        rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => rewardPanel.SetTrigger("Hide"));
+        rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => rewardPanel.SetTrigger(Animator.HideTrigger));
 
         return manager;
     }

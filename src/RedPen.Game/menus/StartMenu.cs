@@ -76,7 +76,7 @@ public sealed class StartMenu : Component
 
     private void ClosePanel(Animator panel)
     {
-        panel.SetTrigger("Hide");
+        panel.SetTrigger(Animator.HideTrigger);
         panelOpen = false;
         backdrop.SetActive(false);
     }

@@ -101,7 +101,7 @@ public static class UiKit
     {
         var animator = obj.AddComponent<Animator>();
         animator.AddClip("Show", AnimationClip.Show());
-        animator.AddClip("Hide", AnimationClip.Hide(hideEvent));
+        animator.AddClip(Animator.HideTrigger, AnimationClip.Hide(hideEvent));
         return animator;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 
@@ -75,6 +76,73 @@ public class PointerAndLayoutTests
         rt.PointerUp(centre);
         rt.Step(0.016f);
         Assert.Equal((1, 1), (backClicks, frontClicks));
+    }
+
+    /// <summary>A panel over a button: while the panel's "Hide" clip runs (and after it, until it
+    /// is shown again) neither the panel nor its buttons take a tap; the tap lands underneath.</summary>
+    [Fact]
+    public void AClosingPanelAndEverythingUnderItTakeNoTaps()
+    {
+        var rt = new GameRuntime();
+        Button under = null!, onPanel = null!;
+        Animator panel = null!;
+        rt.RegisterScene("S", () =>
+        {
+            var canvas = Canvas.Create("Canvas", 0);
+            under = MakeButton(canvas.Transform, "under", Vector2.Zero);
+            var panelObj = new GameObject("panel", canvas.Transform);
+            panelObj.Rect!.Stretch();
+            panelObj.AddComponent<Image>();
+            panel = panelObj.AddComponent<Animator>()
+                .AddClip("Show", AnimationClip.Show())
+                .AddClip(Animator.HideTrigger, AnimationClip.Hide(null));
+            var holder = new GameObject("holder", panelObj.Transform); // a level between: the rule reaches down
+            holder.Rect!.Stretch();
+            onPanel = MakeButton(holder.Transform, "onPanel", Vector2.Zero);
+        });
+        rt.LoadSceneNow("S");
+        var centre = new Vector2(270, 480);
+        int underClicks = 0, panelClicks = 0;
+        under.OnClick.AddListener(() => underClicks++);
+        onPanel.OnClick.AddListener(() => panelClicks++);
+        void Tap()
+        {
+            rt.PointerDown(centre);
+            rt.PointerUp(centre);
+            rt.Step(0.016f);
+        }
+
+        panel.SetTrigger("Show");
+        rt.Step(0.3f);
+        Tap();
+        Assert.Equal((0, 1), (underClicks, panelClicks));
+
+        panel.SetTrigger("Hide");
+        rt.Step(0.02f);
+        Assert.True(panel.IsPlaying);
+        Tap();
+        Assert.Equal((1, 1), (underClicks, panelClicks));
+
+        // Pressed while open, released once closing: no click on either.
+        panel.SetTrigger("Show");
+        rt.Step(0.3f);
+        rt.PointerDown(centre);
+        rt.Step(0.016f);
+        panel.SetTrigger("Hide");
+        rt.PointerUp(centre);
+        rt.Step(0.016f);
+        Assert.Equal((1, 1), (underClicks, panelClicks));
+
+        // The clip has ended and left the panel faded out but active: still passed over.
+        rt.Step(0.3f);
+        Assert.False(panel.IsPlaying);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Tap();
+        Assert.Equal((2, 1), (underClicks, panelClicks));
+
+        panel.SetTrigger("Show");
+        Tap();
+        Assert.Equal((2, 2), (underClicks, panelClicks));
     }
 
     [Fact]
