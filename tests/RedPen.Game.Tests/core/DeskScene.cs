@@ -33,6 +33,8 @@ internal sealed class DeskScene
     {
         var s = new DeskScene();
         s.Store.SetInt("NumLevelType", levelType);
+        if (levelType > 1)
+            s.Store.SetInt("Level", levelType); // type k opens at level k
         s.Runtime = TestRuntime.Create(() =>
         {
             extra?.Invoke();
