@@ -120,6 +120,7 @@ public sealed class ClassroomController : Component
             animation.SetWalkSprite2(walkSprites[2 * look + 1]);
             animation.SetSitSprite1(sitSprites[2 * look]);
             animation.SetSitSprite2(sitSprites[2 * look + 1]);
+            animation.ShowLook();
         }
     }
 

@@ -38,6 +38,17 @@ public sealed class StudentAnimation : Component
 
     public void SetSitSprite2(Sprite? sprite) => sitSprite2 = sprite;
 
+    /// <summary>Draws the look just set at once: the first walking frame while walking, else the
+    /// first seated frame. The lesson start deals the looks after the pupils may have started
+    /// with a placeholder, and a class must not change faces at its first frame flips; the tick
+    /// goes on as before.</summary>
+    public void ShowLook()
+    {
+        spriteRenderer ??= GetComponent<SpriteRenderer>()!;
+        if (spriteRenderer is not null)
+            spriteRenderer.Sprite = walking ? walkSprite1 : sitSprite1;
+    }
+
     /// <summary>The pupil leaves its seat: walking frames, drawn behind the desks.</summary>
     public void StandUp()
     {

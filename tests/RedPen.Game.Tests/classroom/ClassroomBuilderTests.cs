@@ -69,6 +69,39 @@ public class ClassroomBuilderTests
         }
     }
 
+    /// <summary>The pupils start (and draw) before the lesson start deals their looks; from the
+    /// frame the looks are dealt on, each pupil shows only its own two seated frames.</summary>
+    [Theory]
+    [InlineData(RoomKind.Small, 6, 1)]
+    [InlineData(RoomKind.Medium, 12, 2)]
+    [InlineData(RoomKind.Large, 18, 3)]
+    public void Every_pupil_shows_its_own_look_from_the_frame_its_look_is_dealt(RoomKind kind, int seats, int seed)
+    {
+        ClassroomController room = null!;
+        var rig = Create(_ =>
+        {
+            room = ClassroomBuilder.Build(Canvas.Create("Back", -10).Transform);
+            room.firstDispatchTime = 1e9f;
+        }, seed: seed);
+        rig.Step();
+        room.SetupClassroom(kind, seats);
+        var pupils = room.GetStudents().Select(t => (
+            Renderer: t.GameObject.GetComponent<SpriteRenderer>()!,
+            Animation: t.GameObject.GetComponent<StudentAnimation>()!)).ToList();
+
+        for (int frame = 0; frame < 80; frame++)
+        {
+            foreach (var (renderer, animation) in pupils)
+            {
+                var own = new[] { Get<Sprite>(animation, "sitSprite1"), Get<Sprite>(animation, "sitSprite2") };
+                Assert.Contains(renderer.Sprite, own);
+                if (frame == 0)
+                    Assert.Same(own[0], renderer.Sprite);
+            }
+            rig.Step();
+        }
+    }
+
     [Theory]
     [InlineData(RoomKind.Small)]
     [InlineData(RoomKind.Medium)]

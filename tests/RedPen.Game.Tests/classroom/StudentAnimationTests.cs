@@ -142,6 +142,22 @@ public class StudentAnimationTests
         Assert.Same(other.Walk2, s.Renderer.Sprite);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Showing_a_new_look_draws_its_first_frame_of_the_current_mode_at_once(bool walkingPupil)
+    {
+        var s = Create();
+        if (walkingPupil)
+            s.Animation.StandUp();
+        var other = new Look("b");
+        other.ApplyTo(s.Animation);
+        var phase = (s.Pausing, s.PhaseTicks);
+        s.Animation.ShowLook();
+        Assert.Same(walkingPupil ? other.Walk1 : other.Sit1, s.Renderer.Sprite);
+        Assert.Equal(phase, (s.Pausing, s.PhaseTicks)); // the frame flips keep their timing
+    }
+
     [Fact]
     public void The_tick_runs_again_when_a_pupil_that_was_put_away_comes_back()
     {
