@@ -55,6 +55,9 @@ public static class LessonScene
     private const float Baseline = (RowHeight - LineFontSize) * 0.5f + 0.758f * LineFontSize;
     private const float DigitHeight = 0.45f * LineFontSize;
 
+    // The band of rules that one answer line stands in; the bands of the five lines meet.
+    private const float BandHeight = RulesPerLine * RuleStep;
+
     // The strike bar: a pen stroke through the middle of the digits, a little longer than the
     // equation on both sides (StrikeFit keeps it to the text's width).
     private const float StrikeHeight = 28f, StrikeOverhang = 20f;
@@ -210,7 +213,7 @@ public static class LessonScene
     }
 
     /// <summary>One equation line: its text standing on a ruled line of the sheet, a drag
-    /// receiver over the whole row, and the red strike bar (child "Line") through the digits.</summary>
+    /// receiver over its whole ruled band across the sheet, and the red strike bar (child "Line") through the digits.</summary>
     private static (LineTask, SwipeLine) AnswerLine(Transform sheet, int index)
     {
         float rule = FirstRule + (FirstAnswerRule + index * RulesPerLine) * RuleStep;
@@ -219,6 +222,10 @@ public static class LessonScene
         var row = UiKit.Box(sheet, $"Row{index}", UiKit.TopLeft, new Vector2(RowLeft, top), new Vector2(SheetSize.X - RowLeft - RowRightMargin, RowHeight));
         var receiver = row.AddComponent<Image>();
         receiver.Color = Color.Clear;
+        // The drag is taken over the whole ruled band of the line, from the sheet's left edge
+        // (the margin) to its right edge, so a strike begun left of the digits still counts.
+        var band = UiKit.Box(row.Transform, "Band", UiKit.TopLeft, new Vector2(-RowLeft, (RowHeight - BandHeight) * 0.5f), new Vector2(SheetSize.X, BandHeight));
+        UiKit.Picture(band, null, Color.Clear, raycast: true);
         var label = row.AddComponent<Label>();
         label.FontSize = LineFontSize;
         label.Color = Palette.Ink;
