@@ -121,10 +121,14 @@ public sealed class AdmobBackground : Singleton<AdmobBackground>
             interstitialAd.Show();
     }
 
-    public void ShowRewardedAd()
+    /// <summary>Shows the rewarded video if one is loaded; true when it was handed to the network
+    /// to show, false when there was none to show.</summary>
+    public bool ShowRewardedAd()
     {
-        if (rewardedAd is not null && rewardedAd.IsLoaded())
-            rewardedAd.Show();
+        if (rewardedAd is null || !rewardedAd.IsLoaded())
+            return false;
+        rewardedAd.Show();
+        return true;
     }
 
     private void RequestBanner()

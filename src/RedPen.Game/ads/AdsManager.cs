@@ -2,6 +2,7 @@ using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
+using RedPen.Game.Menus;
 using RedPen.Game.Platform;
 
 namespace RedPen.Game.Ads;
@@ -18,6 +19,14 @@ public sealed class AdsManager : Singleton<AdsManager>
     public Animator? waitPanel;
     public bool useRewardPanel;
     public Animator? rewardPanel;
+
+    /// <summary>The wait panel's message. Each request writes the keyed text that fits it: the
+    /// video is still loading when none could be shown; when one was shown the panel is only
+    /// seen after it closed without its reward, so it says the reward needs the whole video.</summary>
+    public Label? waitMessage;
+
+    public const string VideoLoadingKey = "VideoLoading";
+    public const string VideoNotWatchedKey = "VideoNotWatched";
 
     // The reward listener that the latest ShowRewarded call put on the wrapper's event. Static
     // because the wrapper outlives the scene's AdsManager: the next scene's manager must still
@@ -48,10 +57,13 @@ public sealed class AdsManager : Singleton<AdsManager>
         addedRewardListener = listener.OnRewarded;
         wrapper.onRewardedRewarded.AddListener(addedRewardListener);
 
-        wrapper.ShowRewardedAd();
+        bool videoShown = wrapper.ShowRewardedAd();
 
         if (!useWaitPanel || waitPanel is null)
             return;
+        // A scene without the keyed table keeps the message as authored.
+        if (waitMessage is not null && LocalizationBase.GetText(videoShown ? VideoNotWatchedKey : VideoLoadingKey) is { } message)
+            waitMessage.Text = message;
         ShowPanel(waitPanel);
 
         var close = waitPanel.Transform.Find("Close")?.GameObject.GetComponent<Button>();

@@ -34,9 +34,11 @@ public static class AdsPanels
         var manager = root.AddComponent<AdsManager>();
 
         manager.useWaitPanel = true;
-        manager.waitPanel = BuildPanel(root.Transform, "WaitPanel", "icon_video",
-            russian ? "Видео загружается… Попробуйте ещё раз чуть позже." : "The video is loading… Try again in a moment.",
+        // Each request rewrites its message from the keyed texts: loading, or the reward needs
+        // the whole video.
+        manager.waitPanel = BuildPanel(root.Transform, "WaitPanel", "icon_video", GameTexts.Keyed(AdsManager.VideoLoadingKey),
             russian ? "Закрыть" : "Close", "button_blue");
+        manager.waitMessage = manager.waitPanel.Transform.Find("Card")!.Find("Message")!.GameObject.GetComponent<Label>();
 
         manager.useRewardPanel = true;
         manager.rewardPanel = BuildPanel(root.Transform, "RewardPanel", "icon_star",

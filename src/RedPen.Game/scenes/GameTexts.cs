@@ -1,4 +1,5 @@
 using RedPen.Engine.Platform;
+using RedPen.Game.Ads;
 using RedPen.Game.Menus;
 
 namespace RedPen.Game.Scenes;
@@ -14,6 +15,16 @@ public static class GameTexts
     /// <summary>The text in the player's language.</summary>
     public static string Pick(string english, string russian) => Russian ? russian : english;
 
+    /// <summary>The text of <paramref name="key"/> in the keyed table, in the player's language,
+    /// for an authored scene text that code later rewrites from the same table.</summary>
+    public static string Keyed(string key)
+    {
+        foreach (var e in Table())
+            if (string.Equals(e.key, key, StringComparison.Ordinal))
+                return Pick(e.engText, e.rusText);
+        throw new KeyNotFoundException($"No text for key {key}");
+    }
+
     /// <summary>The keyed table that <see cref="LocalizationBase.GetText"/> reads.</summary>
     public static List<LocElement> Table() =>
     [
@@ -27,5 +38,7 @@ public static class GameTexts
         new("Normal", "нормально", "normal"),
         new("Hard", "сложно", "hard"),
         new("Insane", "безумно", "insane"),
+        new(AdsManager.VideoLoadingKey, "Видео загружается… Попробуйте ещё раз чуть позже.", "The video is loading… Try again in a moment."),
+        new(AdsManager.VideoNotWatchedKey, "Награда — только за всё видео: досмотрите его до конца.", "The reward needs the whole video: watch it to the end."),
     ];
 }

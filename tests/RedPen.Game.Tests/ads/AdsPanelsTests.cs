@@ -5,6 +5,8 @@ using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
+using RedPen.Game.Menus;
+using RedPen.Game.Scenes;
 
 namespace RedPen.Game.Tests.Ads;
 
@@ -68,6 +70,41 @@ public class AdsPanelsTests : AdsTestBase
         Assert.Equal("Hide", wait.CurrentClip);
         Run(rt, 0.3f);
         Assert.False(wait.GameObject.ActiveSelf);
+    }
+
+    /// <summary>With no video to show the wait panel says the video is loading; when a video was
+    /// shown, the panel is seen only once it closed without its reward, and says the reward needs
+    /// the whole video. Texts come from the keyed table in the player's language.</summary>
+    [Theory]
+    [InlineData(SystemLanguage.English, "The video is loading… Try again in a moment.", "The reward needs the whole video: watch it to the end.")]
+    [InlineData(SystemLanguage.Russian, "Видео загружается… Попробуйте ещё раз чуть позже.", "Награда — только за всё видео: досмотрите его до конца.")]
+    public void The_wait_panel_says_loading_without_a_video_and_that_the_reward_needs_the_whole_video_after_an_early_close(SystemLanguage language, string loading, string notWatched)
+    {
+        AdsManager manager = null!;
+        var rt = Lesson(language, m =>
+        {
+            manager = m;
+            new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
+        });
+        var wait = manager.waitPanel!;
+        bool rewarded = false;
+
+        network.Rewarded.Loaded = true;
+        AdsManager.ShowRewarded(() => rewarded = true);
+        Assert.Contains("rewarded.Show", network.Calls);
+        // The player closes the video early: no reward, and the panel under it is seen.
+        Run(rt, 0.3f);
+        Assert.True(wait.GameObject.ActiveSelf);
+        Assert.Equal(notWatched, Message(wait));
+        Assert.False(rewarded);
+
+        Press(rt, wait.Transform.Find("Close")!.GameObject);
+        Run(rt, 0.3f);
+        Assert.False(network.Rewarded.Loaded);
+        AdsManager.ShowRewarded(() => rewarded = true);
+        Run(rt, 0.3f);
+        Assert.True(wait.GameObject.ActiveSelf);
+        Assert.Equal(loading, Message(wait));
     }
 
     [Fact]
