@@ -122,7 +122,8 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     /// this one keeps its changes in memory only.</summary>
     public bool HeldElsewhere => heldElsewhere;
 
-    /// <summary>How long a write that failed waits before a batch's end tries it again when nothing changed.</summary>
+    /// <summary>How long pending changes wait, after a write failed, before the end of a batch
+    /// in which nothing changed tries them again.</summary>
     public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
 
     /// <summary>Writes what is still pending (one last try, whatever the timer says), then lets go
@@ -152,8 +153,9 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         lock (gate)
         {
             if (batchDepth == 0 || --batchDepth > 0 || !dirty) return;
-            var due = Environment.TickCount64 >= retryAt;
-            if (failing ? due && (changed || !oversized) : changed || due) Flush();
+            // Changes made in the batch are written now; changes still pending from a write that
+            // failed are retried on the timer, so a disk that refuses is not asked every frame.
+            if (changed || (!oversized && Environment.TickCount64 >= retryAt)) Flush();
         }
     }
 
@@ -391,6 +393,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         {
             Directory.CreateDirectory(directory!);
             MoveObstacleAside(tempPath);
+            MoveObstacleAside(backupPath); // the main file was checked by the load
             using (new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1)) { }
             File.Delete(tempPath);
         }

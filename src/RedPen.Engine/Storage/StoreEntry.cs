@@ -82,7 +82,7 @@ internal static class StoreEntry
         {
             // Described without its target.
         }
-        return target is null ? what : "a link to " + what[(what.IndexOf(' ') + 1)..] + " (" + target + ")";
+        return target is null ? what : "a link to " + what + " (" + target + ")";
     }
 
     /// <summary>Reads a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
