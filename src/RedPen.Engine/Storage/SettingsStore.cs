@@ -78,7 +78,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     private bool changed;   // a change was made since the last attempt to write
     private bool failing;   // the last attempt to use the disk failed, and that was logged
     private bool oversized; // the last write was refused for its size, and that was logged
-    private long retryAt;   // Environment.TickCount64 from which a failed write is tried again
+    private long failedAt;  // Environment.TickCount64 of the last write that failed
     private int batchDepth;
 
     private FileStream? directoryLock; // held by an exclusive store that took the directory
@@ -155,7 +155,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             if (batchDepth == 0 || --batchDepth > 0 || !dirty) return;
             // Changes made in the batch are written now; changes still pending from a write that
             // failed are retried on the timer, so a disk that refuses is not asked every frame.
-            if (changed || (!oversized && Environment.TickCount64 >= retryAt)) Flush();
+            if (changed || (!oversized && Environment.TickCount64 - failedAt >= (long)RetryInterval.TotalMilliseconds)) Flush();
         }
     }
 
@@ -474,7 +474,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
 
     private void ReportOversized(int bytes)
     {
-        retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        failedAt = Environment.TickCount64;
         if (oversized) return;
         oversized = true;
         failing = true;
@@ -499,7 +499,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
 
     private void ReportFailure(Exception e)
     {
-        retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        failedAt = Environment.TickCount64;
         if (failing) return;
         failing = true;
         Log("settings: cannot write " + FilePath + " (" + e.Message + "); settings are kept in memory and saved when the disk can be written again");
