@@ -184,6 +184,29 @@ public sealed class SettingsStoreHostileFileTests : IDisposable
         Assert.Equal(10, new SettingsStore(dir.Path).GetInt("Money"));
     }
 
+    /// <summary>A lock file this user may not open: the store saves without the lock, says so
+    /// once, and takes the lock with the first save after it can.</summary>
+    [UnixNonRootFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_lock_that_cannot_be_taken_is_reported_once_and_taken_with_a_later_save()
+    {
+        var lockFile = dir.File(SettingsStore.LockFileName);
+        File.WriteAllText(lockFile, "");
+        File.SetUnixFileMode(lockFile, UnixFileMode.None);
+
+        using var first = Open(exclusive: true);
+        first.SetInt("Money", 10);
+        first.SetInt("Money", 11);
+        Assert.Single(log, l => l.Contains("cannot take the lock", StringComparison.Ordinal));
+        Assert.Equal(11, new SettingsStore(dir.Path).GetInt("Money"));
+
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        first.SetInt("Money", 12);
+        using var second = Open(exclusive: true);
+        Assert.True(second.HeldElsewhere);
+        Assert.Equal(12, new SettingsStore(dir.Path).GetInt("Money"));
+    }
+
     [Theory]
     [InlineData("settings.json")]
     [InlineData("settings.json.bak")]
