@@ -105,8 +105,24 @@ public sealed class GameRuntime
     /// <summary>True while a pointer is held down.</summary>
     public bool PointerHeld => pointer.Held;
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time. Everything
+    /// the frame changes in the settings store is stored together, in one write at its end, so a
+    /// change that spans several keys (a purchase: the money and the upgrade) is kept whole or
+    /// not at all.</summary>
     public void Step(float realDelta)
+    {
+        Store.BeginBatch();
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            Store.EndBatch();
+        }
+    }
+
+    private void RunFrame(float realDelta)
     {
         MakeCurrent();
         Time.Advance(realDelta);

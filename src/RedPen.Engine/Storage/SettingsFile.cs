@@ -10,12 +10,15 @@ namespace RedPen.Engine.Storage;
 /// <c>{"version":1,"ints":{…},"floats":{…},"strings":{…}}</c>. Each value lives in the section
 /// of its type, so an int reads back as an int and a float as a float. Floats that JSON cannot
 /// hold as numbers (NaN, ±infinity) are written as the strings "NaN", "Infinity", "-Infinity".
+/// Other top-level members, written by a newer version of the game, are kept as they are and
+/// written back after the known sections.
 /// </summary>
 internal static class SettingsFile
 {
     public const int Version = 1;
 
-    /// <summary>Files larger than this are not settings written by this store.</summary>
+    /// <summary>Files larger than this are not settings written by this store: the reader rejects
+    /// them, and the store refuses to write one.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;
 
     private const string IntsSection = "ints";
@@ -24,13 +27,14 @@ internal static class SettingsFile
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
-        Indented = true,
-        // The file is read by people too: keep Cyrillic and other text readable.
+        // Compact, so the file stays small; people can still read it, so Cyrillic and other text
+        // is kept as it is rather than escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     /// <summary>Writes the values, keys in ordinal order so the file is stable across runs.</summary>
-    public static void Write(IReadOnlyDictionary<string, object> values, List<string> keyScratch, ArrayBufferWriter<byte> output)
+    public static void Write(IReadOnlyDictionary<string, object> values, IReadOnlyList<KeyValuePair<string, string>> otherSections,
+        List<string> keyScratch, ArrayBufferWriter<byte> output)
     {
         keyScratch.Clear();
         foreach (var key in values.Keys) keyScratch.Add(key);
@@ -59,6 +63,12 @@ internal static class SettingsFile
         foreach (var key in keyScratch)
             if (values[key] is string s) writer.WriteString(key, s);
         writer.WriteEndObject();
+
+        foreach (var (name, json) in otherSections)
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(json);
+        }
 
         writer.WriteEndObject();
         writer.Flush();
@@ -101,10 +111,14 @@ internal static class SettingsFile
     /// <summary>
     /// Reads a whole file. Either every value is returned, or none and a short reason why the
     /// file cannot be trusted (a file of the wrong shape is rejected whole, never half-read).
+    /// Top-level members this version does not know come back in <paramref name="otherSections"/>
+    /// as raw JSON. Never throws: whatever the bytes, a file that cannot be read is a problem.
     /// </summary>
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values, out string problem)
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values,
+        out List<KeyValuePair<string, string>> otherSections, out string problem)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
+        otherSections = [];
         var span = bytes.Span;
         if (span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty)
@@ -118,7 +132,7 @@ internal static class SettingsFile
         {
             document = JsonDocument.Parse(bytes);
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
             problem = "is not valid JSON (" + FirstLine(e.Message) + ")";
             return false;
@@ -126,14 +140,24 @@ internal static class SettingsFile
 
         using (document)
         {
-            problem = ReadRoot(document.RootElement, values) ?? "";
+            try
+            {
+                problem = ReadRoot(document.RootElement, values, otherSections) ?? "";
+            }
+            catch (Exception e)
+            {
+                // Text the parser let through but cannot decode: invalid or overlong UTF-8, a lone
+                // surrogate escape in a name or a string.
+                problem = "holds text that cannot be decoded (" + FirstLine(e.Message) + ")";
+            }
         }
         if (problem.Length == 0) return true;
         values.Clear();
+        otherSections.Clear();
         return false;
     }
 
-    private static string? ReadRoot(JsonElement root, Dictionary<string, object> values)
+    private static string? ReadRoot(JsonElement root, Dictionary<string, object> values, List<KeyValuePair<string, string>> otherSections)
     {
         if (root.ValueKind != JsonValueKind.Object) return "holds a JSON " + Describe(root.ValueKind) + ", not a settings object";
         if (!root.TryGetProperty("version", out var version)) return "has no version";
@@ -144,13 +168,20 @@ internal static class SettingsFile
         {
             var problem = section.Name switch
             {
+                "version" => null,
                 IntsSection => ReadSection(section.Value, IntsSection, values, ReadInt),
                 FloatsSection => ReadSection(section.Value, FloatsSection, values, ReadFloat),
                 StringsSection => ReadSection(section.Value, StringsSection, values, ReadString),
-                _ => null, // Unknown members are left for newer writers of the same version.
+                _ => KeepOther(section, otherSections), // a newer writer's, kept for it
             };
             if (problem is not null) return problem;
         }
+        return null;
+    }
+
+    private static string? KeepOther(JsonProperty section, List<KeyValuePair<string, string>> otherSections)
+    {
+        otherSections.Add(new(section.Name, section.Value.GetRawText()));
         return null;
     }
 

@@ -7,7 +7,11 @@ namespace RedPen.Engine.Storage;
 /// The durable settings store: ints, floats and strings by ordinal, case-sensitive key, kept in
 /// one JSON file, <c>settings.json</c>, in a directory.
 /// <para>
-/// Every change is on disk before its setter returns. The whole file is written to
+/// Every change is on disk before its setter returns, except inside a batch
+/// (<see cref="BeginBatch"/>): there changes are kept in memory and written together, in one
+/// atomic write, when the outermost batch ends. The runtime runs each frame in one batch, so
+/// a change that spans several keys (a purchase: the money and the upgrade) is stored whole or
+/// not at all. The whole file is written to
 /// <c>settings.json.tmp</c> in the same directory and flushed to the disk; the current file
 /// becomes <c>settings.json.bak</c> and the new one is renamed over <c>settings.json</c>. A rename
 /// within a directory is atomic, so at every instant <c>settings.json</c> is either the old or the
@@ -15,16 +19,26 @@ namespace RedPen.Engine.Storage;
 /// </para>
 /// <para>
 /// Loading falls back to the backup when the file is missing or cannot be trusted (empty,
-/// truncated, not JSON, values of the wrong type); when neither can be used the store starts
-/// empty and keeps the damaged files under new names (<c>settings.json.damaged-…</c>). Every
-/// such recovery is logged. When the directory cannot be written the store keeps working from
-/// memory, logs that once, and tries the disk again quietly on each later change.
+/// truncated, not JSON, undecodable text, values of the wrong type, too large, not a regular
+/// file); when neither can be used the store starts empty and keeps the damaged files under new
+/// names (<c>settings.json.damaged-…</c>). Every such recovery is logged. Only regular files are
+/// read, without blocking and up to <see cref="SettingsFile.MaxBytes"/>; a directory, pipe or
+/// device standing where the store's files or its lock belong is moved aside the same way.
+/// </para>
+/// <para>
+/// When the directory cannot be written the store keeps working from memory, logs that once,
+/// and keeps the unsaved changes pending: it tries again on each later change, at the end of a
+/// batch at most every <see cref="RetryInterval"/> while nothing changes, and when disposed. A
+/// write that would make the file larger than the reader accepts is refused: the previous file
+/// stays, and that is logged once.
 /// </para>
 /// <para>
 /// An exclusive store takes the directory for itself with a lock on <c>settings.lock</c>, held
 /// until it is disposed (or the process ends). A second exclusive store on the same directory —
 /// a second running game — loads what is there but never writes, and says so once: each whole-file
-/// write of one game would otherwise undo the other's changes.
+/// write of one game would otherwise undo the other's changes. When the lock file cannot be made
+/// (no free space or inodes), the store says so once when it saves without it, and tries to take
+/// the lock again before each write.
 /// </para>
 /// No member throws: the game keeps running whatever the disk does.
 /// </summary>
@@ -46,6 +60,11 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     private readonly string? directory;
     private readonly string backupPath = "";
     private readonly string tempPath = "";
+    private readonly string lockPath = "";
+    private readonly bool exclusive;
+
+    // Top-level sections of the loaded file that this version does not know, written back as they were.
+    private List<KeyValuePair<string, string>> otherSections = [];
 
     // Reused by every write, so saving allocates little beyond the file handles.
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
@@ -55,11 +74,18 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     // overwritten or replaced by a write, so each write first tries to keep them again.
     private readonly List<string> damagedToKeep = [];
 
-    private bool dirty;   // memory holds changes that are not on disk
-    private bool failing; // the last attempt to use the disk failed, and that was logged
+    private bool dirty;     // memory holds changes that are not on disk
+    private bool changed;   // a change was made since the last attempt to write
+    private bool failing;   // the last attempt to use the disk failed, and that was logged
+    private bool oversized; // the last write was refused for its size, and that was logged
+    private long failedAt;  // Environment.TickCount64 of the last write that failed
+    private int batchDepth;
 
     private FileStream? directoryLock; // held by an exclusive store that took the directory
     private bool heldElsewhere;        // another exclusive store holds the directory: never write
+    private string? lockProblem;       // why the lock could not be taken, while it cannot
+    private bool lockProblemLogged;
+    private bool disposed;             // let go of the directory: never take the lock again
 
     /// <param name="directory">Where <c>settings.json</c> lives; null keeps the settings in memory only.</param>
     /// <param name="log">Receives one line per notable event (recovery, damage, disk trouble); standard error by default.</param>
@@ -83,22 +109,53 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         FilePath = Path.Combine(this.directory, FileName);
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
+        lockPath = Path.Combine(this.directory, LockFileName);
+        this.exclusive = exclusive;
         if (exclusive) TakeDirectory();
         Load();
-        if (!heldElsewhere) CheckWritable();
+        if (heldElsewhere) return;
+        CheckWritable();
+        if (!failing) ReportLockProblem();
     }
 
     /// <summary>True when another exclusive store (another running game) holds the directory, so
     /// this one keeps its changes in memory only.</summary>
     public bool HeldElsewhere => heldElsewhere;
 
-    /// <summary>Lets go of the directory (an exclusive store); the values stay readable in memory.</summary>
+    /// <summary>How long pending changes wait, after a write failed, before the end of a batch
+    /// in which nothing changed tries them again.</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Writes what is still pending (one last try, whatever the timer says), then lets go
+    /// of the directory (an exclusive store); the values stay readable in memory.</summary>
     public void Dispose()
     {
         lock (gate)
         {
+            if (dirty) Flush();
+            disposed = true;
             directoryLock?.Dispose();
             directoryLock = null;
+        }
+    }
+
+    /// <summary>Starts a batch: until the matching <see cref="EndBatch"/> of the outermost batch,
+    /// changes stay in memory; then they are written together in one atomic write.</summary>
+    public void BeginBatch()
+    {
+        lock (gate) batchDepth++;
+    }
+
+    /// <summary>Ends a batch. The outermost one writes the changes made inside it, and also
+    /// retries pending changes once <see cref="RetryInterval"/> has passed since a failed write.</summary>
+    public void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0 || --batchDepth > 0 || !dirty) return;
+            // Changes made in the batch are written now; changes still pending from a write that
+            // failed are retried on the timer, so a disk that refuses is not asked every frame.
+            if (changed || (!oversized && Environment.TickCount64 - failedAt >= (long)RetryInterval.TotalMilliseconds)) Flush();
         }
     }
 
@@ -150,7 +207,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         {
             if (!dirty && values.TryGetValue(key, out var old) && old is int o && o == value) return;
             values[key] = value;
-            Save();
+            Changed();
         }
     }
 
@@ -164,7 +221,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             if (!dirty && values.TryGetValue(key, out var old) && old is float o
                 && BitConverter.SingleToInt32Bits(o) == BitConverter.SingleToInt32Bits(value)) return;
             values[key] = value;
-            Save();
+            Changed();
         }
     }
 
@@ -177,7 +234,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         {
             if (!dirty && values.TryGetValue(key, out var old) && old is string o && string.Equals(o, value, StringComparison.Ordinal)) return;
             values[key] = value;
-            Save();
+            Changed();
         }
     }
 
@@ -188,7 +245,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         lock (gate)
         {
             if (!values.Remove(key) && !dirty) return;
-            Save();
+            Changed();
         }
     }
 
@@ -208,17 +265,17 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     {
         if (!Directory.Exists(directory)) return;
 
-        var main = Read(FilePath!, out var mainValues, out var mainProblem);
+        var main = Read(FilePath!, out var mainValues, out var mainOthers, out var mainProblem);
         if (main == FileState.Good)
         {
-            Adopt(mainValues);
+            Adopt(mainValues, mainOthers);
             return;
         }
 
-        var backup = Read(backupPath, out var backupValues, out var backupProblem);
+        var backup = Read(backupPath, out var backupValues, out var backupOthers, out var backupProblem);
         if (backup == FileState.Good)
         {
-            Adopt(backupValues);
+            Adopt(backupValues, backupOthers);
             var line = "settings: " + FilePath + " " + (main == FileState.Missing ? "is missing" : mainProblem)
                 + "; loaded " + Count(backupValues.Count) + " from " + FileName + ".bak";
             if (main == FileState.Damaged) line += KeepDamaged(FilePath!);
@@ -236,38 +293,33 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         Log(fresh);
     }
 
-    private void Adopt(Dictionary<string, object> loaded)
+    private void Adopt(Dictionary<string, object> loaded, List<KeyValuePair<string, string>> others)
     {
         foreach (var (key, value) in loaded) values[key] = value;
+        otherSections = others;
     }
 
-    private static FileState Read(string path, out Dictionary<string, object> loaded, out string problem)
+    /// <summary>Reads and checks one file. Every way a file can fail to be read makes it damaged,
+    /// never an exception.</summary>
+    private static FileState Read(string path, out Dictionary<string, object> loaded,
+        out List<KeyValuePair<string, string>> others, out string problem)
     {
         loaded = new Dictionary<string, object>(StringComparer.Ordinal);
-        problem = "";
-        if (!File.Exists(path) && !Directory.Exists(path)) return FileState.Missing;
-
-        byte[] bytes;
+        others = [];
         try
         {
-            if (new FileInfo(path).Length > SettingsFile.MaxBytes)
+            return StoreEntry.Read(path, SettingsFile.MaxBytes, out var bytes, out problem) switch
             {
-                problem = "is too large to be a settings file";
-                return FileState.Damaged;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException)
-        {
-            return FileState.Missing;
+                StoreEntry.ReadResult.Missing => FileState.Missing,
+                StoreEntry.ReadResult.Read => SettingsFile.TryParse(bytes, out loaded, out others, out problem) ? FileState.Good : FileState.Damaged,
+                _ => FileState.Damaged,
+            };
         }
         catch (Exception e)
         {
             problem = "cannot be read (" + e.Message + ")";
             return FileState.Damaged;
         }
-
-        return SettingsFile.TryParse(bytes, out loaded, out problem) ? FileState.Good : FileState.Damaged;
     }
 
     /// <summary>Moves a damaged file aside under a new name; returns the part of the log line that says where it went.</summary>
@@ -297,16 +349,21 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    /// <summary>Locks <c>settings.lock</c>. When another handle holds it, this store never writes.
-    /// When the lock file cannot be made (a directory that cannot be written) there is nothing to
-    /// protect, and <see cref="CheckWritable"/> reports the directory.</summary>
+    /// <summary>Locks <c>settings.lock</c>, moving aside whatever stands there that is not a
+    /// file. When another handle holds it, this store never writes. When the lock file cannot be
+    /// made (no space, no inodes, a directory that cannot be written), the reason is kept: the
+    /// store tries again before each write and says so once when it writes without the lock.</summary>
     private void TakeDirectory()
     {
-        var lockPath = Path.Combine(directory!, LockFileName);
         try
         {
             Directory.CreateDirectory(directory!);
+            MoveObstacleAside(lockPath);
             directoryLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            if (lockProblemLogged)
+                Log("settings: " + lockPath + " is taken now; a second game on " + directory + " is kept from saving again");
+            lockProblem = null;
+            lockProblemLogged = false;
         }
         catch (IOException e) when (e.HResult is SharingViolation or LockViolation
             || (e.HResult == WouldBlockLinux && OperatingSystem.IsLinux())
@@ -315,10 +372,18 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             heldElsewhere = true;
             Log("settings: " + directory + " is in use by another running game; this one plays on without saving anything");
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // No lock file without a writable directory; the store runs from memory then anyway.
+            lockProblem = e.Message;
         }
+    }
+
+    private void ReportLockProblem()
+    {
+        if (lockProblem is null || lockProblemLogged) return;
+        lockProblemLogged = true;
+        Log("settings: cannot take the lock " + lockPath + " (" + lockProblem + "); until it can be taken, a second game started on "
+            + directory + " is not kept from saving over this one's progress; trying again with each save");
     }
 
     /// <summary>Finds out at start whether the directory takes files, so a problem is reported before the first change.</summary>
@@ -327,6 +392,8 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         try
         {
             Directory.CreateDirectory(directory!);
+            MoveObstacleAside(tempPath);
+            MoveObstacleAside(backupPath); // the main file was checked by the load
             using (new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1)) { }
             File.Delete(tempPath);
         }
@@ -336,17 +403,37 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Save()
+    private void Changed()
     {
-        if (directory is null) return;
         dirty = true;
-        if (heldElsewhere) return;
+        changed = true;
+        if (batchDepth == 0) Flush();
+    }
+
+    /// <summary>Writes every value in one atomic replacement of the file, or keeps them pending.</summary>
+    private void Flush()
+    {
+        if (directory is null || heldElsewhere) return;
+        changed = false;
+        if (exclusive && directoryLock is null && !disposed)
+        {
+            TakeDirectory();
+            if (heldElsewhere) return;
+        }
         try
         {
             Directory.CreateDirectory(directory);
             KeepDamagedBeforeWriting();
+            MoveObstacleAside(tempPath);
+            MoveObstacleAside(FilePath!);
+            MoveObstacleAside(backupPath);
 
-            SettingsFile.Write(values, keyScratch, buffer);
+            SettingsFile.Write(values, otherSections, keyScratch, buffer);
+            if (buffer.WrittenCount > SettingsFile.MaxBytes)
+            {
+                ReportOversized(buffer.WrittenCount);
+                return;
+            }
             using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
                 file.Write(buffer.WrittenSpan);
@@ -359,17 +446,41 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             DirectorySync.Flush(directory);
 
             dirty = false;
+            oversized = false;
             if (failing)
             {
                 failing = false;
                 Log("settings: " + FilePath + " can be written again; every setting is saved");
             }
+            if (exclusive && directoryLock is null && !disposed) ReportLockProblem();
         }
         catch (Exception e)
         {
             TryDelete(tempPath);
             ReportFailure(e);
         }
+    }
+
+    /// <summary>Moves aside a directory, pipe, device or socket standing where one of the store's
+    /// files belongs, and says what it was; a regular file or nothing is left alone.</summary>
+    private void MoveObstacleAside(string path)
+    {
+        var kind = StoreEntry.Probe(path);
+        if (kind is StoreEntry.Kind.Missing or StoreEntry.Kind.Regular) return;
+        var what = StoreEntry.Describe(path, kind);
+        var target = MoveAside(path); // throws, and so stops the write, while it cannot be moved
+        Log("settings: " + path + " was " + what + ", not a file; it is kept as " + Path.GetFileName(target));
+    }
+
+    private void ReportOversized(int bytes)
+    {
+        failedAt = Environment.TickCount64;
+        if (oversized) return;
+        oversized = true;
+        failing = true;
+        Log("settings: the settings would take " + bytes.ToString(CultureInfo.InvariantCulture) + " bytes, more than the "
+            + SettingsFile.MaxBytes.ToString(CultureInfo.InvariantCulture) + " a settings file may hold; " + FileName
+            + " keeps the last settings that fit, and later changes are kept in memory only");
     }
 
     private void KeepDamagedBeforeWriting()
@@ -388,6 +499,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
 
     private void ReportFailure(Exception e)
     {
+        failedAt = Environment.TickCount64;
         if (failing) return;
         failing = true;
         Log("settings: cannot write " + FilePath + " (" + e.Message + "); settings are kept in memory and saved when the disk can be written again");

@@ -15,9 +15,11 @@ public static class Mounts
 
     public static bool Available => UnavailableReason is null;
 
-    /// <summary>Mounts a tmpfs of <paramref name="kilobytes"/> KiB on an existing directory.</summary>
-    public static void MountTmpfs(string at, int kilobytes) =>
-        Run("mount", "-t", "tmpfs", "-o", "size=" + kilobytes.ToString(CultureInfo.InvariantCulture) + "k", "tmpfs", at);
+    /// <summary>Mounts a tmpfs of <paramref name="kilobytes"/> KiB on an existing directory,
+    /// with room for at most <paramref name="inodes"/> files when that is given.</summary>
+    public static void MountTmpfs(string at, int kilobytes, int? inodes = null) =>
+        Run("mount", "-t", "tmpfs", "-o", "size=" + kilobytes.ToString(CultureInfo.InvariantCulture) + "k"
+            + (inodes is { } n ? ",nr_inodes=" + n.ToString(CultureInfo.InvariantCulture) : ""), "tmpfs", at);
 
     /// <summary>Makes <paramref name="directory"/> a read-only view of itself.</summary>
     public static void BindReadOnly(string directory)

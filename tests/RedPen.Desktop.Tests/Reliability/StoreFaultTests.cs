@@ -72,6 +72,75 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    /// <summary>What was bought while the disk was full is saved when the game quits after the
+    /// disk was freed, though nothing changed since.</summary>
+    [MountFact]
+    public void Purchases_made_on_a_full_disk_are_saved_on_quit_once_there_is_room()
+    {
+        string disk = dir.File("disk");
+        Directory.CreateDirectory(disk);
+        Mounts.MountTmpfs(disk, 64);
+        cleanup.Add(() => Mounts.Unmount(disk));
+        string data = Path.Combine(disk, "RedPen");
+        WriteCommitted(data);
+        string filler = Path.Combine(disk, "filler");
+        FillUp(filler);
+
+        var game = GamePlayer.Start(data, ads: "fill=0");
+        Lessons.PlayToNextLesson(game);
+        var held = game.Session.Store.Snapshot();
+        Assert.True((int)held["Money"] < 250, "nothing was bought");
+        Assert.Equal(250, OnDisk(data)["Money"]);
+
+        File.Delete(filler);
+        game.Dispose();
+
+        var saved = OnDisk(data);
+        foreach (var (key, value) in held)
+            Assert.Equal(value, saved[key]);
+    }
+
+    /// <summary>With no free inodes the lock file cannot be made; the store takes the lock with
+    /// the first save once there is room, so a second game is kept out from then on.</summary>
+    [MountFact]
+    public void Without_free_inodes_the_lock_is_taken_with_the_first_save_once_there_is_room()
+    {
+        string disk = dir.File("disk");
+        Directory.CreateDirectory(disk);
+        Mounts.MountTmpfs(disk, 1024, inodes: 64);
+        cleanup.Add(() => Mounts.Unmount(disk));
+        WriteCommitted(disk);
+        var fillers = new List<string>();
+        try
+        {
+            for (int i = 0; ; i++)
+            {
+                string path = Path.Combine(disk, "f" + i);
+                File.WriteAllBytes(path, []);
+                fillers.Add(path);
+            }
+        }
+        catch (IOException)
+        {
+            // No inode left.
+        }
+
+        var log = new List<string>();
+        using var first = new SettingsStore(disk, log.Add, exclusive: true);
+        first.SetInt("Money", 260);
+        Assert.Single(log, l => l.Contains("cannot write", StringComparison.Ordinal));
+
+        foreach (var filler in fillers.TakeLast(4))
+            File.Delete(filler);
+        first.SetInt("Money", 270);
+        Assert.True(270 == OnDisk(disk)["Money"], string.Join(" | ", log));
+
+        using var second = new SettingsStore(disk, log.Add, exclusive: true);
+        Assert.True(second.HeldElsewhere, "the second store was not kept out: " + string.Join(" | ", log));
+        second.SetInt("Money", 999);
+        Assert.Equal(270, OnDisk(disk)["Money"]);
+    }
+
     /// <summary>The same without the right to mount: the game runs as its own process under a
     /// file-size limit of 0, so every write of the settings fails as on a full disk.</summary>
     [LinuxFact]

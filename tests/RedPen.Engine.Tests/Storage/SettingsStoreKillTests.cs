@@ -6,11 +6,13 @@ namespace RedPen.Engine.Tests.Storage;
 
 /// <summary>
 /// A writer process is killed without warning at random moments; every value it was told is saved
-/// must load afterwards, and the settings file must never be found damaged.
+/// must load afterwards, and the settings file must never be found damaged. A writer that makes
+/// purchases (two keys changed in one frame) must leave each purchase whole or not at all.
 /// </summary>
 public sealed class SettingsStoreKillTests : IDisposable
 {
     private const int Rounds = 40;
+    private const int PurchaseRounds = 25;
     private const int MaxDelayMs = 50;
 
     private readonly TempDirectory dir = new();
@@ -70,8 +72,38 @@ public sealed class SettingsStoreKillTests : IDisposable
         Assert.True(acknowledged > 0, "the writer never acknowledged a value, so nothing was tested");
     }
 
+    [Fact]
+    public void A_purchase_killed_at_any_moment_is_kept_whole_or_not_at_all()
+    {
+        Assert.True(File.Exists(WriterAssembly), "the store writer is not built beside the tests: " + WriterAssembly);
+        const int coins = 1_000_000; // the writer's starting money; each purchase moves one coin into "Bought"
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        var acknowledged = 0;
+
+        for (var round = 0; round < PurchaseRounds; round++)
+        {
+            var delay = random.Next(0, MaxDelayMs + 1);
+            var context = "seed " + seed + ", round " + round + ", killed " + delay + " ms after start";
+            foreach (var (_, bought) in RunAndKill(delay, context, "purchases"))
+                acknowledged = Math.Max(acknowledged, bought);
+
+            var log = new List<string>();
+            var loaded = new SettingsStore(dir.Path, log.Add);
+
+            Assert.True(log.Count == 0, context + ": the settings file was not intact: " + string.Join(" | ", log));
+            var money = loaded.GetInt("Money", coins);
+            var stored = loaded.GetInt("Bought");
+            Assert.True(money + stored == coins, context + ": " + stored + " bought but " + (coins - money) + " coins taken");
+            Assert.True(stored >= acknowledged && stored <= acknowledged + 1, context + ": " + stored + " bought on disk, " + acknowledged + " acknowledged");
+            acknowledged = stored;
+        }
+
+        Assert.True(acknowledged > 0, "the writer never made a purchase, so nothing was tested");
+    }
+
     /// <summary>Starts the writer, kills it some milliseconds after it opened the store, returns the acknowledged values.</summary>
-    private List<(string Key, int Value)> RunAndKill(int delayMs, string context)
+    private List<(string Key, int Value)> RunAndKill(int delayMs, string context, params string[] mode)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -81,6 +113,7 @@ public sealed class SettingsStoreKillTests : IDisposable
         };
         start.ArgumentList.Add(WriterAssembly);
         start.ArgumentList.Add(dir.Path);
+        foreach (var arg in mode) start.ArgumentList.Add(arg);
 
         var acknowledged = new List<(string, int)>();
         var errors = new List<string>();

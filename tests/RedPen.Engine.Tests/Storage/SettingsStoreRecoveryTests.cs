@@ -35,6 +35,14 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         { "an unknown version", """{"version":99,"ints":{"Level":5}}"""u8.ToArray() },
         { "one key in two sections", """{"version":1,"ints":{"Level":5},"strings":{"Level":"5"}}"""u8.ToArray() },
         { "one key twice in a section", """{"version":1,"ints":{"Level":5,"Level":6}}"""u8.ToArray() },
+        // Text the parser lets through but cannot decode.
+        { "invalid UTF-8 in a key", [.. "{\"version\":1,\"ints\":{\"Le"u8, 0xFF, .. "vel\":5}}"u8] },
+        { "invalid UTF-8 in a string", [.. "{\"version\":1,\"strings\":{\"Lang\":\"r"u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "an overlong UTF-8 sequence", [.. "{\"version\":1,\"strings\":{\"Lang\":\""u8, 0xC0, 0xAF, .. "\"}}"u8] },
+        { "an encoded surrogate", [.. "{\"version\":1,\"ints\":{\""u8, 0xED, 0xA0, 0x80, .. "\":1}}"u8] },
+        { "a lone surrogate escape in a key", "{\"version\":1,\"ints\":{\"a\\ud800\":1}}"u8.ToArray() },
+        { "a lone surrogate escape in a string", "{\"version\":1,\"strings\":{\"Lang\":\"\\udc00\"}}"u8.ToArray() },
+        { "invalid UTF-8 in an unknown section", [.. "{\"version\":1,\"n"u8, 0xFE, .. "w\":{}}"u8] },
     };
 
     private SettingsStore Open() => new(dir.Path, log.Add);
