@@ -41,6 +41,7 @@ public static class HeadlessDriver
             if (runtime.QuitRequested)
                 break;
         }
+        runtime.FlushRepeatedFaults();
         return runner.ExitCode;
     }
 }
