@@ -77,7 +77,7 @@ public sealed class GameSession : IDisposable
                 opener.OpenFileIn(path, dataDir);
         });
         platform.ObjectBridge = share;
-        var ads = new HouseAdNetwork(HouseAdSettings.Parse(options.Ads), options.Seed);
+        var ads = new HouseAdNetwork(options.AdSettings, options.Seed);
         GameServices.AdNetwork = ads;
         GameServices.Analytics = new LoggingAnalytics();
 

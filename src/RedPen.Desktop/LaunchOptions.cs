@@ -1,4 +1,5 @@
 using System.Globalization;
+using RedPen.Desktop.StandIns;
 
 namespace RedPen.Desktop;
 
@@ -20,8 +21,11 @@ public sealed class LaunchOptions
     public int ScreenWidth { get; private set; } = 540;
     public int ScreenHeight { get; private set; } = 960;
 
-    /// <summary>Settings of the house ad network, "fill=0.5,latency=2,fail=0.1".</summary>
+    /// <summary>Settings of the house ad network as given, "fill=0.5,latency=2,fail=0.1".</summary>
     public string? Ads { get; private set; }
+
+    /// <summary><see cref="Ads"/> read and checked, else the defaults.</summary>
+    public HouseAdSettings AdSettings { get; private set; } = HouseAdSettings.Default;
 
     /// <summary>Run the window for this many frames and quit (for tests and benchmarks); 0 runs on.</summary>
     public int QuitAfterFrames { get; private set; }
@@ -29,7 +33,9 @@ public sealed class LaunchOptions
     /// <summary>Save a screenshot of the window to this file before quitting after frames.</summary>
     public string? ShotOnQuit { get; private set; }
 
-    /// <summary>Reads the options; throws <see cref="ArgumentException"/> with a message for a bad one.</summary>
+    /// <summary>Reads and checks every option, before anything is opened; throws
+    /// <see cref="ArgumentException"/> with a one-line message for a bad one. An empty or blank value
+    /// is bad for every option (an empty --data-dir must not quietly mean the player's own folder).</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -40,7 +46,10 @@ public sealed class LaunchOptions
             {
                 if (i + 1 >= args.Count)
                     throw new ArgumentException($"{a} needs a value");
-                return args[++i];
+                string value = args[++i];
+                if (string.IsNullOrWhiteSpace(value))
+                    throw new ArgumentException($"{a} needs a value, not an empty one");
+                return value;
             }
             switch (a)
             {
@@ -66,7 +75,10 @@ public sealed class LaunchOptions
                         o.ScreenHeight = h;
                         break;
                     }
-                case "--ads": o.Ads = Next(); break;
+                case "--ads":
+                    o.Ads = Next();
+                    o.AdSettings = HouseAdSettings.Parse(o.Ads);
+                    break;
                 case "--quit-after-frames":
                     o.QuitAfterFrames = int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0
                         ? f : throw new ArgumentException("--quit-after-frames needs a positive integer");

@@ -22,7 +22,8 @@ public static class HeadlessDriver
         {
             if (frames++ >= maxFrames)
             {
-                runner.Stderr.WriteLine($"the script ran longer than {maxFrames} frames; stopped");
+                string line = runner.CurrentCommand is { } c ? $"line {c.Line}: {c.Text}: " : "";
+                runner.Stderr.WriteLine($"{line}the script ran longer than {maxFrames} frames; stopped");
                 runner.Stderr.Flush();
                 return ScriptRunner.ExitBadScript;
             }
@@ -40,6 +41,7 @@ public static class HeadlessDriver
             if (runtime.QuitRequested)
                 break;
         }
+        runtime.FlushRepeatedFaults();
         return runner.ExitCode;
     }
 }

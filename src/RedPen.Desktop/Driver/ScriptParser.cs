@@ -15,9 +15,17 @@ public static class ScriptParser
     /// <summary>The comparison operators of <c>expect</c>.</summary>
     public static readonly IReadOnlyList<string> Operators = ["==", "!=", "<", "<=", ">", ">=", "~"];
 
-    /// <summary>Reads the script text from a file, or from <paramref name="stdin"/> for "-".</summary>
+    /// <summary>Longest script read, in bytes (characters from standard input): far above any
+    /// session, and a stop for a path such as /dev/zero that never ends.</summary>
+    public const int MaxSourceBytes = 8 << 20;
+
+    /// <summary>Reads the script text from a regular file, or from <paramref name="stdin"/> for "-",
+    /// at most <see cref="MaxSourceBytes"/>. Throws <see cref="IOException"/> for a FIFO, a device
+    /// or a longer source.</summary>
     public static string ReadSource(string pathOrDash, TextReader? stdin = null) =>
-        pathOrDash == "-" ? (stdin ?? Console.In).ReadToEnd() : File.ReadAllText(pathOrDash);
+        pathOrDash == "-"
+            ? RegularFile.ReadAllText(stdin ?? Console.In, MaxSourceBytes, "standard input")
+            : RegularFile.ReadAllText(pathOrDash, MaxSourceBytes);
 
     /// <summary>Parses a whole script; throws <see cref="ScriptParseException"/> naming the first bad line.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(string text)

@@ -267,7 +267,7 @@ public sealed class ScriptRunner
                 if (Screenshot is null)
                     Warn(c, "shot needs a window; skipped");
                 else if (!Screenshot(a[0]))
-                    Warn(c, $"shot {a[0]} could not be saved");
+                    throw new ScriptFailure(ExitBadScript, $"cannot save shot {a[0]} (the log above says why)");
                 return null;
             default:
                 throw new ScriptFailure(ExitBadScript, $"unknown command '{c.Verb}'");

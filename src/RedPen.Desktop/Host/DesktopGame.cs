@@ -278,13 +278,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.SetRenderTarget(surface);
             renderer.Draw(runtime, target, batch, whole: true);
             GraphicsDevice.SetRenderTarget(null);
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            string temp = path + ".part";
-            using (var stream = File.Create(temp))
-                surface.SaveAsPng(stream, target.Width, target.Height);
-            File.Move(temp, path, overwrite: true);
+            PartFile.Write(path, stream => surface.SaveAsPng(stream, target.Width, target.Height));
             Log.Info($"saved screen capture {path} ({target.Width}x{target.Height})");
             return true;
         }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using RedPen.Engine.Core;
@@ -12,8 +13,11 @@ namespace RedPen.Desktop.Host;
 /// kept as a picture, so drawing it at a new size (after a resize) only replays the picture.
 /// Pixels come out as RGBA8888 premultiplied, as MonoGame's textures and its alpha blending expect.
 /// With a cache folder, every rasterised size is also kept on disk (keyed by the art's name, the
-/// pixel size and an FNV-1a hash of the SVG file's bytes, so an edited file misses), and the natural size
-/// too: a later start that finds its art there reads pixels back and never parses an SVG.
+/// pixel size and a hash of the SVG file's bytes, so an edited file misses), and the natural size
+/// too: a later start that finds its art there reads pixels back and never parses an SVG. Every
+/// entry carries a checksum of its body, checked in the same pass that reads it: a damaged entry
+/// is drawn anew from the SVG and written again, never shown. Only regular files are read, so a
+/// FIFO or a device under an entry's name is passed over without waiting on it.
 /// </summary>
 public sealed class SvgRasterizer : IArtRasterizer, IDisposable
 {
@@ -21,11 +25,19 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     /// benchmarks); without it the user's cache folder is used.</summary>
     public const string CacheVariable = "REDPEN_ART_CACHE";
 
-    // Entry layout: magic, width, height (little-endian int32 each), then the RGBA pixels; a size
-    // entry holds the magic and the natural width and height as float32.
-    private const uint PixelMagic = 0x31415052; // "RPA1"
-    private const uint SizeMagic = 0x31535052; // "RPS1"
-    private const int HeaderBytes = 12;
+    // Entry layout: magic, width, height (little-endian int32 each), the XxHash3 of the pixels
+    // (uint64), then the RGBA pixels; a size entry holds the magic, the natural width and height as
+    // float32 and the XxHash3 of those 12 bytes.
+    private const uint PixelMagic = 0x32415052; // "RPA2"
+    private const uint SizeMagic = 0x32535052; // "RPS2"
+    private const int HeaderBytes = 20;
+    private const int SizeBytes = 20;
+
+    /// <summary>Largest SVG file read: far above any of the game's art.</summary>
+    public const int MaxSvgBytes = 16 << 20;
+
+    /// <summary>Largest natural side a size entry may hold; anything beyond is damage.</summary>
+    private const float MaxNaturalSide = 1e6f;
 
     private readonly string folder;
     private readonly string? cacheFolder;
@@ -167,11 +179,9 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         {
             try
             {
-                // FNV-1a, 64 bits: enough to tell an edited file from the one cached, and it needs
-                // no crypto library loaded on the way to the first frame.
-                ulong hash = 14695981039346656037UL;
-                foreach (byte b in File.ReadAllBytes(Path.Combine(folder, name + ".svg")))
-                    hash = (hash ^ b) * 1099511628211UL;
+                // XxHash3, 64 bits: enough to tell an edited file from the one cached, and fast
+                // enough not to matter on the way to the first frame.
+                ulong hash = XxHash3.HashToUInt64(RegularFile.ReadAllBytes(Path.Combine(folder, name + ".svg"), MaxSvgBytes));
                 key = $"{name}-{hash:x16}";
             }
             catch (Exception)
@@ -196,7 +206,9 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         try
         {
             // A bare handle and positioned reads: a hit in a running game allocates next to nothing.
-            using var handle = File.OpenHandle(PixelPath(key, width, height));
+            // The reported length only turns away a wrong entry early; what is read is bounded by
+            // the buffer and checked against the entry's checksum.
+            using var handle = RegularFile.OpenRead(PixelPath(key, width, height));
             if (RandomAccess.GetLength(handle) != HeaderBytes + count)
                 return false;
             Span<byte> header = stackalloc byte[HeaderBytes];
@@ -213,7 +225,7 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
                     return false;
                 done += read;
             }
-            return true;
+            return XxHash3.HashToUInt64(pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[12..]);
         }
         catch (Exception)
         {
@@ -227,17 +239,19 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         width = height = 0f;
         try
         {
-            string path = SizePath(key);
-            Span<byte> data = stackalloc byte[HeaderBytes];
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-            if (stream.Length != HeaderBytes)
-                return false;
-            stream.ReadExactly(data);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(data) != SizeMagic)
+            using var handle = RegularFile.OpenRead(SizePath(key));
+            // One byte more than an entry, to see that the file ends where it should.
+            Span<byte> data = stackalloc byte[SizeBytes + 1];
+            int total = 0;
+            for (int read; total < data.Length && (read = RandomAccess.Read(handle, data[total..], total)) > 0;)
+                total += read;
+            if (total != SizeBytes
+                || BinaryPrimitives.ReadUInt32LittleEndian(data) != SizeMagic
+                || XxHash3.HashToUInt64(data[..12]) != BinaryPrimitives.ReadUInt64LittleEndian(data[12..]))
                 return false;
             width = BinaryPrimitives.ReadSingleLittleEndian(data[4..]);
             height = BinaryPrimitives.ReadSingleLittleEndian(data[8..]);
-            return width > 0 && height > 0 && float.IsFinite(width) && float.IsFinite(height);
+            return width is > 0f and <= MaxNaturalSide && height is > 0f and <= MaxNaturalSide;
         }
         catch (Exception)
         {
@@ -251,15 +265,17 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         BinaryPrimitives.WriteUInt32LittleEndian(header, PixelMagic);
         BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[12..], XxHash3.HashToUInt64(pixels));
         Write(PixelPath(key, width, height), header, pixels);
     }
 
     private void WriteSize(string key, float width, float height)
     {
-        Span<byte> data = stackalloc byte[HeaderBytes];
+        Span<byte> data = stackalloc byte[SizeBytes];
         BinaryPrimitives.WriteUInt32LittleEndian(data, SizeMagic);
         BinaryPrimitives.WriteSingleLittleEndian(data[4..], width);
         BinaryPrimitives.WriteSingleLittleEndian(data[8..], height);
+        BinaryPrimitives.WriteUInt64LittleEndian(data[12..], XxHash3.HashToUInt64(data[..12]));
         Write(SizePath(key), data, []);
     }
 
@@ -322,6 +338,11 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         if (!File.Exists(path))
         {
             Missing?.Invoke(name, $"no file {path}");
+            return null;
+        }
+        if (!RegularFile.IsReadable(path))
+        {
+            Missing?.Invoke(name, $"{path} is not a regular file that can be read");
             return null;
         }
         SKSvg? svg = null;

@@ -31,11 +31,13 @@ public sealed class GameRuntime
     private string? pendingScene;
     private bool building;
     private int destroyedComponents;
+    private readonly FaultLog faults;
 
     public GameRuntime(ISettingsStore? store = null, IPlatformServices? platform = null, IAudioOutput? audio = null, int seed = 0)
     {
         Time = new TimeState();
         Logger = new Logger(() => Time.FrameCount);
+        faults = new FaultLog(Logger);
         Timers = new TimerQueue(Time, ReportException);
         Routines = new RoutineScheduler(Time, ReportException);
         Random = new RandomSource(seed);
@@ -161,6 +163,7 @@ public sealed class GameRuntime
         }
         Timers.Run();
         Routines.RunEndOfFrame();
+        faults.EndFrame(Time.FrameCount);
         FlushDestroyed();
         keysDown.Clear();
         if (pendingScene is not null)
@@ -442,8 +445,12 @@ public sealed class GameRuntime
 
     /// <summary>
     /// A fault in one component's code is logged as an error with its stack, and the frame goes
-    /// on: one broken handler must not take the whole game down with it.
+    /// on: one broken handler must not take the whole game down with it. Repeats of the same
+    /// fault are counted rather than logged again (see <see cref="FaultLog"/>).
     /// </summary>
     internal void ReportException(Exception e, object source, string where) =>
-        Logger.Write(LogLevel.Error, $"Unhandled exception in {source} ({where}): {e}");
+        faults.Report(e, source, where, Time.FrameCount);
+
+    /// <summary>Writes the counts of repeated faults not yet logged, such as when a run ends.</summary>
+    public void FlushRepeatedFaults() => faults.Flush(Time.FrameCount);
 }

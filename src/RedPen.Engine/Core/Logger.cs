@@ -16,16 +16,26 @@ public sealed class Logger
 
     public IReadOnlyCollection<LogEntry> Entries => entries;
 
+    /// <summary>Errors reported, counting the repeats of a fault that were folded into one line.</summary>
     public int ErrorCount { get; private set; }
 
     public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+            ErrorCount++;
+        WriteUncounted(level, message);
+    }
+
+    /// <summary>An error that is not written on its own line (a repeat, counted later).</summary>
+    internal void CountError() => ErrorCount++;
+
+    /// <summary>A line about errors already counted.</summary>
+    internal void WriteUncounted(LogLevel level, string message)
     {
         var entry = new LogEntry(frame(), level, message);
         if (entries.Count == Capacity)
             entries.Dequeue();
         entries.Enqueue(entry);
-        if (level == LogLevel.Error)
-            ErrorCount++;
         Sink?.Invoke(entry);
     }
 }

@@ -235,6 +235,29 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void AShotThatCannotBeSavedStopsTheRunWithExitCode2LikeADump()
+    {
+        var run = DriverFixture.Run("frames 1\nshot shots/a.png\nframes 5", r => r.Screenshot = _ => false);
+        Assert.Equal(ScriptRunner.ExitBadScript, run.ExitCode);
+        Assert.StartsWith("line 2: cannot save shot shots/a.png", run.Stderr);
+        Assert.Equal(1, run.Runtime.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("frames 3\nwait 1e30", "line 2: wait 1e30: ")]
+    [InlineData("frames 2147483647", "line 1: frames 2147483647: ")]
+    [InlineData("wait 0.5\nwait 100", "line 2: wait 100: ")]
+    public void TheFrameCapStopsTheRunWithExitCode2AndNamesTheLine(string script, string line)
+    {
+        var rt = DriverFixture.CreateRuntime();
+        var stderr = new StringWriter();
+        var runner = ScriptRunner.FromText(script, rt, TextWriter.Null, stderr);
+        Assert.Equal(ScriptRunner.ExitBadScript, HeadlessDriver.Run(rt, runner, maxFrames: 100));
+        Assert.Equal(line + "the script ran longer than 100 frames; stopped", stderr.ToString().TrimEnd());
+        Assert.Equal(100, rt.Time.FrameCount);
+    }
+
+    [Fact]
     public void TheWindowHostCanDriveTheRunnerFrameByFrame()
     {
         var rt = DriverFixture.CreateRuntime();

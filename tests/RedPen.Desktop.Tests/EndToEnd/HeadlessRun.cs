@@ -13,24 +13,37 @@ internal sealed record HeadlessRun(int ExitCode, string Stdout, string Stderr, I
     /// <paramref name="dataDir"/> (also the working directory, so relative dump files land there).</summary>
     public static HeadlessRun Start(string script, string dataDir, IEnumerable<string> extraArgs)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "RedPen.Desktop.dll");
-        if (!File.Exists(dll))
-            throw new FileNotFoundException($"the game is not built next to the tests: {dll}");
-        var args = new List<string> { dll, "--headless", "--script", script, "--data-dir", dataDir };
+        var args = new List<string> { "--headless", "--script", script, "--data-dir", dataDir };
         var extra = extraArgs.ToList();
         if (!extra.Contains("--seed"))
             args.AddRange(["--seed", "1"]);
         args.AddRange(extra);
+        return StartWith(args, dataDir);
+    }
 
+    /// <summary>Runs the built executable with exactly <paramref name="args"/> (after the game's
+    /// file), in <paramref name="workDir"/>, with <paramref name="environment"/> added.</summary>
+    public static HeadlessRun StartWith(IEnumerable<string> args, string workDir, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "RedPen.Desktop.dll");
+        if (!File.Exists(dll))
+            throw new FileNotFoundException($"the game is not built next to the tests: {dll}");
+        return Run([dll, .. args], workDir, environment);
+    }
+
+    private static HeadlessRun Run(List<string> args, string workDir, IReadOnlyDictionary<string, string>? environment = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = dataDir,
+            WorkingDirectory = workDir,
         };
         foreach (string a in args)
             info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
         using var game = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();

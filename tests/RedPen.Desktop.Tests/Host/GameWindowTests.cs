@@ -11,12 +11,12 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
-    [WindowFact]
-    public void TheWindowDrawsTheMenuAndSavesAScreenshotOnQuit()
+    /// <summary>Runs the built game in a window on a virtual display with these options; returns
+    /// its exit code and standard error.</summary>
+    private (int ExitCode, string Stderr) RunWindow(params string[] options)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "RedPen.Desktop.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
-        string shot = Path.Combine(data, "shot.png");
         using var display = VirtualDisplay.Open();
 
         var info = new ProcessStartInfo("dotnet")
@@ -26,7 +26,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = data,
         };
-        foreach (string a in new[] { dll, "--data-dir", data, "--quit-after-frames", "30", "--shot-on-quit", shot })
+        foreach (string a in new[] { dll, "--data-dir", data }.Concat(options))
             info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["ALSOFT_DRIVERS"] = "null";
@@ -42,7 +42,15 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitForExit();
         output.WriteLine(stdout.Result);
         output.WriteLine(stderr.Result);
-        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {stderr.Result}");
+        return (game.ExitCode, stderr.Result);
+    }
+
+    [WindowFact]
+    public void TheWindowDrawsTheMenuAndSavesAScreenshotOnQuit()
+    {
+        string shot = Path.Combine(data, "shot.png");
+        var (exitCode, stderr) = RunWindow("--quit-after-frames", "30", "--shot-on-quit", shot);
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
 
         Assert.True(File.Exists(shot), "no screenshot was saved");
         using var bitmap = SKBitmap.Decode(shot);
@@ -54,5 +62,17 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
                 colours.Add((uint)bitmap.GetPixel(x, y));
         Assert.True(colours.Count >= 16, $"the screenshot looks blank: {colours.Count} colours");
         Assert.All(colours, c => Assert.Equal(0xFFu, c >> 24)); // captured opaque
+    }
+
+    [WindowFact]
+    public void AShotThatCannotBeSavedEndsTheScriptWithExitCode2AndLeavesNoPartialFile()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(data, "pictures")).FullName;
+        File.WriteAllText(Path.Combine(data, "shots.txt"), $"frames 2\nshot {folder}\nframes 600\n");
+        var (exitCode, stderr) = RunWindow("--script", "shots.txt");
+        Assert.True(exitCode == 2, $"exit code {exitCode}: {stderr}");
+        Assert.Contains($"line 2: cannot save shot {folder}", stderr);
+        Assert.Empty(Directory.GetFiles(data, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 }

@@ -89,6 +89,79 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
         Assert.Equal((0, 1), (again.Parsed, again.DiskHits));
     }
 
+    /// <summary>Damage that leaves an entry's length and header as they were: only a checksum of
+    /// the body tells it from a good entry.</summary>
+    [Theory]
+    [InlineData("rgba", 20 + 5)]       // one pixel byte, just after the header
+    [InlineData("rgba", 20 + 799)]     // the last pixel byte
+    [InlineData("rgba", 12)]           // the stored checksum itself
+    [InlineData("size", 4)]            // the natural width
+    [InlineData("size", 11)]           // the natural height's top byte: an absurd size
+    public void ACorruptedBodyBehindAnIntactHeaderIsRedrawnAndRewritten(string kind, int offset)
+    {
+        byte[] fresh;
+        using (var cold = new SvgRasterizer(Art, Cache))
+        {
+            Assert.True(cold.TryGetSize("halves", out _, out _));
+            fresh = Pixels(cold, 20, 10);
+        }
+        string entry = Directory.GetFiles(Cache, "*." + kind).Single();
+        byte[] good = File.ReadAllBytes(entry);
+        byte[] bad = (byte[])good.Clone();
+        bad[offset] ^= 0x5a;
+        File.WriteAllBytes(entry, bad);
+
+        using (var damaged = new SvgRasterizer(Art, Cache))
+        {
+            Assert.True(damaged.TryGetSize("halves", out float w, out float h));
+            Assert.Equal((20f, 10f), (w, h));
+            Assert.Equal(fresh, Pixels(damaged, 20, 10));
+            Assert.Equal(1, damaged.Parsed);
+        }
+        Assert.Equal(good, File.ReadAllBytes(entry));
+    }
+
+    [UnixTheory]
+    [InlineData("rgba")]
+    [InlineData("size")]
+    public void AFifoInTheCacheIsPassedOverWithoutWaiting(string kind)
+    {
+        byte[] fresh;
+        using (var cold = new SvgRasterizer(Art, Cache))
+        {
+            Assert.True(cold.TryGetSize("halves", out _, out _));
+            fresh = Pixels(cold, 20, 10);
+        }
+        string entry = Directory.GetFiles(Cache, "*." + kind).Single();
+        File.Delete(entry);
+        SpecialFiles.MakeFifo(entry);
+
+        var (pixels, parsed) = SpecialFiles.WithoutHanging(() =>
+        {
+            using var warm = new SvgRasterizer(Art, Cache);
+            Assert.True(warm.TryGetSize("halves", out _, out _));
+            return (Pixels(warm, 20, 10), warm.Parsed);
+        });
+        Assert.Equal(fresh, pixels);
+        Assert.Equal(1, parsed);
+        Assert.True(RegularFile.IsReadable(entry), "the entry is written again as a plain file");
+    }
+
+    [UnixFact]
+    public void AnSvgThatIsAFifoIsMissingArtNotAHang()
+    {
+        string svg = Path.Combine(Art, "stuck.svg");
+        SpecialFiles.MakeFifo(svg);
+        var reasons = new List<string>();
+        bool found = SpecialFiles.WithoutHanging(() =>
+        {
+            using var r = new SvgRasterizer(Art, Cache) { Missing = (_, why) => reasons.Add(why) };
+            return r.TryGetSize("stuck", out _, out _) || r.Rasterize("stuck", 4, 4) is not null;
+        });
+        Assert.False(found);
+        Assert.Contains(reasons, why => why.Contains("not a regular file"));
+    }
+
     [Fact]
     public void AnUnusableCacheFolderIsDoneWithout()
     {

@@ -190,4 +190,61 @@ public class LifecycleTests
         Assert.Equal(2, rt.Logger.ErrorCount);
         Assert.Contains("broken", rt.Logger.Entries.Last().Message);
     }
+
+    private sealed class FaultyFor : Component
+    {
+        public int Frames;
+        public string Message = "broken";
+
+        protected internal override void Update()
+        {
+            if (Frames-- > 0)
+                throw new InvalidOperationException(Message);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 1)]      // once: its stack and nothing more
+    [InlineData(2, 2)]      // the stack, then "repeated 1 more time and then stopped"
+    [InlineData(1300, 4)]   // the stack, a count at 10 s and at 20 s, and one when it stops
+    public void AFaultThatRepeatsEveryFrameLogsItsStackOnceAndThenCounts(int frames, int lines)
+    {
+        FaultyFor broken = null!;
+        var (rt, _) = Scene(_ => broken = new GameObject("broken").AddComponent<FaultyFor>());
+        rt.LoadSceneNow("A");
+        broken.Frames = frames;
+        for (int i = 0; i < frames + FaultLog.QuietFrames + 5; i++)
+            rt.Step(1f / 60f);
+
+        var errors = rt.Logger.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.Equal(lines, errors.Count);
+        Assert.Single(errors, e => e.Message.Contains("   at "));
+        Assert.Equal(frames, rt.Logger.ErrorCount);
+        int counted = errors.Skip(1).Sum(e => int.Parse(System.Text.RegularExpressions.Regex.Match(e.Message, @"repeated (\d+) more").Groups[1].Value));
+        Assert.Equal(frames - 1, counted);
+        if (frames > 1)
+            Assert.EndsWith("and then stopped", errors[^1].Message);
+    }
+
+    [Fact]
+    public void DifferentFaultsEachGetTheirStack()
+    {
+        FaultyFor first = null!, second = null!;
+        var (rt, _) = Scene(_ =>
+        {
+            first = new GameObject("first").AddComponent<FaultyFor>();
+            second = new GameObject("second").AddComponent<FaultyFor>();
+        });
+        rt.LoadSceneNow("A");
+        first.Frames = second.Frames = 3;
+        rt.Step(0.016f);
+        second.Message = "broken otherwise";
+        rt.Step(0.016f);
+        rt.Step(0.016f);
+        rt.FlushRepeatedFaults();
+        var stacks = rt.Logger.Entries.Where(e => e.Message.Contains("   at ")).ToList();
+        Assert.Equal(3, stacks.Count); // first, second, and second's new message
+        Assert.Equal(6, rt.Logger.ErrorCount);
+        Assert.Contains(rt.Logger.Entries, e => e.Message.EndsWith("repeated 2 more times so far"));
+    }
 }

@@ -1,0 +1,78 @@
+using RedPen.Desktop.Driver;
+using RedPen.Desktop.StandIns;
+using RedPen.Desktop.Tests.EndToEnd;
+
+namespace RedPen.Desktop.Tests.Driver;
+
+/// <summary>Every option is read and checked before the game opens anything: a bad one ends the
+/// start with exit code 2, a one-line reason and the usage line, and touches no data directory.</summary>
+public sealed class LaunchOptionsTests : IDisposable
+{
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("redpen-options-");
+
+    public void Dispose() => root.Delete(recursive: true);
+
+    public static TheoryData<string[], string> BadOptions() => new()
+    {
+        { ["--ads", "fill=2"], "fill must be between 0 and 1" },
+        { ["--ads", "latency=-1"], "latency must be 0..600" },
+        { ["--ads", "fail=NaN"], "fail needs a number" },
+        { ["--ads", "fill=1e400"], "fill needs a number" },
+        { ["--ads", "bogus=1"], "unknown setting 'bogus'" },
+        { ["--ads", "fill"], "'fill' is not key=value" },
+        { ["--ads", "=3"], "'=3' is not key=value" },
+        { ["--ads", "fill=0,5"], "'5' is not key=value" },
+        { ["--ads", " "], "--ads needs a value, not an empty one" },
+        { ["--data-dir", ""], "--data-dir needs a value, not an empty one" },
+        { ["--data-dir", "   "], "--data-dir needs a value, not an empty one" },
+        { ["--lang", ""], "--lang needs a value, not an empty one" },
+        { ["--screen", "\t"], "--screen needs a value, not an empty one" },
+        { ["--shot-on-quit", ""], "--shot-on-quit needs a value, not an empty one" },
+        { ["--script", ""], "--script needs a value, not an empty one" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void ABadOptionIsRefusedWithAOneLineReason(string[] bad, string reason)
+    {
+        string[] args = ["--headless", "--script", "-", .. bad];
+        var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
+        Assert.Contains(reason, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void TheGameStopsWithExitCode2BeforeItTouchesAnyDataDirectory(string[] bad, string reason)
+    {
+        // The player's own profile is a fresh home here, to see that a blank --data-dir does not
+        // fall back to it.
+        string home = Directory.CreateDirectory(Path.Combine(root.FullName, "home")).FullName;
+        string data = Directory.CreateDirectory(Path.Combine(root.FullName, "data")).FullName;
+        File.WriteAllText(Path.Combine(root.FullName, "script.txt"), "frames 1\n");
+        var environment = new Dictionary<string, string>
+        {
+            ["HOME"] = home,
+            ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
+            ["XDG_CACHE_HOME"] = Path.Combine(home, "cache"),
+        };
+        var options = bad.Contains("--data-dir") ? bad : ["--data-dir", data, .. bad];
+        var run = HeadlessRun.StartWith(["--headless", "--script", "script.txt", .. options], root.FullName, environment);
+
+        Assert.Equal(ScriptRunner.ExitBadScript, run.ExitCode);
+        var lines = run.Stderr.TrimEnd().Split('\n');
+        Assert.Contains(reason, lines[0]);
+        Assert.StartsWith("usage:", lines[1]);
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+        Assert.Empty(Directory.GetFileSystemEntries(home));
+    }
+
+    [Fact]
+    public void GoodAdSettingsAreReadWithTheOptions()
+    {
+        var o = LaunchOptions.Parse(["--ads", "fill=0.5,latency=2"]);
+        Assert.Equal(new HouseAdSettings(0.5f, 2f, 0f), o.AdSettings);
+        Assert.Equal(HouseAdSettings.Default, LaunchOptions.Parse([]).AdSettings);
+    }
+}
