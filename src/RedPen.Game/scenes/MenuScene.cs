@@ -128,7 +128,7 @@ public static class MenuScene
         PanelButton(panel.Transform, "Close", "Close", "Закрыть", "button_red", ref y, 136f, 54f, Color.White);
         FitPanel(panel, y);
         // The version, small in the bottom margin under the buttons: which build a player has.
-        UiKit.Text(panel.Transform, "Version", VersionText(), 30f, UiKit.Bottom, new Vector2(0f, -18f), new Vector2(PanelTextWidth, 40f), Palette.InkSoft);
+        UiKit.Text(panel.Transform, "Version", VersionText(), 30f, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(PanelTextWidth, 40f), Palette.InkSoft);
         panel.SetActive(false);
         return UiKit.AnimatedPanel(panel);
     }
