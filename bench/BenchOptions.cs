@@ -25,6 +25,10 @@ public sealed class BenchOptions
     /// <summary>The game's executable, when not the Release build in this repository.</summary>
     public string? GameExecutable { get; private set; }
 
+    /// <summary>The published (self-contained, ReadyToRun) build's executable, timed at start-up
+    /// beside the development build when given.</summary>
+    public string? PublishedExecutable { get; private set; }
+
     /// <summary>The repository root, found from the working directory or this program's folder.</summary>
     public string RepositoryRoot { get; private set; } = FindRoot();
 
@@ -49,6 +53,7 @@ public sealed class BenchOptions
                 case "--out": o.OutputDirectory = Next(); break;
                 case "--root": o.RepositoryRoot = Path.GetFullPath(Next()); break;
                 case "--game": o.GameExecutable = Path.GetFullPath(Next()); break;
+                case "--published": o.PublishedExecutable = Path.GetFullPath(Next()); break;
                 default: throw new ArgumentException($"unknown option {a}");
             }
         }

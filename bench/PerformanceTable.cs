@@ -47,6 +47,11 @@ public static class PerformanceTable
     {
         double gs = w.GameStartupMedianMs, bs = w.BareStartupMedianMs;
         Row(sb, $"Start-up to the first presented frame (menu), median of {w.GameStartupMs.Count}", Ms(gs), Ms(bs), Ratio(gs, bs), "≤ 1.3x", gs <= 1.3 * bs);
+        if (w.PublishedStartupMs.Count > 0)
+        {
+            double ps = Stats.Median(w.PublishedStartupMs);
+            Row(sb, $"Start-up, published build (self-contained, ReadyToRun), median of {w.PublishedStartupMs.Count}", Ms(ps), Ms(bs), Ratio(ps, bs), "≤ 1.3x", ps <= 1.3 * bs);
+        }
         Row(sb, "Start-up, first run (cold caches)", Ms(w.GameColdStartupMs), Ms(w.BareColdStartupMs), Ratio(w.GameColdStartupMs, w.BareColdStartupMs), "–", null);
         double gm = Med(w.GameFrames, r => r.MedianCpuUs), bm = Med(w.BareFrames, r => r.MedianCpuUs);
         double gp = Med(w.GameFrames, r => r.P99CpuUs), bp = Med(w.BareFrames, r => r.P99CpuUs);

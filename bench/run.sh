@@ -19,6 +19,12 @@ for project in src/RedPen.Desktop/RedPen.Desktop.csproj bench/BareMonoGame/BareM
   dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly >/dev/null || dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly
 done
 
+# The published build (what a player downloads), timed at start-up beside the development build.
+published_dir=BenchmarkDotNet.Artifacts/redpen/published
+echo "publishing the linux-x64 release build"
+bash tools/release.sh --rid linux-x64 --no-archive --out "$published_dir" >/dev/null
+published_exe=$(ls "$published_dir"/stage/RedPen-*-linux-x64/game/RedPen | head -n 1)
+
 xvfb_pid=""
 cleanup() { if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi; }
 trap cleanup EXIT
@@ -47,4 +53,4 @@ if [ -z "${DISPLAY:-}" ]; then
   export REDPEN_BENCH_DISPLAY="Xvfb 1280x1024x24, Mesa software OpenGL"
 fi
 
-dotnet bench/bin/Release/net10.0/RedPen.Bench.dll all "$@"
+dotnet bench/bin/Release/net10.0/RedPen.Bench.dll all --published "$published_exe" "$@"

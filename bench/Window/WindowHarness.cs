@@ -41,8 +41,15 @@ public static class WindowHarness
         double bareCold = Startup(bare, bareStartArgs, work, "bare-cold");
         var gameStartup = new List<double>();
         var bareStartup = new List<double>();
+        // The published build, when given, is timed in the same rounds, after its own untimed run.
+        string? published = options.PublishedExecutable;
+        var publishedStartup = new List<double>();
+        if (published is not null)
+            Startup(published, gameStartArgs, work, "published-cold");
         for (int r = 0; r < options.StartupRuns; r++)
         {
+            if (published is not null)
+                publishedStartup.Add(Startup(published, gameStartArgs, work, $"published-start{r}"));
             // Alternate which program goes first in a round.
             if (r % 2 == 0)
             {
@@ -54,7 +61,8 @@ public static class WindowHarness
                 gameStartup.Add(Startup(game, gameStartArgs, work, $"game-start{r}"));
                 bareStartup.Add(Startup(bare, bareStartArgs, work, $"bare-start{r}"));
             }
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start-up {0}: game {1:F0} ms, bare {2:F0} ms", r + 1, gameStartup[^1], bareStartup[^1]));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start-up {0}: game {1:F0} ms, bare {2:F0} ms{3}", r + 1, gameStartup[^1], bareStartup[^1],
+                published is null ? "" : string.Format(CultureInfo.InvariantCulture, ", published {0:F0} ms", publishedStartup[^1])));
         }
 
         // Frames: the lesson script loads the largest room and runs warm-up + measured frames.
@@ -78,7 +86,7 @@ public static class WindowHarness
                 "frames {0}: game {1:F0} µs (p99 {2:F0}), {3:F1} B/frame, {4:F0} MB; bare {5:F0} µs (p99 {6:F0}), {7:F1} B/frame, {8:F0} MB",
                 r + 1, g.MedianCpuUs, g.P99CpuUs, g.BytesPerFrame, g.PeakRssMb, b.MedianCpuUs, b.P99CpuUs, b.BytesPerFrame, b.PeakRssMb));
         }
-        return new WindowResults(gameStartup, bareStartup, gameCold, bareCold, gameFrames, bareFrames, options.Frames, census, Machine.Describe());
+        return new WindowResults(gameStartup, bareStartup, gameCold, bareCold, gameFrames, bareFrames, options.Frames, census, Machine.Describe(), publishedStartup);
     }
 
     /// <summary>The bare program's frame loop for the frame benchmark, as the game's window runs a

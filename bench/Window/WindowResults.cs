@@ -12,7 +12,8 @@ public sealed record WindowResults(
     IReadOnlyList<FrameRun> BareFrames,
     int MeasuredFrames,
     DrawCensus Census,
-    string Machine)
+    string Machine,
+    IReadOnlyList<double> PublishedStartupMs)
 {
     public double GameStartupMedianMs => Stats.Median(GameStartupMs);
     public double BareStartupMedianMs => Stats.Median(BareStartupMs);

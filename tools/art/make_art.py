@@ -12,6 +12,10 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 OUT = os.path.normpath(os.path.join(HERE, '..', '..', 'assets', 'art'))
+# The application icon lives apart from the sprites: it is not a sprite of the game, and
+# tools/art/make_icons.sh turns it into the PNG, ICO, BMP and ICNS files the systems ask for.
+ICON_OUT = os.path.normpath(os.path.join(HERE, '..', '..', 'assets', 'icon'))
+ICON_FILES = {}
 
 # ---------------------------------------------------------------- palette
 BOARD = '#2F5D50'
@@ -1660,6 +1664,26 @@ def make_logo():
     write('logo.svg', W, H, b, defs)
 
 
+def make_app_icon():
+    """The application icon: a marked worksheet on a chalkboard tile. Few, bold shapes so it
+    still reads at 16 px: the tile, the sheet, the red tick; the pen shows from 48 px up."""
+    S = 512
+    defs = lin_grad('ibg', [(0, BOARD_LIGHT), (1, BOARD)])
+    defs += lin_grad('itk', [(0, RED, 0.85), (1, RED)], 0, 0, 1, 0)
+    b = [rect(16, 16, S - 32, S - 32, 104, 'url(#ibg)', shade(BOARD, 0.7), 8)]
+    sheet = [rect(8, 14, 268, 332, 22, '#000000', op=0.18),
+             rect(0, 0, 268, 332, 22, PAPER, shade(PAPER, 0.8), 6)]
+    for i in range(4):
+        sheet.append(path('M40 %s H228' % f(72 + 62 * i), None, shade(PAPER, 0.62), 14))
+    b.append(group(sheet, 'translate(110 86) rotate(-6 134 166)'))
+    tick = 'M34 146 Q54 128 76 144 L134 194 L298 36 Q318 20 334 36 Q346 54 330 70 L162 250 Q142 270 120 254 L36 180 Q20 164 34 146 Z'
+    b.append(group([path(tick, '#000000', op=0.16, extra='transform="translate(6 8)"'),
+                    path(tick, 'url(#itk)', shade(RED, 0.7), 5)], 'translate(92 168) scale(0.98)'))
+    b.append(group([marker(0, 0, 300, 0)], 'translate(300 300) rotate(-140) scale(0.62)'))
+    write('red-pen.svg', S, S, b, defs)
+    ICON_FILES['red-pen.svg'] = FILES.pop('red-pen.svg')
+
+
 def make_menu_bg():
     W, H = 1080, 1920
     rng = random.Random(21)
@@ -1875,9 +1899,14 @@ def main():
         with open(os.path.join(OUT, name), 'w') as fh:
             fh.write(s)
     print('%d files in %s' % (len(FILES), OUT))
+    os.makedirs(ICON_OUT, exist_ok=True)
+    for name, s in sorted(ICON_FILES.items()):
+        ET.fromstring(s)
+        with open(os.path.join(ICON_OUT, name), 'w') as fh:
+            fh.write(s)
 
 
-BUILDERS = [make_pupils, make_desk, make_chair, make_teacher_tables, make_desk_tops, make_calculators, make_rooms, make_sheets, make_strike, make_stamp, make_ui, make_icons, make_logo, make_menu_bg, make_ads]
+BUILDERS = [make_pupils, make_desk, make_chair, make_teacher_tables, make_desk_tops, make_calculators, make_rooms, make_sheets, make_strike, make_stamp, make_ui, make_icons, make_logo, make_menu_bg, make_ads, make_app_icon]
 
 if __name__ == '__main__':
     main()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
@@ -126,9 +127,16 @@ public static class MenuScene
         PanelButton(panel.Transform, "Tutorial", "Tutorial", "Обучение", "button_yellow", ref y, 136f, 54f, Palette.Ink);
         PanelButton(panel.Transform, "Close", "Close", "Закрыть", "button_red", ref y, 136f, 54f, Color.White);
         FitPanel(panel, y);
+        // The version, small in the bottom margin under the buttons: which build a player has.
+        UiKit.Text(panel.Transform, "Version", VersionText(), 30f, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(PanelTextWidth, 40f), Palette.InkSoft);
         panel.SetActive(false);
         return UiKit.AnimatedPanel(panel);
     }
+
+    /// <summary>"Red Pen 1.2.3": the version the build was made with (one property for the
+    /// whole solution), read from the game's assembly.</summary>
+    public static string VersionText() =>
+        "Red Pen " + typeof(MenuScene).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
 
     private static Animator TutorialPanel(Transform root, out Button play, out Button skip)
     {
