@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
 
 namespace RedPen.Desktop.Host;
 
@@ -123,7 +124,7 @@ public sealed class UrlOpener
             reason = "no such file";
             return null;
         }
-        return new Uri(full);
+        return FileAddress.For(full);
     }
 
     /// <summary>Opens an existing file inside <paramref name="folder"/> (for example a screen
