@@ -46,6 +46,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPresent = -1, slept;
     private bool redraw = true;
+    private readonly Toast toast = new();
 
     public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
     {
@@ -92,6 +93,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         platform.CaptureHandler = QueueCapture;
         platform.AttachWindow();
         Exiting += (_, _) => platform.DetachWindow();
+        platform.ShowNotice = ShowToast;
+        platform.CopyToClipboard = SdlLibrary.SetClipboardText;
         windowEvents = WindowEvents.Watch(Window.Handle);
         input.Events = windowEvents;
         pacer = new FramePacer(SdlLibrary.RefreshRate(Window.Handle));
@@ -201,6 +204,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (runtime.QuitRequested)
             exitPending = true;
+        platform.DeliverNotices();
+        if (toast.Visible(clock.Elapsed.TotalSeconds))
+            redraw = true; // a notice fades in and out even over a window without focus
         bool minimised = windowEvents?.Minimised ?? false;
         if (!active && wasActiveBefore)
             redraw = true; // the last picture shows the game as it stands still
@@ -214,6 +220,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else
             SuppressDraw();
         base.Update(gameTime);
+    }
+
+    /// <summary>Shows a short message over the game for a few seconds (drawn by the host, not
+    /// part of the game's screens or captures).</summary>
+    public void ShowToast(string text)
+    {
+        toast.Show(text, clock.Elapsed.TotalSeconds);
+        redraw = true;
     }
 
     /// <summary>Sleeps out what is left of the display's interval since the last presented frame,
@@ -281,7 +295,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (renderer is null || batch is null)
             return;
         var pp = GraphicsDevice.PresentationParameters;
-        renderer.Draw(runtime, DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight), batch);
+        var window = DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight);
+        renderer.Draw(runtime, window, batch);
+        renderer.DrawToast(toast, clock.Elapsed.TotalSeconds, window, batch);
         for (int i = 0; i < captures.Count; i++)
             SaveScreenshot(captures[i].Path, captures[i].SuperSize);
         captures.Clear();
@@ -389,6 +405,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             platform.DetachWindow();
+            platform.ShowNotice = null;
+            platform.CopyToClipboard = null;
             windowEvents?.Dispose();
             windowEvents = null;
             UnloadContent();

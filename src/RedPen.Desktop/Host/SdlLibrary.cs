@@ -67,4 +67,28 @@ public static class SdlLibrary
             Marshal.FreeHGlobal(mode);
         }
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int TextCall(IntPtr utf8);
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard; false where SDL has none.</summary>
+    public static bool SetClipboardText(string text)
+    {
+        var call = Call<TextCall>("SDL_SetClipboardText");
+        if (call is null)
+            return false;
+        IntPtr utf8 = Marshal.StringToCoTaskMemUTF8(text);
+        try
+        {
+            return call(utf8) == 0;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(utf8);
+        }
+    }
 }
