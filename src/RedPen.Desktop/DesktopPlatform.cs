@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
@@ -9,13 +10,16 @@ namespace RedPen.Desktop;
 /// The desktop's platform services: the system language from --lang or the user's culture,
 /// addresses opened through the checked <see cref="UrlOpener"/>, screen captures handed to the
 /// window (or only logged without one), and the screen kept awake through SDL. Every request is
-/// also recorded and logged as the headless platform does, so runs can be inspected.
+/// also recorded and logged as the headless platform does, so runs can be inspected. An address
+/// or picture that could not be opened is logged once, copied to the clipboard where there is
+/// one and shown to the player as a notice in the player's language.
 /// </summary>
 public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
 {
     private readonly bool headless;
     private readonly UrlOpener urlOpener;
     private bool windowUp;
+    private readonly ConcurrentQueue<(string Address, string Reason, bool Picture)> notOpened = new();
 
     /// <param name="persistentDataPath">Where settings and screen captures go.</param>
     /// <param name="languageCode">A language code ("ru", "en-GB", …); null takes the user's culture.</param>
@@ -34,6 +38,12 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     /// <summary>Set by the window host: captures the screen at the end of the frame into the given
     /// full path, at the given size factor.</summary>
     public Action<string, int>? CaptureHandler { get; set; }
+
+    /// <summary>Set by the window host: shows a short notice over the game.</summary>
+    public Action<string>? ShowNotice { get; set; }
+
+    /// <summary>Set by the window host: puts a text on the clipboard; false where there is none.</summary>
+    public Func<string, bool>? CopyToClipboard { get; set; }
 
     /// <summary>Largest size factor a capture may ask for; larger requests are clamped.</summary>
     public const int MaxSuperSize = 4;
@@ -82,7 +92,7 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
         }
         base.OpenUrl(url);
         if (!headless)
-            urlOpener.Open(url);
+            urlOpener.Open(url, reason => notOpened.Enqueue((url, reason, false)));
     }
 
     /// <summary>
@@ -98,7 +108,24 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
         }
         Log.Info($"open file {path}");
         if (!headless)
-            urlOpener.OpenFileIn(path, PersistentDataPath);
+            urlOpener.OpenFileIn(path, PersistentDataPath, reason => notOpened.Enqueue((path, reason, true)));
+    }
+
+    /// <summary>
+    /// Called by the window host each frame, on the game's thread: for each address or picture
+    /// that could not be opened since (the handler reports from its own thread), logs it once,
+    /// copies it to the clipboard where there is one and shows the player a notice with it.
+    /// </summary>
+    public void DeliverNotices()
+    {
+        while (notOpened.TryDequeue(out var failure))
+        {
+            var (address, reason, picture) = failure;
+            bool copied = CopyToClipboard?.Invoke(address) ?? false;
+            Log.Warning($"could not open {(picture ? "picture" : "address")} '{address}': {reason}; "
+                + (copied ? "the player was shown it and it is on the clipboard" : "the player was shown it"));
+            ShowNotice?.Invoke(HostTexts.NotOpened(address, picture, copied, SystemLanguage == SystemLanguage.Russian));
+        }
     }
 
     /// <summary>

@@ -67,15 +67,8 @@ public sealed class GameSession : IDisposable
         logTo = runtime;
 
         // "Open picture" on the share panel shows the capture in the desktop's viewer; only files
-        // of the data directory are opened.
-        var opener = UrlOpener.ForInstalledGame();
-        var share = new ShareSheetBridge(path =>
-        {
-            if (headless)
-                runtime.Logger.Write(LogLevel.Info, $"open picture {path}");
-            else
-                opener.OpenFileIn(path, dataDir);
-        });
+        // of the data directory are opened, and without a window the request is only logged.
+        var share = new ShareSheetBridge(platform.OpenFile);
         platform.ObjectBridge = share;
         var ads = new HouseAdNetwork(options.AdSettings, options.Seed);
         GameServices.AdNetwork = ads;

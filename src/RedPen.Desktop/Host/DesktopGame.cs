@@ -11,7 +11,10 @@ namespace RedPen.Desktop.Host;
 /// letterboxed in it, F11 or Alt+Enter for borderless full screen. Each frame it reads the mouse,
 /// touch and keys into the runtime, steps the runtime by the real elapsed time (at most 0.1 s;
 /// exactly 1/60 s when a script drives it) and draws it. While the window is minimised or has
-/// lost focus the game stands still, unless a script or a frame limit drives it.
+/// lost focus the game stands still and nothing is drawn (the window wakes a few times a second
+/// to look at its events), unless a script or a frame limit drives it. Frames are held to the
+/// display's rate where waiting for the retrace does not (see <see cref="FramePacer"/>); driven
+/// runs go as fast as the machine draws.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -38,6 +41,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool exiting;
     private readonly HashSet<string> missingArt = new(StringComparer.Ordinal);
     private SoundBank? sounds;
+    private WindowEvents? windowEvents;
+    private FramePacer pacer = new(FramePacer.DefaultRefreshRate);
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private double lastPresent = -1, slept;
+    private bool redraw = true;
+    private readonly Toast toast = new();
 
     public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
     {
@@ -84,6 +93,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         platform.CaptureHandler = QueueCapture;
         platform.AttachWindow();
         Exiting += (_, _) => platform.DetachWindow();
+        platform.ShowNotice = ShowToast;
+        platform.CopyToClipboard = SdlLibrary.SetClipboardText;
+        windowEvents = WindowEvents.Watch(Window.Handle);
+        input.Events = windowEvents;
+        pacer = new FramePacer(SdlLibrary.RefreshRate(Window.Handle));
+        if (!Driven)
+            InactiveSleepTime = FramePacer.InactiveWake;
         base.Initialize();
     }
 
@@ -152,7 +168,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             exitPending = true;
             return;
         }
-        bool active = IsActive;
+        // A press on the window is the player at it, whatever the system says of its focus.
+        bool active = IsActive || input.Pressing || input.HasPendingPointer;
+        if (active && !Driven)
+            HoldToDisplayRate();
         if (active)
         {
             var pp = GraphicsDevice.PresentationParameters;
@@ -163,6 +182,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             input.Release(runtime);
         }
+        bool wasActiveBefore = wasActive;
         wasActive = active;
         if (fullScreenToggle)
         {
@@ -184,7 +204,44 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (runtime.QuitRequested)
             exitPending = true;
+        platform.DeliverNotices();
+        if (toast.Visible(clock.Elapsed.TotalSeconds))
+            redraw = true; // a notice fades in and out even over a window without focus
+        bool minimised = windowEvents?.Minimised ?? false;
+        if (!active && wasActiveBefore)
+            redraw = true; // the last picture shows the game as it stands still
+        if (windowEvents is { RedrawAsked: true })
+        {
+            windowEvents.RedrawAsked = false;
+            redraw = true;
+        }
+        if (FramePacer.ShouldDraw(Driven, active, minimised, redraw))
+            redraw = false;
+        else
+            SuppressDraw();
         base.Update(gameTime);
+    }
+
+    /// <summary>Shows a short message over the game for a few seconds (drawn by the host, not
+    /// part of the game's screens or captures).</summary>
+    public void ShowToast(string text)
+    {
+        toast.Show(text, clock.Elapsed.TotalSeconds);
+        redraw = true;
+    }
+
+    /// <summary>Sleeps out what is left of the display's interval since the last presented frame,
+    /// once the pacer has seen that the retrace wait does not hold.</summary>
+    private void HoldToDisplayRate()
+    {
+        if (lastPresent < 0)
+            return;
+        var wait = pacer.SleepBefore(clock.Elapsed.TotalSeconds - lastPresent);
+        if (wait <= TimeSpan.Zero)
+            return;
+        double before = clock.Elapsed.TotalSeconds;
+        Thread.Sleep(wait);
+        slept += clock.Elapsed.TotalSeconds - before;
     }
 
     /// <summary>Follows the window's client size with the back buffer and the runtime's screen.</summary>
@@ -202,6 +259,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (pp.BackBufferWidth != runtime.Screen.Width || pp.BackBufferHeight != runtime.Screen.Height)
         {
+            redraw = true;
             runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
             TouchPanel.DisplayWidth = pp.BackBufferWidth;
             TouchPanel.DisplayHeight = pp.BackBufferHeight;
@@ -237,7 +295,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (renderer is null || batch is null)
             return;
         var pp = GraphicsDevice.PresentationParameters;
-        renderer.Draw(runtime, DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight), batch);
+        var window = DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight);
+        renderer.Draw(runtime, window, batch);
+        renderer.DrawToast(toast, clock.Elapsed.TotalSeconds, window, batch);
         for (int i = 0; i < captures.Count; i++)
             SaveScreenshot(captures[i].Path, captures[i].SuperSize);
         captures.Clear();
@@ -312,6 +372,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         long draws = GraphicsDevice.Metrics.DrawCount; // read before presenting resets it
         base.EndDraw();
         FrameProbe.FrameEnd(draws);
+        double now = clock.Elapsed.TotalSeconds;
+        if (lastPresent >= 0)
+            pacer.Presented(now - lastPresent, slept);
+        lastPresent = now;
+        slept = 0;
     }
 
     protected override void UnloadContent()
@@ -334,6 +399,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             platform.DetachWindow();
+            platform.ShowNotice = null;
+            platform.CopyToClipboard = null;
+            windowEvents?.Dispose();
+            windowEvents = null;
             UnloadContent();
         }
         base.Dispose(disposing);

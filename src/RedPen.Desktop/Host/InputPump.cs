@@ -9,7 +9,10 @@ namespace RedPen.Desktop.Host;
 /// <summary>
 /// Turns the window's input into the runtime's: the left mouse button acts as a finger (press,
 /// moves while held, release), a touch screen's first finger does the same, and keys that go
-/// down are reported in the frame they go down. Positions are taken into screen pixels.
+/// down are reported in the frame they go down. Positions are taken into screen pixels. The mouse
+/// comes from the window's own events where they can be watched (<see cref="WindowEvents"/>):
+/// every press and release counts, at the position relative to the window that the window
+/// reported; otherwise the mouse's state is polled once a frame.
 /// A touch also makes the system move the mouse, so the mouse is ignored while fingers are down
 /// and shortly after.
 /// </summary>
@@ -40,6 +43,18 @@ public sealed class InputPump
     private int framesSinceTouch = TouchQuietFrames;
     private bool touchBroken;
 
+    private int clientWidth, clientHeight, screenWidth, screenHeight;
+    private GameRuntime? target;
+
+    /// <summary>The window's mouse events; null polls the mouse instead.</summary>
+    public WindowEvents? Events { get; set; }
+
+    /// <summary>True while the left button is held down on the window.</summary>
+    public bool Pressing => mouseHeld;
+
+    /// <summary>True when the window reported mouse events that no frame has taken yet.</summary>
+    public bool HasPendingPointer => Events is { Pending: > 0 };
+
     /// <summary>Raised when F11 or Alt+Enter goes down: the window toggles full screen.</summary>
     public event Action? ToggleFullScreen;
 
@@ -55,9 +70,13 @@ public sealed class InputPump
         if (touching || framesSinceTouch < TouchQuietFrames)
         {
             mouseHeld = false;
+            Events?.Drain(0, static (_, _) => { });
             return;
         }
-        PollMouse(runtime, clientWidth, clientHeight, screenWidth, screenHeight);
+        if (Events is { } events)
+            TakeEvents(runtime, events, clientWidth, clientHeight, screenWidth, screenHeight);
+        else
+            PollMouse(runtime, clientWidth, clientHeight, screenWidth, screenHeight);
     }
 
     /// <summary>Ends a held press where it was (the window lost focus while a button was down).</summary>
@@ -145,6 +164,51 @@ public sealed class InputPump
         else
             framesSinceTouch = Math.Min(framesSinceTouch + 1, TouchQuietFrames);
         return any;
+    }
+
+    private void TakeEvents(GameRuntime runtime, WindowEvents events, int clientW, int clientH, int screenW, int screenH)
+    {
+        target = runtime;
+        (clientWidth, clientHeight, screenWidth, screenHeight) = (clientW, clientH, screenW, screenH);
+        events.Drain(this, static (pump, e) => pump.Take(e));
+        target = null;
+    }
+
+    /// <summary>Feeds one mouse event (window client coordinates) into the runtime as the finger.</summary>
+    public void Take(GameRuntime runtime, MouseEvent e, int clientW, int clientH, int screenW, int screenH)
+    {
+        target = runtime;
+        (clientWidth, clientHeight, screenWidth, screenHeight) = (clientW, clientH, screenW, screenH);
+        Take(e);
+        target = null;
+    }
+
+    private void Take(MouseEvent e)
+    {
+        var runtime = target!;
+        var p = Letterbox.WindowToScreen(new Vector2(e.X, e.Y), clientWidth, clientHeight, screenWidth, screenHeight);
+        switch (e.Kind)
+        {
+            case MouseEventKind.Down when !mouseHeld:
+                // A press counts only when it starts inside the window.
+                if (e.X >= 0 && e.Y >= 0 && e.X < clientWidth && e.Y < clientHeight)
+                {
+                    mouseHeld = true;
+                    lastMouse = p;
+                    runtime.PointerDown(p);
+                }
+                break;
+            case MouseEventKind.Move when mouseHeld && p != lastMouse:
+                lastMouse = p;
+                runtime.PointerMove(p);
+                break;
+            case MouseEventKind.Up when mouseHeld:
+                if (p != lastMouse)
+                    runtime.PointerMove(p);
+                mouseHeld = false;
+                runtime.PointerUp(p);
+                break;
+        }
     }
 
     private void PollMouse(GameRuntime runtime, int clientWidth, int clientHeight, int screenWidth, int screenHeight)

@@ -91,6 +91,45 @@ public sealed class SceneRenderer : IDisposable
         sprites.Clear();
     }
 
+    /// <summary>Height of the toast's box and its distance from the canvas's bottom, in canvas pixels.</summary>
+    private const float ToastHeight = 430f, ToastWidth = 1000f, ToastBottom = 120f, ToastPad = 34f;
+
+    /// <summary>Smallest size of a toast's text in window pixels, so it stays readable in a small window.</summary>
+    private const float ToastMinPixels = 14f;
+
+    private readonly Label toastLabel = new() { Wrap = true, ShrinkToFit = false, Alignment = TextAlign.Center };
+
+    /// <summary>Draws the host's toast over the canvas of the window (not into captures): a paper
+    /// card with a red edge near the bottom of the canvas, its text sized with the canvas but
+    /// never below a readable size.</summary>
+    public void DrawToast(Toast toast, double now, DrawTarget target, SpriteBatch batch)
+    {
+        float alpha = toast.Alpha(now);
+        if (alpha <= 0f || runtime is null)
+            return;
+        var screen = runtime.Screen;
+        float k = screen.CanvasScale * target.Scale;
+        RectF canvasArea = target.Map(screen.Viewport);
+        // Room for the address's lines and a first sentence over two lines.
+        int lines = 2 + toast.Text.AsSpan().Count('\n');
+        float fontSize = MathF.Max(48f, ToastMinPixels / k);
+        float w = MathF.Min(ToastWidth * k, canvasArea.Width - 8f);
+        float h = MathF.Max(ToastHeight, lines * fontSize * 1.35f + 2f * ToastPad) * k;
+        float x = canvasArea.X + (canvasArea.Width - w) * 0.5f;
+        float y = canvasArea.Bottom - ToastBottom * k - h;
+        float edge = MathF.Max(2f, 8f * k);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        boxes.Draw(batch, x, y + edge, w, h, 30f * k, Premultiply(new RedPen.Engine.Core.Color(0f, 0f, 0f, 1f), 0.35f * alpha));
+        boxes.Draw(batch, x, y, w, h, 30f * k, Premultiply(RedPen.Game.Scenes.Palette.PenRed, alpha));
+        boxes.Draw(batch, x + edge, y + edge, w - 2f * edge, h - 2f * edge, 24f * k, Premultiply(RedPen.Game.Scenes.Palette.Paper, alpha));
+        toastLabel.Text = toast.Text;
+        toastLabel.FontSize = fontSize;
+        float pad = ToastPad * k;
+        var box = new RectF(x + pad, y + pad, w - 2f * pad, h - 2f * pad);
+        text.Draw(batch, toastLabel, box, box.Width, box.Height, k, Premultiply(RedPen.Game.Scenes.Palette.Ink, alpha));
+        batch.End();
+    }
+
     private void CollectCanvases()
     {
         canvases.Clear();

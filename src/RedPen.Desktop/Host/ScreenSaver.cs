@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using RedPen.Engine.Core;
 
@@ -14,7 +13,6 @@ public static class ScreenSaver
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void SdlVoidCall();
 
-    private static readonly string[] LibraryNames = ["SDL2", "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "libSDL2.so"];
     private static bool looked;
     private static SdlVoidCall? disable;
     private static SdlVoidCall? enable;
@@ -48,19 +46,10 @@ public static class ScreenSaver
         if (looked)
             return;
         looked = true;
-        Assembly monoGame = typeof(Microsoft.Xna.Framework.Game).Assembly;
-        foreach (string name in LibraryNames)
-        {
-            if (!NativeLibrary.TryLoad(name, monoGame, null, out IntPtr lib))
-                continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_DisableScreenSaver", out IntPtr d)
-                && NativeLibrary.TryGetExport(lib, "SDL_EnableScreenSaver", out IntPtr e))
-            {
-                disable = Marshal.GetDelegateForFunctionPointer<SdlVoidCall>(d);
-                enable = Marshal.GetDelegateForFunctionPointer<SdlVoidCall>(e);
-                return;
-            }
-        }
+        disable = SdlLibrary.Call<SdlVoidCall>("SDL_DisableScreenSaver");
+        enable = SdlLibrary.Call<SdlVoidCall>("SDL_EnableScreenSaver");
+        if (disable is null || enable is null)
+            disable = enable = null;
     }
 
     private static void WarnOnce(string message)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
 
 namespace RedPen.Desktop.Host;
 
@@ -7,19 +8,21 @@ namespace RedPen.Desktop.Host;
 /// Opens addresses in the desktop's own handler, safely: only http, https and mailto addresses,
 /// and file addresses of files inside the game's installed folder, are accepted. The handler is
 /// started without a shell, with the address as one argument, so no address can run a command
-/// or pass an option to the handler.
+/// or pass an option to the handler. A handler that cannot start, or that ends with a failure
+/// (xdg-open finds no program for the address), is reported to the caller's failure callback.
 /// </summary>
 public sealed class UrlOpener
 {
     private readonly string installFolder;
-    private readonly Action<ProcessStartInfo> start;
+    private readonly Action<ProcessStartInfo>? start;
 
     /// <param name="installFolder">The folder whose files may be opened (the game's own files).</param>
-    /// <param name="start">Starts a process; replaced in tests so nothing is started.</param>
+    /// <param name="start">Starts a process; replaced in tests so nothing is started. By default
+    /// the handler is started and its exit watched.</param>
     public UrlOpener(string installFolder, Action<ProcessStartInfo>? start = null)
     {
         this.installFolder = WithTrailingSeparator(Path.GetFullPath(installFolder));
-        this.start = start ?? StartProcess;
+        this.start = start;
     }
 
     /// <summary>Opens the game's own files only from the folder the game runs from.</summary>
@@ -123,12 +126,14 @@ public sealed class UrlOpener
             reason = "no such file";
             return null;
         }
-        return new Uri(full);
+        return FileAddress.For(full);
     }
 
     /// <summary>Opens an existing file inside <paramref name="folder"/> (for example a screen
-    /// capture in the data directory) with the desktop's viewer; anything else is refused and logged.</summary>
-    public bool OpenFileIn(string path, string folder)
+    /// capture in the data directory) with the desktop's viewer; anything else is refused and logged.
+    /// <paramref name="failed"/> hears why an accepted file could not be opened (perhaps later,
+    /// on another thread); without it that is logged.</summary>
+    public bool OpenFileIn(string path, string folder, Action<string>? failed = null)
     {
         string reason = "no folder to open it from";
         var uri = string.IsNullOrEmpty(path) || string.IsNullOrEmpty(folder) ? null : CheckFileIn(path, folder, out reason);
@@ -137,11 +142,13 @@ public sealed class UrlOpener
             Log.Warning($"refused to open file '{path}': {reason}");
             return false;
         }
-        return Start(uri);
+        return Start(uri, failed);
     }
 
-    /// <summary>Checks and opens an address; a refused address or a failed start is logged, never thrown.</summary>
-    public bool Open(string? url)
+    /// <summary>Checks and opens an address; a refused address is logged, never thrown.
+    /// <paramref name="failed"/> hears why an accepted address could not be opened (perhaps
+    /// later, on another thread); without it that is logged.</summary>
+    public bool Open(string? url, Action<string>? failed = null)
     {
         var uri = Check(url, out string reason);
         if (uri is null)
@@ -149,22 +156,47 @@ public sealed class UrlOpener
             Log.Warning($"refused to open address '{url}': {reason}");
             return false;
         }
-        return Start(uri);
+        return Start(uri, failed);
     }
 
-    private bool Start(Uri uri)
+    private bool Start(Uri uri, Action<string>? failed)
     {
         var info = StartInfoFor(uri);
+        failed ??= reason => Log.Warning($"could not open address '{uri.AbsoluteUri}': {reason}");
         try
         {
-            start(info);
+            if (start is not null)
+                start(info);
+            else
+                StartWatched(info, failed);
             return true;
         }
         catch (Exception e)
         {
-            Log.Warning($"could not open address '{uri.AbsoluteUri}' with {info.FileName}: {e.Message}");
+            failed($"{info.FileName} could not start: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Starts the handler and reports a failing exit of it.</summary>
+    private static void StartWatched(ProcessStartInfo info, Action<string> failed)
+    {
+        var process = Process.Start(info) ?? throw new InvalidOperationException("no process was started");
+        process.Exited += (_, _) =>
+        {
+            int code;
+            try
+            {
+                code = process.ExitCode;
+            }
+            finally
+            {
+                process.Dispose();
+            }
+            if (code != 0)
+                failed($"{info.FileName} ended with exit code {code}");
+        };
+        process.EnableRaisingEvents = true;
     }
 
     /// <summary>The handler process for an accepted address on this operating system: the program
@@ -192,11 +224,6 @@ public sealed class UrlOpener
             info.ArgumentList.Add(uri.AbsoluteUri);
         }
         return info;
-    }
-
-    private static void StartProcess(ProcessStartInfo info)
-    {
-        using var process = Process.Start(info);
     }
 
     private static string WithTrailingSeparator(string path) =>

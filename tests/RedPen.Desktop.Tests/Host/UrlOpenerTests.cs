@@ -67,6 +67,29 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.Single(started);
     }
 
+    [Theory]
+    [InlineData("a%41b")]
+    [InlineData("a%2Fb")]
+    [InlineData("100%25 sure")]
+    [InlineData("x%2e%2E")]
+    [InlineData("hash#and?query")]
+    public void AnInstallFolderWithEscapesInItsNameStillOpensItsOwnFiles(string name)
+    {
+        string install = Path.Combine(folder, name);
+        string policy = Path.Combine(install, "assets", "privacy.html");
+        Directory.CreateDirectory(Path.GetDirectoryName(policy)!);
+        File.WriteAllText(policy, "<p>privacy</p>");
+        var opener = new UrlOpener(install, started.Add);
+
+        var address = RedPen.Engine.Platform.FileAddress.For(policy);
+        Assert.Equal(policy, address.LocalPath);
+        Assert.NotNull(opener.Check(address.AbsoluteUri, out string reason));
+        Assert.Equal("", reason);
+        Assert.True(opener.Open(address.AbsoluteUri));
+        // The handler is given the address of that same file, not of a decoded look-alike.
+        Assert.Equal(policy, new Uri(Assert.Single(started).ArgumentList[^1]).LocalPath);
+    }
+
     [Fact]
     public void AFileTheGameWroteOpensOnlyFromItsDataDirectory()
     {

@@ -19,11 +19,14 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, ":N".</summary>
     public string Name { get; }
 
-    public static string? FindXvfb()
+    public static string? FindXvfb() => FindProgram("Xvfb");
+
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindProgram(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            string candidate = Path.Combine(dir, "Xvfb");
+            string candidate = Path.Combine(dir, name);
             if (File.Exists(candidate))
                 return candidate;
         }
@@ -37,6 +40,12 @@ public sealed class VirtualDisplay : IDisposable
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
             return new VirtualDisplay(display, null);
+        return StartOwn();
+    }
+
+    /// <summary>Starts an X server of the test's own, with nothing else on it (no window manager).</summary>
+    public static VirtualDisplay StartOwn()
+    {
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         var info = new ProcessStartInfo(xvfb)
         {
@@ -58,7 +67,8 @@ public sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(":" + line.Result.Trim(), process);
     }
 
-    private static void Stop(Process process)
+    /// <summary>Stops a process the test started (by its own handle) and waits for it.</summary>
+    public static void Stop(Process process)
     {
         try
         {

@@ -74,6 +74,8 @@ public class FontCoverageTests
                     }
                 }
             }
+            // The window's own notices.
+            texts.AddRange(RedPen.Desktop.Host.HostTexts.All());
             // Numbers and signs that counters, prices and equations show.
             texts.Add("0123456789 +-*/=:%()x Max");
             return texts;

@@ -1,0 +1,96 @@
+using RedPen.Desktop.Host;
+
+namespace RedPen.Desktop.Tests.Host;
+
+public class FramePacerTests
+{
+    private static FramePacer After(int refresh, double interval, int frames, double slept = 0)
+    {
+        var pacer = new FramePacer(refresh);
+        for (int i = 0; i < frames; i++)
+            pacer.Presented(interval, slept);
+        return pacer;
+    }
+
+    [Theory]
+    // Frames back to back (no retrace wait): held to the display's rate once enough came in a row.
+    [InlineData(60, 0.001, 8, true)]
+    [InlineData(60, 0.001, 7, false)]
+    [InlineData(144, 0.002, 20, true)]
+    // The retrace wait holds (one interval per frame, or slower): never held back.
+    [InlineData(60, 1.0 / 60, 1000, false)]
+    [InlineData(60, 0.05, 1000, false)]
+    [InlineData(144, 1.0 / 144, 1000, false)]
+    // Just above half the interval still counts as waiting for the retrace.
+    [InlineData(60, 0.0085, 100, false)]
+    [InlineData(60, 0.0080, 100, true)]
+    public void FramesAreHeldBackOnlyWhereTheyComeMuchFasterThanTheDisplay(int refresh, double interval, int frames, bool capping)
+    {
+        Assert.Equal(capping, After(refresh, interval, frames).Capping);
+    }
+
+    [Fact]
+    public void AFewFastFramesAmongSlowOnesDoNotStartTheHoldingBack()
+    {
+        var pacer = new FramePacer(60);
+        for (int round = 0; round < 100; round++)
+        {
+            for (int i = 0; i < FramePacer.FastFramesToCap - 1; i++)
+                pacer.Presented(0.001, 0);
+            pacer.Presented(1.0 / 60, 0);
+        }
+        Assert.False(pacer.Capping);
+        Assert.Equal(TimeSpan.Zero, pacer.SleepBefore(0.001));
+    }
+
+    [Fact]
+    public void WhenHoldingBackTheSleepFillsTheIntervalAndTheTimeSleptIsNotCountedAsTheFrames()
+    {
+        var pacer = After(60, 0.001, FramePacer.FastFramesToCap);
+        Assert.True(pacer.Capping);
+        double target = FramePacer.TargetShare / 60;
+        Assert.Equal(target, pacer.TargetInterval, 9);
+        Assert.Equal(target - 0.004, pacer.SleepBefore(0.004).TotalSeconds, 6);
+        Assert.Equal(TimeSpan.Zero, pacer.SleepBefore(target));
+        Assert.Equal(TimeSpan.Zero, pacer.SleepBefore(0.5));
+        Assert.True(target < 1.0 / 60, "held a little under the display's interval, so a frame never misses its retrace");
+
+        // A frame that took its interval only because the pacer slept is still a fast frame.
+        var slept = new FramePacer(60);
+        for (int i = 0; i < FramePacer.FastFramesToCap; i++)
+            slept.Presented(1.0 / 60, 1.0 / 60 - 0.001);
+        Assert.True(slept.Capping);
+    }
+
+    [Theory]
+    [InlineData(0, 60)]
+    [InlineData(-1, 60)]
+    [InlineData(5, 60)]
+    [InlineData(100000, 60)]
+    [InlineData(75, 75)]
+    [InlineData(144, 144)]
+    public void AnUnknownOrAbsurdRefreshRateMeansSixtyHertz(int reported, int used)
+    {
+        Assert.Equal(used, new FramePacer(reported).RefreshRate);
+    }
+
+    [Theory]
+    // driven, active, minimised, redraw asked → drawn
+    [InlineData(false, true, false, false, true)]
+    [InlineData(false, false, false, false, false)]
+    [InlineData(false, false, false, true, true)]
+    [InlineData(false, true, true, false, false)]
+    [InlineData(false, false, true, true, false)]
+    [InlineData(true, false, true, false, true)]
+    [InlineData(true, false, false, false, true)]
+    public void NothingIsDrawnWhileMinimisedOrUnfocusedUnlessDrivenOrThePictureMustBeMadeAgain(bool driven, bool active, bool minimised, bool redraw, bool drawn)
+    {
+        Assert.Equal(drawn, FramePacer.ShouldDraw(driven, active, minimised, redraw));
+    }
+
+    [Fact]
+    public void WithoutFocusTheWindowWakesAFewTimesASecondAtMost()
+    {
+        Assert.InRange(FramePacer.InactiveWake.TotalSeconds, 0.2, 1.0);
+    }
+}

@@ -1,0 +1,55 @@
+using RedPen.Desktop.Host;
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+
+namespace RedPen.Desktop.Tests.Host;
+
+public class InputPumpTests
+{
+    /// <summary>A press and its release that both came between two frames (a quick click, or
+    /// xdotool's) click the button under the pointer; polling the mouse once a frame lost them.</summary>
+    [Theory]
+    // client size = back buffer: the window's coordinates are the screen's pixels
+    [InlineData(540, 960, 540, 960)]
+    // a scaled window (high-density display): the back buffer is twice the client size
+    [InlineData(540, 960, 1080, 1920)]
+    public void AClickThatStartsAndEndsBetweenTwoFramesClicksTheButtonUnderThePointer(int cw, int ch, int bw, int bh)
+    {
+        var runtime = new GameRuntime(new RedPen.Engine.Storage.MemorySettingsStore(), new RedPen.Engine.Platform.HeadlessPlatform(), new RedPen.Engine.Audio.SoundLog(), seed: 1);
+        runtime.Screen.Resize(bw, bh);
+        var canvas = Canvas.Create("Game", 0);
+        var left = new GameObject("Left", canvas.Transform);
+        left.Rect!.AnchorMin = new System.Numerics.Vector2(0f, 0f);
+        left.Rect.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
+        left.Rect.SizeDelta = System.Numerics.Vector2.Zero;
+        left.AddComponent<Image>();
+        var leftButton = left.AddComponent<Button>();
+        runtime.Step(1f / 60f);
+
+        var pump = new InputPump();
+        pump.Take(runtime, new MouseEvent(MouseEventKind.Down, cw * 0.25f, ch * 0.5f), cw, ch, bw, bh);
+        Assert.True(pump.Pressing);
+        pump.Take(runtime, new MouseEvent(MouseEventKind.Up, cw * 0.25f, ch * 0.5f), cw, ch, bw, bh);
+        Assert.False(pump.Pressing);
+        runtime.Step(1f / 60f);
+        Assert.Equal(1, leftButton.ClickCount);
+
+        // The same click in the right half misses the button.
+        pump.Take(runtime, new MouseEvent(MouseEventKind.Down, cw * 0.75f, ch * 0.5f), cw, ch, bw, bh);
+        pump.Take(runtime, new MouseEvent(MouseEventKind.Up, cw * 0.75f, ch * 0.5f), cw, ch, bw, bh);
+        runtime.Step(1f / 60f);
+        Assert.Equal(1, leftButton.ClickCount);
+    }
+
+    [Fact]
+    public void APressOutsideTheWindowAndAReleaseWithoutAPressAreIgnored()
+    {
+        var runtime = new GameRuntime(new RedPen.Engine.Storage.MemorySettingsStore(), new RedPen.Engine.Platform.HeadlessPlatform(), new RedPen.Engine.Audio.SoundLog(), seed: 1);
+        var pump = new InputPump();
+        pump.Take(runtime, new MouseEvent(MouseEventKind.Up, 10, 10), 540, 960, 540, 960);
+        pump.Take(runtime, new MouseEvent(MouseEventKind.Down, -5, 10), 540, 960, 540, 960);
+        Assert.False(pump.Pressing);
+        pump.Take(runtime, new MouseEvent(MouseEventKind.Down, 5, 10), 540, 960, 540, 960);
+        Assert.True(pump.Pressing);
+    }
+}
