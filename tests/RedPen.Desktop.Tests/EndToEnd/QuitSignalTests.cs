@@ -9,16 +9,16 @@ namespace RedPen.Desktop.Tests.EndToEnd;
 /// <summary>
 /// SIGTERM or SIGINT to the running executable, headless or in its window, during the results
 /// count: the game quits gracefully (exit code 128 + the signal's number) and the settings file
-/// holds what the lesson earned. The count is held still by the double-money video left on
-/// screen (a full-screen ad stops game time), so the signal surely lands during the count.
+/// holds what the lesson earned. The lesson's score passes some five thousand targets, each of
+/// which takes the count 2 s of game time, so the signal surely lands while the count runs.
 /// </summary>
 public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 {
     private const int SigInt = 2;
     private const int SigTerm = 15;
 
-    /// <summary>100 points from level 1 pass the targets 44, 56 and 76; the video is never
-    /// finished, so it pays nothing.</summary>
+    /// <summary>The targets are 4n² + 40: 100 000 000 points from level 1 pass those of levels
+    /// 1 to 4999, so the lesson ends at level 5000; counting them takes 10 000 s of game time.</summary>
     private const string Script = """
         pref PrivacyPolicyOnStart 1
         pref FirstTutorial 1
@@ -26,12 +26,9 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
         frames 2
         set Clock.minutes 0
         set Clock.seconds 0.05
-        call LevelController.SetScore 100
+        call LevelController.SetScore 100000000
         wait 1
         expect LevelController.money == 0
-        press /Canvas/Overlay/TimeUp/EndWindow/Window/Screens/Results/MultiplyMoney
-        frames 2
-        expect AdmobBackground.rewardedAd.Network.showing != null
         expect GameOverUI.countingPhase == CountScore
         dump -
         frames 5000000
@@ -90,7 +87,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = data,
         };
-        foreach (string a in mode.Concat(["--script", script, "--data-dir", data, "--seed", "1", "--lang", "en", "--ads", "fill=1,latency=0"]))
+        foreach (string a in mode.Concat(["--script", script, "--data-dir", data, "--seed", "1", "--lang", "en", "--ads", "fill=0"]))
             info.ArgumentList.Add(a);
         info.ArgumentList.Insert(0, dll);
         if (display is not null)
@@ -126,7 +123,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(128 + signal, game.ExitCode);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         var ints = doc.RootElement.GetProperty("ints");
-        Assert.Equal(4, ints.GetProperty("Level").GetInt32());
-        Assert.Equal(100, ints.GetProperty("Money").GetInt32());
+        Assert.Equal(5000, ints.GetProperty("Level").GetInt32());
+        Assert.Equal(100_000_000, ints.GetProperty("Money").GetInt32());
     }
 }
