@@ -8,7 +8,9 @@ namespace RedPen.Desktop;
 /// exactly 1/60 s and <c>shot FILE</c> saves the window).</summary>
 public static class DesktopProgram
 {
-    public static int RunWindow(LaunchOptions options)
+    /// <summary>Runs the window until it is closed, the game or the script quits, or a quit signal
+    /// comes (then the exit code is the signal's). The session is disposed on every way out.</summary>
+    public static int RunWindow(LaunchOptions options, QuitSignal? quit = null)
     {
         using var sound = new SoundBank();
         sound.Load();
@@ -39,11 +41,14 @@ public static class DesktopProgram
             FixedStep = runner is not null,
             QuitAfterFrames = options.QuitAfterFrames,
             ShotOnQuit = options.ShotOnQuit,
+            QuitRequested = quit is null ? null : () => quit.Requested,
         };
         using var game = new DesktopGame(session.Runtime, session.Platform, hostOptions);
         if (runner is not null)
             runner.Screenshot = path => game.SaveScreenshot(path);
         game.Run();
+        if (quit is { Requested: true })
+            return quit.ExitCode;
         return runner?.ExitCode ?? 0;
     }
 

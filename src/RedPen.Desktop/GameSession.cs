@@ -79,6 +79,12 @@ public sealed class GameSession : IDisposable
         return new GameSession(options, dataDir, store, platform, sounds, runtime, ads, share);
     }
 
-    /// <summary>Lets go of the data directory, so another game may save there.</summary>
-    public void Dispose() => Store.Dispose();
+    /// <summary>Ends the game: the loaded scene is unloaded first, so what it holds is made final
+    /// (results being counted are finished and paid), then the store lets go of the data directory,
+    /// so another game may save there. Every way the executable ends comes through here.</summary>
+    public void Dispose()
+    {
+        Runtime.UnloadScene();
+        Store.Dispose();
+    }
 }

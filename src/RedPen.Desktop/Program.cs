@@ -15,6 +15,9 @@ catch (ArgumentException e)
     return ScriptRunner.ExitBadScript;
 }
 
+// SIGTERM and SIGINT end the game as closing its window does, so nothing it holds is lost.
+using var quit = QuitSignal.Listen();
+
 if (options.Headless)
 {
     using var session = GameSession.Create(options, device: null, headless: true, log: entry =>
@@ -35,7 +38,7 @@ if (options.Headless)
     runner.Sounds = session.Sounds;
     runner.AdsDump = session.Ads;
     runner.AdControl = session.Ads;
-    return HeadlessDriver.Run(session.Runtime, runner);
+    return HeadlessDriver.Run(session.Runtime, runner, quit: quit);
 }
 
-return DesktopProgram.RunWindow(options);
+return DesktopProgram.RunWindow(options, quit);

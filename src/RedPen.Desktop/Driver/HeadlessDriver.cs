@@ -4,8 +4,9 @@ namespace RedPen.Desktop.Driver;
 
 /// <summary>
 /// Runs a game without a window under a script: every frame is exactly 1/60 s of game and real
-/// time, and the run ends with the script, a failure, or the game's request to quit (after that
-/// frame). A cap on frames keeps any script from running forever.
+/// time, and the run ends with the script, a failure, the game's request to quit (after that
+/// frame) or a quit signal (before the next frame; the exit code is then the signal's). A cap on
+/// frames keeps any script from running forever.
 /// </summary>
 public static class HeadlessDriver
 {
@@ -15,11 +16,19 @@ public static class HeadlessDriver
     public const long DefaultMaxFrames = 10_000_000;
 
     /// <summary>Runs the script to its end; returns the exit code (see <see cref="ScriptRunner.ExitCode"/>).</summary>
-    public static int Run(GameRuntime runtime, ScriptRunner runner, long maxFrames = DefaultMaxFrames)
+    public static int Run(GameRuntime runtime, ScriptRunner runner, long maxFrames = DefaultMaxFrames, QuitSignal? quit = null)
     {
         long frames = 0;
-        while (runner.BeforeFrame())
+        while (true)
         {
+            if (quit is { Requested: true })
+            {
+                runner.Stderr.WriteLine($"frame {runtime.Time.FrameCount}: stopped by a quit signal");
+                runner.Stderr.Flush();
+                return quit.ExitCode;
+            }
+            if (!runner.BeforeFrame())
+                break;
             if (frames++ >= maxFrames)
             {
                 string line = runner.CurrentCommand is { } c ? $"line {c.Line}: {c.Text}: " : "";

@@ -151,7 +151,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (exitPending)
+        if (exitPending || options.QuitRequested?.Invoke() == true)
         {
             FinishAndExit();
             return;

@@ -20,6 +20,10 @@ public sealed class HostOptions
     /// <summary>Quit after this many drawn frames; 0 runs until the game or the user quits.</summary>
     public int QuitAfterFrames { get; set; }
 
+    /// <summary>Polled every frame: true (a quit signal came) closes the game as a window close
+    /// does, before the next frame is stepped.</summary>
+    public Func<bool>? QuitRequested { get; set; }
+
     /// <summary>Save a PNG of the window to this path just before quitting.</summary>
     public string? ShotOnQuit { get; set; }
 

@@ -184,10 +184,7 @@ public sealed class GameRuntime
         MakeCurrent();
         if (!sceneBuilders.TryGetValue(name, out var builder))
             throw new ArgumentException($"Scene '{name}' is not registered", nameof(name));
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (!roots[i].KeptAcrossLoads)
-                Destroy(roots[i]);
-        FlushDestroyed();
+        UnloadScene();
         ActiveSceneName = name;
         int firstNew = roots.Count;
         building = true;
@@ -202,6 +199,23 @@ public sealed class GameRuntime
         for (int i = firstNew; i < roots.Count; i++)
             Activate(roots[i]);
         SceneLoaded.Invoke(name);
+    }
+
+    /// <summary>
+    /// Unloads the loaded scene at once: every object not kept across loads is destroyed, so each
+    /// of its components is disabled (<see cref="Component.OnDisable"/>) and destroyed
+    /// (<see cref="Component.OnDestroy"/>) and can finish what it holds. A scene load does this
+    /// first; a host does it when the run ends (the window closed, a quit, a signal), so leaving
+    /// the game any way gives the scene the same last word as leaving it for another scene.
+    /// Calling it again does nothing more.
+    /// </summary>
+    public void UnloadScene()
+    {
+        MakeCurrent();
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (!roots[i].KeptAcrossLoads)
+                Destroy(roots[i]);
+        FlushDestroyed();
     }
 
     /// <summary>The first live component of type T on an active object, or null.</summary>

@@ -53,6 +53,9 @@ public sealed class GameOverUI : Component
     private float earnedMoney;
     private float barBase;
     private bool levelReached;
+
+    // Set once the double-money video has paid: the earned money shown includes its part from then on.
+    private bool moneyDoubled;
     private List<int> typeMultipliers = [];
     private int levelSpeedDecision;
     private int levelSpeedWalk;
@@ -76,6 +79,12 @@ public sealed class GameOverUI : Component
     public static GameOverUI Instance { get; private set; } = null!;
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>The window is disabled when it leaves the screen for good: its scene is unloaded (the
+    /// menu button or Escape, any scene load, the end of the run). The runtime has stopped the
+    /// counting by then, so its outcome is applied first, as Continue would: whatever way the
+    /// results are left, the levels passed and the lesson's money are kept, paid once.</summary>
+    protected override void OnDisable() => FinishResults();
 
     protected override void Start()
     {
@@ -316,12 +325,12 @@ public sealed class GameOverUI : Component
                         earnedMoney = 2f * earnedMoney;
                     }
                     ShowScore(0, Target());
-                    ShowMoney(Truncate(earnedMoney));
+                    ShowEarnedMoney();
                     yield break;
                 }
 
                 ShowScore(Truncate(shownScore), Target());
-                ShowMoney(Truncate(earnedMoney));
+                ShowEarnedMoney();
             }
             yield return WaitForEndOfFrame.Instance;
         }
@@ -354,7 +363,7 @@ public sealed class GameOverUI : Component
         results.barScore.FillAmount = (shownScore - barBase) / (target - barBase);
         shownScore = 0f;
         ShowScore(0, Target());
-        ShowMoney(Truncate(earnedMoney));
+        ShowEarnedMoney();
     }
 
     private void MultiplyMoney()
@@ -371,6 +380,7 @@ public sealed class GameOverUI : Component
         var level = LevelController.Instance;
         int score = level.GetScore();
         level.SetMoney(AddMoney(level.GetMoney(), score));
+        moneyDoubled = true;
         ShowMoney(AddMoney(score, score));
         results.buttonMultiplyMoney.GameObject.SetActive(false);
     }
@@ -402,6 +412,20 @@ public sealed class GameOverUI : Component
         scoreTextShown = shown;
         scoreTextTarget = target;
         results.textScore.Text = string.Format(CultureInfo.InvariantCulture, ShownNumberFormat, shown, target);
+    }
+
+    /// <summary>Shows the money the lesson has earned: what the counting has counted so far and,
+    /// once the double-money video has paid, the score it added (so twice the score at least, as
+    /// the reward showed it). The end of the counting and an early finish keep the doubled figure.</summary>
+    private void ShowEarnedMoney()
+    {
+        int earned = Truncate(earnedMoney);
+        if (moneyDoubled)
+        {
+            int score = LevelController.Instance.GetScore();
+            earned = Math.Max(AddMoney(earned, score), AddMoney(score, score));
+        }
+        ShowMoney(earned);
     }
 
     private void ShowMoney(int money)
@@ -600,11 +624,11 @@ public sealed class GameOverUI : Component
     }
 
     /// <summary>Type k is open from level k on: open tabs stand out at x −50 and take presses,
-    /// locked ones sit back at x −80 and do not. Above level 5 the tabs are left as they are.</summary>
+    /// locked ones sit back at x −80 and do not. From level 5 on every tab is open; this is laid
+    /// out for every level, so a jump past level 5 (an early finish from level 3 to 7) unlocks
+    /// the tabs the window opened with locked.</summary>
     public void LayoutLevelButtons(int levelNumber)
     {
-        if (levelNumber > 5)
-            return;
         for (int i = 0; i < levelButtons.Count; i++)
         {
             bool unlocked = i < levelNumber;

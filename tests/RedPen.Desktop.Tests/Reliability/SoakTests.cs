@@ -5,7 +5,7 @@ namespace RedPen.Desktop.Tests.Reliability;
 /// <summary>
 /// Long play: a bot plays 300 lessons headless through the pointer pipeline against an ad
 /// network with random fill, latency and failures, in three games started one after the other on
-/// one data directory. After every lesson the stored progress must equal the bot's ledger, no
+/// one data directory; some lessons' results are left for the menu while they still count. After every lesson the stored progress must equal the bot's ledger, no
 /// lesson may pay twice, the level may not fall, the score may not go negative, nothing may be
 /// logged as a warning or error, and the collected heap must stay flat. The longer run is
 /// bench/Soak (with a lesson count).
@@ -28,7 +28,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var s = report.Stats;
         Assert.True(s.ChecksRight > 0 && s.ChecksWrong > 0 && s.Strikes > 0 && s.Unstrikes > 0, report.Summary());
         Assert.True(s.Hints > 0 && s.TimeBoosters > 0 && s.Purchases > 0 && s.LevelTypesChosen > 0 && s.TabSwitches > 0, report.Summary());
-        Assert.True(s.MenuTrips > 0 && s.DoubleMoneyGrants > 0 && s.VideosSkipped > 0 && s.InterstitialsShown > 0, report.Summary());
+        Assert.True(s.MenuTrips > 0 && s.ResultsLeftDuringCount > 0 && s.DoubleMoneyGrants > 0 && s.VideosSkipped > 0 && s.InterstitialsShown > 0, report.Summary());
         Assert.True(report.TotalPaid > 0 && report.FinalLevel > 1, report.Summary());
     }
 

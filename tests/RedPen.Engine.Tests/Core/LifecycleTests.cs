@@ -109,6 +109,36 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void UnloadingTheSceneDisablesAndDestroysItsObjectsAtOnceAndKeepsKeptOnes()
+    {
+        GameObject kept = null!;
+        var (rt, journal) = Scene(j =>
+        {
+            kept = new GameObject("kept");
+            Add(kept, j, "k");
+            var shown = new GameObject("shown");
+            Add(shown, j, "s");
+            var hidden = new GameObject("hidden", shown.Transform);
+            hidden.SetActive(false);
+            Add(hidden, j, "h");
+        });
+        rt.LoadSceneNow("A");
+        GameObject.KeepAcrossLoads(kept);
+        rt.Step(0.016f);
+        journal.Clear();
+
+        rt.UnloadScene();
+
+        // No frame is needed: a host that is about to end calls this last. A component that never
+        // woke (on an inactive object) has nothing to finish.
+        Assert.Equal(["s.disable", "s.destroy"], journal);
+        Assert.Equal(["kept"], rt.Roots.Select(r => r.Name));
+
+        rt.UnloadScene();
+        Assert.Equal(2, journal.Count);
+    }
+
+    [Fact]
     public void ComponentAddedAtRunTimeWakesAtOnceAndStartsNextFrame()
     {
         var (rt, journal) = Scene(_ => { });

@@ -257,6 +257,124 @@ public class ResultsCountingTests
         Assert.False(s.Ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]  // the bar is filling; the count runs to its end
+    [InlineData(0.5f, true)]   // the bar is filling; Continue finishes early
+    [InlineData(3.6f, false)]  // the score is being counted into money
+    [InlineData(3.6f, true)]
+    public void ADoubleMoneyRewardDuringTheCountStaysShownAsDouble(float grantedAfter, bool finishEarly)
+    {
+        var s = EndScene.Build(money: 2);
+        s.EndLesson(50);
+        s.Run(grantedAfter);
+        s.Call("OnMoneyMultiplied");
+        Assert.Equal("100", s.MoneyText);
+
+        if (finishEarly)
+            EndScene.Click(s.Ui.results.buttonContinue);
+        else
+            s.Run(1f);
+        Assert.Equal("100", s.MoneyText);
+        s.RunUntilCounted();
+
+        Assert.Equal(102, s.Money);
+        Assert.Equal("100", s.MoneyText);
+    }
+
+    /// <summary>How the end window is left in these cases: its scene is replaced by another load,
+    /// or the run ends and the host unloads the scene.</summary>
+    public enum Leaving
+    {
+        SceneLoad,
+        RunEnds,
+    }
+
+    /// <summary>When the window is left: at its first frame, while the bar fills, while the score
+    /// is counted into money, at the count's last step, after the count.</summary>
+    public enum Moment
+    {
+        Start,
+        Filling,
+        CountingMoney,
+        LastStep,
+        Counted,
+    }
+
+    public static TheoryData<Leaving, Moment, bool, bool> LeavingCases()
+    {
+        var data = new TheoryData<Leaving, Moment, bool, bool>();
+        foreach (var leaving in Enum.GetValues<Leaving>())
+            foreach (var moment in Enum.GetValues<Moment>())
+                foreach (var (noAds, doubled) in new[] { (false, false), (true, false), (false, true) })
+                    data.Add(leaving, moment, noAds, doubled);
+        return data;
+    }
+
+    /// <summary>Leaving the results at any moment stores what waiting for the count would: every
+    /// level passed and the score once (twice with a granted double-money video). With NoAds the
+    /// count pays twice only when it has run to its end, as Continue cuts it short otherwise.</summary>
+    [Theory]
+    [MemberData(nameof(LeavingCases))]
+    public void LeavingTheResultsKeepsWhatTheLessonEarned(Leaving leaving, Moment moment, bool noAds, bool doubled)
+    {
+        // 100 points from level 1 pass the targets 44, 56 and 76: level 4.
+        var s = EndScene.Build(money: 5, store: st => st.SetInt("NoAds", noAds ? 1 : 0));
+        s.EndLesson(100);
+        if (doubled)
+            s.Call("OnMoneyMultiplied");
+        switch (moment)
+        {
+            case Moment.Filling:
+                s.Run(3f);
+                Assert.Equal(CountingPhase.CountScore, s.Get<CountingPhase>("countingPhase"));
+                break;
+            case Moment.CountingMoney:
+                // Three spans of 2 s, 24 of the next span's 28 points, the 0.3 s pause: from 8 s on.
+                s.Run(9f);
+                Assert.Equal(CountingPhase.CountMoney, s.Get<CountingPhase>("countingPhase"));
+                break;
+            case Moment.LastStep:
+                // One frame of counting takes 100 / 2 s / 60 ≈ 0.833 points off the shown score.
+                while (!(s.Get<CountingPhase>("countingPhase") == CountingPhase.CountMoney && s.Get<float>("shownScore") < 0.84f))
+                    s.Runtime.Step(1 / 60f);
+                Assert.True(s.Counting);
+                break;
+            case Moment.Counted:
+                s.RunUntilCounted();
+                break;
+        }
+        // A scene load asked for now happens at the end of the frame, after the count's step: in
+        // its last step the count reaches its end first.
+        bool countedToTheEnd = moment == Moment.Counted || (moment == Moment.LastStep && leaving == Leaving.SceneLoad);
+        int expected = 5 + 100 + (doubled ? 100 : 0) + (noAds && countedToTheEnd ? 100 : 0);
+        var window = s.Ui; // a scene load builds a new one
+
+        if (leaving == Leaving.SceneLoad)
+        {
+            s.Runtime.LoadScene("T");
+            s.Runtime.Step(1 / 60f);
+        }
+        else
+        {
+            s.Runtime.UnloadScene();
+        }
+
+        Assert.Equal(4, s.Store.GetInt("Level", 0));
+        Assert.Equal(expected, s.StoredMoney);
+        Assert.Equal(doubled || (noAds && countedToTheEnd) ? "200" : "100", window.results.textMoney.Text);
+    }
+
+    [Fact]
+    public void LeavingWhileTheWindowIsStillHiddenPaysNothing()
+    {
+        var s = EndScene.Build(money: 5);
+        s.Level.SetScore(100);
+        s.Runtime.UnloadScene();
+
+        Assert.Equal(1, s.Store.GetInt("Level", 1));
+        Assert.Equal(5, s.StoredMoney);
+    }
+
     [Fact]
     public void TheDoubleMoneyRewardPaysTheScoreEvenBelowTheTarget()
     {

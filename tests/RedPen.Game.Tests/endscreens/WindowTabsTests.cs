@@ -141,6 +141,21 @@ public class WindowTabsTests
         Assert.All(s.Ui.levelButtons, b => Assert.Equal(-50f, b.GameObject.Rect!.AnchoredPosition.X));
     }
 
+    [Theory]
+    [InlineData(3, 184, 7)] // 76, 104, 140 and 184 passed at once
+    [InlineData(1, 140, 6)]
+    [InlineData(4, 104, 5)]
+    public void AnEarlyFinishPastLevelFiveOpensEveryTab(int level, int score, int reached)
+    {
+        var s = Opened(level, score);
+        Assert.False(s.Ui.levelButtons[4].Interactable);
+        EndScene.Click(s.Ui.results.buttonContinue);
+
+        Assert.Equal(reached, s.Level.GetLevelNumber());
+        Assert.All(s.Ui.levelButtons, b => Assert.True(b.Interactable));
+        Assert.All(s.Ui.levelButtons, b => Assert.Equal(-50f, b.GameObject.Rect!.AnchoredPosition.X));
+    }
+
     [Fact]
     public void ALevelUpUnlocksTheNextTabAtOnce()
     {

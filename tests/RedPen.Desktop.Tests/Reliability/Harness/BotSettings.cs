@@ -20,6 +20,10 @@ public sealed class BotSettings
     /// <summary>Per decision in a lesson: leave for the menu and come back (the lesson pays nothing).</summary>
     public double MenuTripChance { get; init; } = 0.0001;
 
+    /// <summary>Per lesson: leave the results for the menu while they are still counting (the menu
+    /// button or Escape); the lesson's earnings must be kept as if the count had been left to end.</summary>
+    public double LeaveDuringCountChance { get; init; } = 0.06;
+
     /// <summary>Per lesson: ask for the double-money video on the results screen.</summary>
     public double DoubleMoneyChance { get; init; } = 0.45;
 
@@ -41,5 +45,5 @@ public sealed class BotSettings
     public bool CheckProgress { get; init; } = true;
 
     /// <summary>Plays every lesson carelessly from the start (for quick lessons in table tests).</summary>
-    public static BotSettings Careless => new() { GoodSecondsMin = 0f, GoodSecondsMax = 0f, HintChance = 0, TimeBoosterChance = 0, MenuTripChance = 0, MistakeChance = 0 };
+    public static BotSettings Careless => new() { GoodSecondsMin = 0f, GoodSecondsMax = 0f, HintChance = 0, TimeBoosterChance = 0, MenuTripChance = 0, MistakeChance = 0, LeaveDuringCountChance = 0 };
 }

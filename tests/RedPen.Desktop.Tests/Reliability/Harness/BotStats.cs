@@ -10,6 +10,7 @@ public sealed class BotStats
     public int LessonsEnded;
     public int LessonsCompleted;
     public int MenuTrips;
+    public int ResultsLeftDuringCount;
     public int Strikes;
     public int Unstrikes;
     public int ChecksRight;

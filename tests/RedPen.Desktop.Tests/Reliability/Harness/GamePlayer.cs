@@ -55,8 +55,9 @@ public sealed class GamePlayer : IDisposable
     /// <summary>Keep info lines too (the default); a long run keeps only warnings and errors.</summary>
     public bool KeepInfoLines { get; set; } = true;
 
-    /// <summary>Quits the game: its settings store lets go of the data directory.</summary>
-    public void Dispose() => Session.Store.Dispose();
+    /// <summary>Quits the game as the executable does: the scene is unloaded, then its settings
+    /// store lets go of the data directory.</summary>
+    public void Dispose() => Session.Dispose();
 
     private void Record(LogEntry entry)
     {

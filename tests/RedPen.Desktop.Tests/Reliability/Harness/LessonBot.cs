@@ -13,7 +13,7 @@ namespace RedPen.Desktop.Tests.Reliability;
 /// unstrikes lines, checks sheets (right and wrong), uses hints and time boosters, watches or
 /// skips rewarded videos and closes interstitials, and on the results screen switches tabs,
 /// chooses level types, buys upgrades, asks for double money and starts the next lesson; now and
-/// then it leaves a lesson for the menu and comes back. <see cref="Tick"/> runs exactly one frame.
+/// then it leaves a lesson, or its results while they still count, for the menu and comes back. <see cref="Tick"/> runs exactly one frame.
 /// <para>
 /// Beside playing it checks: the stored money, level, level type and upgrades against a
 /// <see cref="MoneyLedger"/> it keeps from the rules of the game; the score against the sheets it
@@ -57,6 +57,7 @@ public sealed class LessonBot
     private int resultsBudget;
     private bool doubleWanted;
     private bool doubleGranted;
+    private bool leaveWanted;
 
     // Ads.
     private Request lastRequest;
@@ -191,6 +192,15 @@ public sealed class LessonBot
         if (lesson is not null && !resultsSeen)
         {
             ledger.AbandonLesson();
+            lesson = null;
+        }
+        else if (lesson is not null)
+        {
+            // Left from the results: leaving finished them, so the lesson's payout is stored.
+            ledger.Settle();
+            VerifyProgress("after leaving the results for the menu");
+            Stats.ResultsLeftDuringCount += leaveWanted ? 1 : 0;
+            leaveWanted = false;
             lesson = null;
         }
         // The menu binds its buttons when it starts; give it a moment, like a player would.
@@ -529,6 +539,7 @@ public sealed class LessonBot
             resultsBudget = random.Next(settings.ResultsActionsMin, settings.ResultsActionsMax + 1);
             doubleWanted = random.NextDouble() < settings.DoubleMoneyChance;
             doubleGranted = false;
+            leaveWanted = random.NextDouble() < settings.LeaveDuringCountChance;
             think = random.Next(settings.ThinkFramesMin, settings.ThinkFramesMax + 1);
             Stats.LessonsEnded++;
         }
@@ -543,6 +554,19 @@ public sealed class LessonBot
         bool shopOpen = ui.shop.screen.ActiveSelf;
         bool selectOpen = ui.selectLevel.screen.ActiveSelf;
         Trace?.Invoke($"results action {resultsActions}/{resultsBudget}: results {resultsOpen}, shop {shopOpen}, select {selectOpen}");
+
+        if (leaveWanted && Fields.Get<float>(ui, "shownScore") > 0f)
+        {
+            // Out through the HUD's menu button or Escape while the count runs.
+            if (random.Next(2) == 0)
+                Game.Press(ShowUI.Instance.menuButton);
+            else
+            {
+                Game.Runtime.KeyDown(RedPen.Engine.Input.Key.Escape);
+                Game.Step();
+            }
+            return;
+        }
 
         if (resultsActions++ >= resultsBudget)
         {
