@@ -3,9 +3,10 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
-using RedPen.Game.Scenes;
+using RedPen.Game.Classroom;
+using RedPen.Game.Kit;
 
-namespace RedPen.Game.Classroom;
+namespace RedPen.Game.Scenes;
 
 /// <summary>
 /// Builds the classroom of the lesson scene: the room background on the background canvas, and

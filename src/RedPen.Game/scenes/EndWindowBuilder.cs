@@ -2,9 +2,10 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
-using RedPen.Game.Scenes;
+using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 
-namespace RedPen.Game.EndScreens;
+namespace RedPen.Game.Scenes;
 
 /// <summary>
 /// Builds the authored end-of-lesson window inside the time-up panel: a paper window under the

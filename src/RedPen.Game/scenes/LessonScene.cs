@@ -7,6 +7,7 @@ using RedPen.Game.Ads;
 using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 
 namespace RedPen.Game.Scenes;

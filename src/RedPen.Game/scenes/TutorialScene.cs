@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 
 namespace RedPen.Game.Scenes;

@@ -5,8 +5,10 @@ using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
+using RedPen.Game.Scenes;
+using RedPen.Game.Tests.Ads;
 
-namespace RedPen.Game.Tests.Ads;
+namespace RedPen.Game.Tests.Scenes;
 
 public class AdsPanelsTests : AdsTestBase
 {
