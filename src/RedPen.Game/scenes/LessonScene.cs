@@ -53,8 +53,8 @@ public static class LessonScene
     // An answer line's text: Andika drawn at a font size F has its baseline 0.758 F below the
     // top of its line and its digits 0.45 F tall; a centred line sits (RowHeight - F) / 2 down.
     private const float LineFontSize = 84f, RowHeight = 96f;
-    private const float Baseline = (RowHeight - LineFontSize) * 0.5f + 0.758f * LineFontSize;
-    private const float DigitHeight = 0.45f * LineFontSize;
+    private const float Baseline = (RowHeight - LineFontSize) * 0.5f + FontMetrics.Baseline * LineFontSize;
+    private const float DigitHeight = FontMetrics.DigitHeight * LineFontSize;
 
     // The strike bar: a pen stroke through the middle of the digits, a little longer than the
     // equation on both sides (StrikeFit keeps it to the text's width).
@@ -234,6 +234,7 @@ public static class LessonScene
         var fit = row.AddComponent<StrikeFit>();
         fit.label = label;
         fit.bar = bar.Rect!;
+        fit.overhang = StrikeOverhang;
         var swipe = row.AddComponent<SwipeLine>();
         return (new LineTask { text = label, lineAnswer = strike, isRight = true }, swipe);
     }
@@ -272,6 +273,7 @@ public static class LessonScene
         reset.firstLine = lines[0].text;
         reset.ring = ring;
         reset.grade = grade;
+        reset.idleColor = StampIdle;
     }
 
     /// <summary>A booster on a coloured face with its counter display at the top-right corner:
@@ -314,59 +316,5 @@ public static class LessonScene
         UiKit.Picture(obj.Transform, "Icon", "icon_check", UiKit.Top, new Vector2(0f, top), new Vector2(icon, icon)).PreserveAspect = true;
         UiKit.Text(obj.Transform, "Text", text, 60f, UiKit.Top, new Vector2(0f, top + icon + gap), new Vector2(CheckSize.X - 40f, label), Color.White, bold: true);
         return button;
-    }
-
-    /// <summary>
-    /// Keeps a strike bar as long as its line's equation plus a pen's overhang on both sides.
-    /// The width is worked out from Andika's advances when the line's text changes (a new
-    /// sheet), so frames in between only compare one reference.
-    /// </summary>
-    private sealed class StrikeFit : Component
-    {
-        public Label label = null!;
-        public RectTransform bar = null!;
-        private string? fitted;
-
-        protected override void Update()
-        {
-            string text = label.Text;
-            if (ReferenceEquals(text, fitted))
-                return;
-            fitted = text;
-            float width = 0f;
-            for (int i = 0; i < text.Length; i++)
-                width += Advance(text[i]);
-            bar.SizeDelta = new Vector2(width * label.FontSize + 2f * StrikeOverhang, bar.SizeDelta.Y);
-        }
-
-        // Advances of Andika Bold as fractions of the font size (the line height).
-        private static float Advance(char c) => c switch
-        {
-            >= '0' and <= '9' => 0.376f,
-            ' ' => 0.167f,
-            '-' => 0.271f,
-            '*' => 0.315f,
-            _ => 0.364f,
-        };
-    }
-
-    /// <summary>Wipes the grade stamp when the sheet on show changes (its first line gets a new
-    /// equation): a stamped grade belongs to one sheet. Frames in between compare one reference.</summary>
-    private sealed class StampReset : Component
-    {
-        public Label firstLine = null!;
-        public Image ring = null!;
-        public Label grade = null!;
-        private string? sheetText;
-
-        protected override void Update()
-        {
-            string text = firstLine.Text;
-            if (ReferenceEquals(text, sheetText))
-                return;
-            sheetText = text;
-            grade.Text = "";
-            ring.Color = StampIdle;
-        }
     }
 }
