@@ -110,8 +110,8 @@ public static class LessonScene
         warning.Clip = new AudioClip("tick");
         var judge = deskObj.AddComponent<AudioSource>();
         var clock = deskObj.AddComponent<Clock>();
-        clock.minutes = tutorial ? 0f : 1f;
-        clock.seconds = tutorial ? 40f : 0f;
+        clock.minutes = tutorial ? Balance.TutorialMinutes : Balance.LessonMinutes;
+        clock.seconds = tutorial ? Balance.TutorialSeconds : Balance.LessonSeconds;
         clock.running = true;
         clock.timeText = timeText;
         clock.warningSound = warning;
