@@ -3,7 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
-using RedPen.Game.Scenes;
+using RedPen.Game.Kit;
 
 namespace RedPen.Desktop.StandIns;
 

@@ -5,6 +5,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Core;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 
 namespace RedPen.Game.Scenes;

@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 
 namespace RedPen.Game.Scenes;
@@ -165,13 +166,13 @@ public static class TutorialScene
     /// </summary>
     private static void AuthorLessonTiming(LessonScene.Parts parts)
     {
-        parts.Classroom.firstDispatchTime = 1f;
-        parts.Classroom.decisionJitter = 0f;
-        parts.GameOver.GameObject.GetComponent<ShopController>()!.baseDecisionTime = 2f;
+        parts.Classroom.firstDispatchTime = Balance.TutorialFirstDispatchTime;
+        parts.Classroom.decisionJitter = Balance.TutorialDecisionJitter;
+        parts.GameOver.GameObject.GetComponent<ShopController>()!.baseDecisionTime = Balance.TutorialDecisionTime;
         foreach (var room in new[] { parts.Classroom.smallRoomStudents, parts.Classroom.mediumRoomStudents, parts.Classroom.largeRoomStudents })
             foreach (var pupil in room)
                 if (pupil.GameObject.GetComponent<MoveToTeacherTable>() is { } walk)
-                    walk.clockBonusSeconds = 0;
+                    walk.clockBonusSeconds = Balance.TutorialStandUpBonusSeconds;
     }
 
     private static TutorialManager.Step BuildStep(Transform root, int index, StepPlan plan, LessonScene.Parts parts)

@@ -4,7 +4,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Menus;
-using RedPen.Game.Scenes;
+using RedPen.Game.Kit;
 
 namespace RedPen.Game.Tests.Ads;
 

@@ -6,6 +6,7 @@ using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 

@@ -3,10 +3,11 @@ using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
+using RedPen.Game.Ads;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
-using RedPen.Game.Scenes;
 
-namespace RedPen.Game.Ads;
+namespace RedPen.Game.Scenes;
 
 /// <summary>
 /// Scene content of the advertising subsystem: the lesson scene's <see cref="AdsManager"/> with its

@@ -7,8 +7,9 @@ using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
+using RedPen.Game.Tests.Ads;
 
-namespace RedPen.Game.Tests.Ads;
+namespace RedPen.Game.Tests.Scenes;
 
 public class AdsPanelsTests : AdsTestBase
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
-using RedPen.Game.Scenes;
+using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 
-namespace RedPen.Game.EndScreens;
+namespace RedPen.Game.Scenes;
 
 /// <summary>
 /// Builds the authored end-of-lesson window inside the time-up panel: a paper window under the
@@ -103,28 +104,21 @@ public static class EndWindowBuilder
         return ui;
     }
 
-    /// <summary>The base values and the four upgrade tracks. Prices start near what a first
-    /// lesson that reaches its target earns (40-80) and grow about 1.5 times per step.</summary>
+    /// <summary>The base values and the four upgrade tracks, from the balance table.</summary>
     private static void AuthorShop(ShopValue shop, ShopController controller)
     {
-        controller.baseDecisionTime = 8f;
-        controller.baseWalkSpeed = 1.6f;
-        controller.baseCountStudents = 4;
-        controller.baseRewarding = 5;
+        controller.baseDecisionTime = Balance.BaseDecisionTime;
+        controller.baseWalkSpeed = Balance.BaseWalkSpeed;
+        controller.baseCountStudents = Balance.BaseCountStudents;
+        controller.baseRewarding = Balance.BaseRewarding;
 
-        // Percent off the decision time; the values sum to 30 (< 100), so the time stays positive.
-        // The shortest time, 5.6 s, stays above the 5 s a pupil adds to the clock by standing up,
-        // so even an idle lesson runs out.
-        shop.speedDecision = Track((50, 5), (75, 5), (110, 5), (170, 5), (250, 5), (380, 5));
-        // Percent on the walk speed: up to 1.6 × 1.9 ≈ 3 units per second.
-        shop.speedWalk = Track((40, 15), (60, 15), (90, 15), (135, 15), (200, 15), (300, 15));
-        // Pupils: 4 → 6 (small room of 6 seats), 8..12 (medium, 12 seats), 14..18 (large, 18 seats).
-        shop.countStudents = Track((60, 2), (90, 2), (135, 2), (200, 2), (300, 2), (450, 2), (675, 2));
-        // Score per sheet: 5 → 11.
-        shop.rewarding = Track((50, 1), (75, 1), (110, 1), (165, 1), (250, 1), (375, 1));
+        shop.speedDecision = Track(Balance.SpeedDecision);
+        shop.speedWalk = Track(Balance.SpeedWalk);
+        shop.countStudents = Track(Balance.CountStudents);
+        shop.rewarding = Track(Balance.Rewarding);
     }
 
-    private static List<ImprovementInt> Track(params (int Cost, int Value)[] steps)
+    private static List<ImprovementInt> Track((int Cost, int Value)[] steps)
     {
         var list = new List<ImprovementInt>(steps.Length);
         foreach (var (cost, value) in steps)
