@@ -262,7 +262,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
 
         previousTimeScale = runtime.Time.TimeScale;
         runtime.Time.TimeScale = 0f;
-        screen.Present(kind, runtime.Platform.SystemLanguage == SystemLanguage.Russian);
+        screen.Present(kind, runtime.Platform.SystemLanguage);
         screen.Advance(kind, 0, false);
         Log.Info(kind == HouseAdKind.Rewarded ? "house ads: showing a rewarded video" : "house ads: showing an interstitial");
 
@@ -275,7 +275,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
     {
         EnsureHost();
         if (bannerStrip is null || !bannerStrip.IsAlive)
-            bannerStrip = HouseBannerStrip.Create(runtime!.Platform.SystemLanguage == SystemLanguage.Russian);
+            bannerStrip = HouseBannerStrip.Create(runtime!.Platform.SystemLanguage);
         shownBanner = view;
         bannerStrip.Show();
     }

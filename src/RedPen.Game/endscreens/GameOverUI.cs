@@ -447,7 +447,7 @@ public sealed class GameOverUI : Component
     // The tutorial's current step (read only in the tutorial lesson, which has a TutorialManager).
     private static int TutorialStep() => TutorialManager.Instance.GetTutorialStep();
 
-    private static bool NoAdsSet() => Prefs.GetInt(SaveManager.GetKeyPrefix() + "NoAds", 0) == 1;
+    private static bool NoAdsSet() => Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.NoAds, 0) == 1;
 
     /// <summary>A money addition that stops at the largest balance instead of wrapping negative.</summary>
     private static int AddMoney(int balance, int amount) =>
@@ -473,10 +473,10 @@ public sealed class GameOverUI : Component
         }
         else
         {
-            levelSpeedDecision = ReadLevel("LevelSpeedDecision", shop.speedDecision.Count);
-            levelSpeedWalk = ReadLevel("LevelSpeedWalk", shop.speedWalk.Count);
-            levelCountStudents = ReadLevel("LevelCountStudents", shop.countStudents.Count);
-            levelRewarding = ReadLevel("LevelRewarding", shop.rewarding.Count);
+            levelSpeedDecision = ReadLevel(StoredKeys.LevelSpeedDecision, shop.speedDecision.Count);
+            levelSpeedWalk = ReadLevel(StoredKeys.LevelSpeedWalk, shop.speedWalk.Count);
+            levelCountStudents = ReadLevel(StoredKeys.LevelCountStudents, shop.countStudents.Count);
+            levelRewarding = ReadLevel(StoredKeys.LevelRewarding, shop.rewarding.Count);
         }
 
         var controller = GetComponent<ShopController>()!;
@@ -568,7 +568,7 @@ public sealed class GameOverUI : Component
         if (TryBuy(ref levelSpeedDecision, shop.speedDecision, ShopController.Instance.AddSpeedDecision))
         {
             RefreshShop();
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelSpeedDecision", levelSpeedDecision);
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.LevelSpeedDecision, levelSpeedDecision);
         }
     }
 
@@ -579,7 +579,7 @@ public sealed class GameOverUI : Component
         if (TryBuy(ref levelSpeedWalk, shop.speedWalk, ShopController.Instance.AddSpeedWalk))
         {
             RefreshShop();
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelSpeedWalk", levelSpeedWalk);
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.LevelSpeedWalk, levelSpeedWalk);
         }
     }
 
@@ -593,7 +593,7 @@ public sealed class GameOverUI : Component
         {
             RefreshShop();
             if (!tutorial)
-                Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelCountStudents", levelCountStudents);
+                Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.LevelCountStudents, levelCountStudents);
         }
     }
 
@@ -604,7 +604,7 @@ public sealed class GameOverUI : Component
         if (TryBuy(ref levelRewarding, shop.rewarding, ShopController.Instance.AddRewarding))
         {
             RefreshShop();
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelRewarding", levelRewarding);
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.LevelRewarding, levelRewarding);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Menus;
 
@@ -13,10 +14,10 @@ public sealed class NativeShare : Component
 {
     public const string ScreenshotName = "screenshot.png";
 
-    public string messageRussian = "Я создал это в приложении ";
-    public string chooserTitleRussian = "Куда отправить?";
-    public string messageEnglish = "I created this in the application ";
-    public string chooserTitleEnglish = "Where to send?";
+    public string messageRussian = TextTable.Entry("ShareMessage").Russian;
+    public string chooserTitleRussian = TextTable.Entry("ShareChooserTitle").Russian;
+    public string messageEnglish = TextTable.Entry("ShareMessage").English;
+    public string chooserTitleEnglish = TextTable.Entry("ShareChooserTitle").English;
     public string? messageSuffix;
     public bool isSharing;
 
@@ -46,7 +47,6 @@ public sealed class NativeShare : Component
 
         if (!device.IsDevelopmentEnvironment)
         {
-            bool russian = device.SystemLanguage == SystemLanguage.Russian;
             var bridge = device.ObjectBridge;
             try
             {
@@ -55,11 +55,11 @@ public sealed class NativeShare : Component
                 bridge.Call(intent, "setAction", bridge.GetStatic(intentClass, "ACTION_SEND"));
                 var uri = bridge.CallStatic("android.net.Uri", "parse", "file://" + path);
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_STREAM"), uri);
-                string message = (russian ? messageRussian : messageEnglish) + messageSuffix;
+                string message = TextTable.Pick(device.SystemLanguage, messageRussian, messageEnglish) + messageSuffix;
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_TEXT"), message);
                 bridge.Call(intent, "setType", "image/jpeg");
                 var activity = bridge.GetStatic("com.unity3d.player.UnityPlayer", "currentActivity");
-                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, russian ? chooserTitleRussian : chooserTitleEnglish);
+                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, TextTable.Pick(device.SystemLanguage, chooserTitleRussian, chooserTitleEnglish));
                 if (activity is not null)
                     bridge.Call(activity, "startActivity", chooser);
             }

@@ -85,7 +85,7 @@ public class AdsPanelsTests : AdsTestBase
         var rt = Lesson(language, m =>
         {
             manager = m;
-            new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
+            new GameObject("Localization").AddComponent<LocalizationBase>().elements = LocalizationBase.TableElements();
         });
         var wait = manager.waitPanel!;
         bool rewarded = false;
