@@ -78,8 +78,7 @@ public sealed class GameSession : IDisposable
         });
         platform.ObjectBridge = share;
         var ads = new HouseAdNetwork(HouseAdSettings.Parse(options.Ads), options.Seed);
-        GameServices.AdNetwork = ads;
-        GameServices.Analytics = new LoggingAnalytics();
+        GameServices.PlugIn(runtime, ads, new LoggingAnalytics());
 
         GameScenes.Register(runtime);
         runtime.LoadSceneNow(GameScenes.Menu);

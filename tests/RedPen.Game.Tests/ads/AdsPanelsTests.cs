@@ -5,14 +5,16 @@ using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
+using RedPen.Game.Platform;
 
 namespace RedPen.Game.Tests.Ads;
 
 public class AdsPanelsTests : AdsTestBase
 {
-    private static GameRuntime Lesson(SystemLanguage language, Action<AdsManager> built)
+    private GameRuntime Lesson(SystemLanguage language, Action<AdsManager> built)
     {
         var rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(language), new SoundLog(), seed: 1);
+        GameServices.PlugIn(rt, network, null);
         rt.RegisterScene("Main", () =>
         {
             Wrapper();
@@ -91,6 +93,7 @@ public class AdsPanelsTests : AdsTestBase
     public void The_menus_persistent_services_carry_the_house_ids_and_stay_single_when_the_menu_loads_again()
     {
         var rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(), new SoundLog(), seed: 1);
+        GameServices.PlugIn(rt, network, null);
         rt.RegisterScene("Menu", () => AdsPanels.AddPersistentServices());
         rt.LoadSceneNow("Menu");
         rt.Step(Frame);
