@@ -32,7 +32,9 @@ public sealed class LevelController : Component
     /// <summary>True only in the tutorial scene.</summary>
     public bool isTutorial;
 
-    public static LevelController Instance { get; private set; } = null!;
+    private static readonly RunLocal<LevelController> instance = new();
+
+    public static LevelController Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake()
     {

@@ -76,7 +76,9 @@ public sealed class GameOverUI : Component
     private int moneyTextShown = int.MinValue;
     private bool moneyTextWritten;
 
-    public static GameOverUI Instance { get; private set; } = null!;
+    private static readonly RunLocal<GameOverUI> instance = new();
+
+    public static GameOverUI Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 

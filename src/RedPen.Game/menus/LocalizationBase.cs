@@ -8,7 +8,9 @@ public sealed class LocalizationBase : Component
 {
     public List<LocElement> elements = [];
 
-    public static LocalizationBase Instance { get; private set; } = null!;
+    private static readonly RunLocal<LocalizationBase> instance = new();
+
+    public static LocalizationBase Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 

@@ -24,7 +24,9 @@ public sealed class NativeShare : Component
     private readonly WaitRealSeconds afterCapture = new(0.3f);
     private readonly WaitRealSeconds afterShare = new(1.0f);
 
-    public static NativeShare Instance { get; private set; } = null!;
+    private static readonly RunLocal<NativeShare> instance = new();
+
+    public static NativeShare Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 
