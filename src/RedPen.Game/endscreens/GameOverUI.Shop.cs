@@ -16,20 +16,9 @@ public sealed partial class GameOverUI
     /// score per sheet. Works while the window is inactive.</summary>
     public void ApplyUpgrades()
     {
-        if (LevelController.Instance.isTutorial)
-        {
-            levelSpeedDecision = 0;
-            levelSpeedWalk = 0;
-            levelCountStudents = 0;
-            levelRewarding = 0;
-        }
-        else
-        {
-            levelSpeedDecision = ReadLevel("LevelSpeedDecision", shop.speedDecision.Count);
-            levelSpeedWalk = ReadLevel("LevelSpeedWalk", shop.speedWalk.Count);
-            levelCountStudents = ReadLevel("LevelCountStudents", shop.countStudents.Count);
-            levelRewarding = ReadLevel("LevelRewarding", shop.rewarding.Count);
-        }
+        bool tutorial = LevelController.Instance.isTutorial;
+        foreach (var track in tracks)
+            track.Level(this) = tutorial ? 0 : ReadLevel(track.StoredKey, track.Steps(shop).Count);
 
         var controller = GetComponent<ShopController>()!;
 
@@ -74,10 +63,11 @@ public sealed partial class GameOverUI
     public void RefreshShop()
     {
         var controller = ShopController.Instance;
-        FillShopItem(0, levelSpeedDecision, shop.speedDecision, controller.GetSpeedDecisionPercent() + 100);
-        FillShopItem(1, levelSpeedWalk, shop.speedWalk, controller.GetSpeedWalkPercent() + 100);
-        FillShopItem(2, levelCountStudents, shop.countStudents, controller.baseCountStudents + controller.GetAddedStudents());
-        FillShopItem(3, levelRewarding, shop.rewarding, controller.baseRewarding + controller.GetAddedRewarding());
+        for (int item = 0; item < tracks.Length; item++)
+        {
+            var track = tracks[item];
+            FillShopItem(item, track.Level(this), track.Steps(shop), track.Current(controller));
+        }
     }
 
     /// <summary>Writes one shop row: the price of the next step or "Max", the next step's increase
@@ -113,52 +103,59 @@ public sealed partial class GameOverUI
         return true;
     }
 
-    private void BuySpeedDecision()
-    {
-        if (LevelController.Instance.isTutorial)
-            return;
-        if (TryBuy(ref levelSpeedDecision, shop.speedDecision, ShopController.Instance.AddSpeedDecision))
-        {
-            RefreshShop();
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelSpeedDecision", levelSpeedDecision);
-        }
-    }
+    private void BuySpeedDecision() => Buy(tracks[0]);
 
-    private void BuySpeedWalk()
-    {
-        if (LevelController.Instance.isTutorial)
-            return;
-        if (TryBuy(ref levelSpeedWalk, shop.speedWalk, ShopController.Instance.AddSpeedWalk))
-        {
-            RefreshShop();
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelSpeedWalk", levelSpeedWalk);
-        }
-    }
+    private void BuySpeedWalk() => Buy(tracks[1]);
 
-    private void BuyCountStudents()
+    private void BuyCountStudents() => Buy(tracks[2]);
+
+    private void BuyRewarding() => Buy(tracks[3]);
+
+    /// <summary>A buy button's press: outside the tutorial lesson, buys the track's next step and
+    /// stores the new level under the track's key. In the tutorial only the track the tutorial
+    /// teaches takes the press, at its step; the press is the tutorial's cue, and neither the level
+    /// nor the money of that lesson is stored.</summary>
+    private void Buy(UpgradeTrack track)
     {
         bool tutorial = LevelController.Instance.isTutorial;
-        if (tutorial && TutorialStep() != 14)
+        if (tutorial && (track.TutorialBuyStep is not int step || TutorialStep() != step))
             return;
-        studentsBuyPressed.Invoke();
-        if (TryBuy(ref levelCountStudents, shop.countStudents, ShopController.Instance.AddCountStudents))
+        if (track.TutorialBuyStep is not null)
+            studentsBuyPressed.Invoke();
+        if (TryBuy(ref track.Level(this), track.Steps(shop), track.Effect(ShopController.Instance)))
         {
             RefreshShop();
             if (!tutorial)
-                Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelCountStudents", levelCountStudents);
+                Prefs.SetInt(SaveManager.GetKeyPrefix() + track.StoredKey, track.Level(this));
         }
     }
 
-    private void BuyRewarding()
-    {
-        if (LevelController.Instance.isTutorial)
-            return;
-        if (TryBuy(ref levelRewarding, shop.rewarding, ShopController.Instance.AddRewarding))
-        {
-            RefreshShop();
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "LevelRewarding", levelRewarding);
-        }
-    }
+    private delegate ref int LevelField(GameOverUI window);
+
+    /// <summary>One upgrade track of the shop: the window's bought level of it, its steps, the
+    /// <see cref="ShopController"/> operation that applies a step, the current value its row shows,
+    /// the key its level is stored under, and the tutorial step at which the tutorial lesson lets
+    /// it be bought (null: never).</summary>
+    private sealed record UpgradeTrack(
+        LevelField Level,
+        Func<ShopValue, List<ImprovementInt>> Steps,
+        Func<ShopController, Action<int>> Effect,
+        Func<ShopController, int> Current,
+        string StoredKey,
+        int? TutorialBuyStep);
+
+    /// <summary>The four tracks in shop row order: entry i is <c>shop.shopItems[i]</c>.</summary>
+    private static readonly UpgradeTrack[] tracks =
+    [
+        new(w => ref w.levelSpeedDecision, s => s.speedDecision, c => c.AddSpeedDecision,
+            c => c.GetSpeedDecisionPercent() + 100, "LevelSpeedDecision", null),
+        new(w => ref w.levelSpeedWalk, s => s.speedWalk, c => c.AddSpeedWalk,
+            c => c.GetSpeedWalkPercent() + 100, "LevelSpeedWalk", null),
+        new(w => ref w.levelCountStudents, s => s.countStudents, c => c.AddCountStudents,
+            c => c.baseCountStudents + c.GetAddedStudents(), "LevelCountStudents", 14),
+        new(w => ref w.levelRewarding, s => s.rewarding, c => c.AddRewarding,
+            c => c.baseRewarding + c.GetAddedRewarding(), "LevelRewarding", null),
+    ];
 
     private void ContinueFromShop() =>
         OpenScreen(ScreenType.SelectLevelScreen1 + LevelController.Instance.GetLevelType() - 1);
