@@ -104,6 +104,11 @@ public sealed class GameRuntime
     /// <summary>The top-most object that takes presses under a screen position, or null.</summary>
     public GameObject? HitTest(Vector2 screen) => pointer.HitTest(screen);
 
+    /// <summary>True when a press at the target's centre on screen lands on it or on one of its
+    /// children: the one rule for "this button is uncovered", used by the Escape key and by the
+    /// driver's <c>press</c>. <paramref name="hit"/> is what the press lands on, or null.</summary>
+    public bool IsTopHitAtCentre(GameObject target, out GameObject? hit) => pointer.IsTopHitAtCentre(target, out hit);
+
     /// <summary>True while a pointer is held down.</summary>
     public bool PointerHeld => pointer.Held;
 

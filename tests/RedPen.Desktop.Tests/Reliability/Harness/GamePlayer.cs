@@ -95,18 +95,14 @@ public sealed class GamePlayer : IDisposable
     public GameObject? Object(string path) => Runtime.FindObject(path);
 
     /// <summary>The centre of a UI object's rectangle on the screen (or a world object's position).</summary>
-    public Vector2 Centre(GameObject target) =>
-        target.Rect is { } rect
-            ? Runtime.Screen.CanvasToScreen(rect.CanvasRect).Center
-            : Runtime.Screen.WorldToScreen(target.Transform.Position);
+    public Vector2 Centre(GameObject target) => Runtime.Screen.CentreOf(target);
 
     /// <summary>True when a press at the target's centre would land on it (or on one of its children).</summary>
     public bool Reaches(GameObject target)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
             return false;
-        var hit = Runtime.HitTest(Centre(target));
-        return hit is not null && (hit == target || hit.Transform.IsChildOf(target.Transform));
+        return Runtime.IsTopHitAtCentre(target, out _);
     }
 
     /// <summary>Presses and releases at the target's centre in one frame, as the driver's
