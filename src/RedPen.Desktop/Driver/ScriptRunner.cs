@@ -29,9 +29,6 @@ public sealed class ScriptRunner
     /// <summary>Game code threw while the driver ran it.</summary>
     public const int ExitGameError = 3;
 
-    /// <summary>Frames per second of game and real time.</summary>
-    public const int FramesPerSecond = 60;
-
     private readonly GameRuntime runtime;
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly TextWriter stdout;
@@ -231,7 +228,7 @@ public sealed class ScriptRunner
                 return null;
             case "wait":
                 // Ceiling with a hair of slack, so 1.1 s is 66 frames and not 67 from rounding.
-                waitFrames = (int)Math.Max(0, Math.Min(int.MaxValue, Math.Ceiling(double.Parse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture) * FramesPerSecond - 1e-6)));
+                waitFrames = (int)Math.Max(0, Math.Min(int.MaxValue, Math.Ceiling(double.Parse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture) * FrameStep.PerSecond - 1e-6)));
                 return null;
             case "press":
                 return Press(c, a[0]);

@@ -7,7 +7,7 @@ namespace RedPen.Game.Tests.Ads;
 /// <summary>Plugs a <see cref="FakeAdNetwork"/> into the game for one test and takes it out again.</summary>
 public abstract class AdsTestBase : IDisposable
 {
-    protected const float Frame = 1 / 60f;
+    protected const float Frame = FrameStep.Seconds;
 
     protected readonly FakeAdNetwork network = new();
 

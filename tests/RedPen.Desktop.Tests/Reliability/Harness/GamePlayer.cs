@@ -16,8 +16,6 @@ namespace RedPen.Desktop.Tests.Reliability;
 /// </summary>
 public sealed class GamePlayer : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
-    public const int FramesPerSecond = 60;
     private const int LogCapacity = 200_000;
 
     private readonly List<LogEntry> log = [];
@@ -68,7 +66,7 @@ public sealed class GamePlayer : IDisposable
     /// <summary>Runs one frame. An exception of the game is not caught: it fails the caller.</summary>
     public void Step()
     {
-        Runtime.Step(FrameSeconds);
+        Runtime.Step(FrameStep.Seconds);
         Frames++;
     }
 
@@ -78,7 +76,7 @@ public sealed class GamePlayer : IDisposable
             Step();
     }
 
-    public void RunSeconds(float seconds) => Run((int)Math.Ceiling(seconds * FramesPerSecond - 1e-4));
+    public void RunSeconds(float seconds) => Run((int)Math.Ceiling(seconds * FrameStep.PerSecond - 1e-4));
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>; true when it held.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames)
