@@ -141,6 +141,11 @@ public sealed class GameRuntime
         return pointer.HitTest(screen);
     }
 
+    /// <summary>True when a press at the target's centre on screen lands on it or on one of its
+    /// children: the one rule for "this button is uncovered", used by the Escape key and by the
+    /// driver's <c>press</c>. <paramref name="hit"/> is what the press lands on, or null.</summary>
+    public bool IsTopHitAtCentre(GameObject target, out GameObject? hit) => pointer.IsTopHitAtCentre(target, out hit);
+
     /// <summary>True while a pointer is held down.</summary>
     public bool PointerHeld => pointer.Held;
 

@@ -12,7 +12,7 @@ namespace RedPen.Desktop.Tests.StandIns;
 
 public class HouseAdNetworkTests
 {
-    private const float Frame = 1 / 60f;
+    private const float Frame = FrameStep.Seconds;
 
     private readonly GameRuntime rt;
     private readonly List<string> notes = [];

@@ -59,7 +59,7 @@ public class FontCoverageTests
             {
                 runtime.LoadSceneNow(scene);
                 for (int i = 0; i < 3; i++)
-                    runtime.Step(1f / 60f);
+                    runtime.Step(FrameStep.Seconds);
                 foreach (var c in runtime.Components)
                 {
                     switch (c)

@@ -6,7 +6,7 @@ namespace RedPen.Game.Tests.Ads;
 /// <summary>Gives each test a <see cref="FakeAdNetwork"/> to plug into the runs it makes.</summary>
 public abstract class AdsTestBase
 {
-    protected const float Frame = 1 / 60f;
+    protected const float Frame = FrameStep.Seconds;
 
     protected readonly FakeAdNetwork network = new();
 

@@ -1,4 +1,5 @@
 using RedPen.Game.EndScreens;
+using RedPen.Engine.Core;
 
 namespace RedPen.Game.Tests.EndScreens;
 
@@ -177,7 +178,7 @@ public class TutorialGateTests
         s.SetTutorialStep(15);
         s.Ui.OpenScreen(ScreenType.SelectLevelScreen1);
         EndScene.Click(s.Ui.selectLevel.buttonStart);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
 
         Assert.Equal(money, s.Money);
         Assert.True(s.Ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);

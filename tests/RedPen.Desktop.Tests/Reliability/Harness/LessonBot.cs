@@ -304,7 +304,7 @@ public sealed class LessonBot
                 Stats.MenuTrips++;
             return;
         }
-        bool careless = lessonFrames > goodSeconds * GamePlayer.FramesPerSecond;
+        bool careless = lessonFrames > goodSeconds * FrameStep.PerSecond;
         if (!careless && random.NextDouble() < settings.TimeBoosterChance)
         {
             PressTimeBooster(tasks);
@@ -424,7 +424,7 @@ public sealed class LessonBot
         {
             hintsExpected--;
             Stats.Hints++;
-            noVerdictUntil = Game.Frames + GamePlayer.FramesPerSecond;
+            noVerdictUntil = Game.Frames + FrameStep.PerSecond;
         }
         else
         {
