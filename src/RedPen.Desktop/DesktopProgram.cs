@@ -9,40 +9,19 @@ namespace RedPen.Desktop;
 public static class DesktopProgram
 {
     /// <summary>Runs the window until it is closed, the game or the script quits, or a quit signal
-    /// comes (then the exit code is the signal's). The session is disposed on every way out.</summary>
-    public static int RunWindow(LaunchOptions options, QuitSignal? quit = null)
+    /// comes (then the exit code is the signal's). <paramref name="script"/>, already read and
+    /// checked, drives it when given. The session is disposed on every way out.</summary>
+    public static int RunWindow(LaunchOptions options, IReadOnlyList<ScriptCommand>? script, QuitSignal? quit = null)
     {
         using var sound = new SoundBank();
         sound.Load();
         using var session = GameSession.Create(options, sound, headless: false, log: WriteLog);
+        var runner = script is null ? null : ScriptRunner.ForSession(session, script, Console.Out, Console.Error);
 
-        ScriptRunner? runner = null;
-        if (options.Script is not null)
-        {
-            try
-            {
-                runner = ScriptRunner.FromFile(options.Script, session.Runtime, Console.Out, Console.Error);
-            }
-            catch (ScriptParseException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return ScriptRunner.ExitBadScript;
-            }
-            runner.Sounds = session.Sounds;
-            runner.AdsDump = session.Ads;
-            runner.AdControl = session.Ads;
-        }
-
-        var hostOptions = new HostOptions
-        {
-            Width = options.ScreenWidth,
-            Height = options.ScreenHeight,
-            BeforeFrame = runner is null ? null : runner.BeforeFrame,
-            FixedStep = runner is not null,
-            QuitAfterFrames = options.QuitAfterFrames,
-            ShotOnQuit = options.ShotOnQuit,
-            QuitRequested = quit is null ? null : () => quit.Requested,
-        };
+        var hostOptions = HostOptions.From(options);
+        hostOptions.BeforeFrame = runner is null ? null : runner.BeforeFrame;
+        hostOptions.FixedStep = runner is not null;
+        hostOptions.QuitRequested = quit is null ? null : () => quit.Requested;
         using var game = new DesktopGame(session.Runtime, session.Platform, hostOptions);
         if (runner is not null)
             runner.Screenshot = path => game.SaveScreenshot(path);

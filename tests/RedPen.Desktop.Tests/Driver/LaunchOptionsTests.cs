@@ -68,6 +68,24 @@ public sealed class LaunchOptionsTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(home));
     }
 
+    [Theory]
+    [InlineData("missing.txt", null, "cannot read script missing.txt")]
+    [InlineData("folder", null, "cannot read script folder")]
+    [InlineData("script.txt", "frames 1\nfly away\n", "line 2: unknown command 'fly'")]
+    [InlineData("script.txt", "frames -3\n", "line 1: frames needs a whole number >= 0, got '-3'")]
+    public void ABadOrUnreadableScriptIsRefusedBeforeTheDataDirectoryIsOpened(string script, string? text, string reason)
+    {
+        string data = Directory.CreateDirectory(Path.Combine(root.FullName, "data")).FullName;
+        Directory.CreateDirectory(Path.Combine(root.FullName, "folder"));
+        if (text is not null)
+            File.WriteAllText(Path.Combine(root.FullName, script), text);
+        var run = HeadlessRun.StartWith(["--headless", "--script", script, "--data-dir", data], root.FullName);
+
+        Assert.Equal(ScriptRunner.ExitBadScript, run.ExitCode);
+        Assert.StartsWith(reason, run.Stderr.TrimEnd().Split('\n')[0]);
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
     [Fact]
     public void GoodAdSettingsAreReadWithTheOptions()
     {
