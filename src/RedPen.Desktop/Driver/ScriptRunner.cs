@@ -128,6 +128,8 @@ public sealed class ScriptRunner
     /// </summary>
     public bool BeforeFrame()
     {
+        // Commands call game code, which talks to the current run: this runner's.
+        runtime.MakeCurrent();
         if (IsFinished)
             return false;
         if (startError is not null)

@@ -1,13 +1,14 @@
 using System.Numerics;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
-using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
 
@@ -52,8 +53,8 @@ public static class LessonScene
     // An answer line's text: Andika drawn at a font size F has its baseline 0.758 F below the
     // top of its line and its digits 0.45 F tall; a centred line sits (RowHeight - F) / 2 down.
     private const float LineFontSize = 84f, RowHeight = 96f;
-    private const float Baseline = (RowHeight - LineFontSize) * 0.5f + 0.758f * LineFontSize;
-    private const float DigitHeight = 0.45f * LineFontSize;
+    private const float Baseline = (RowHeight - LineFontSize) * 0.5f + FontMetrics.Baseline * LineFontSize;
+    private const float DigitHeight = FontMetrics.DigitHeight * LineFontSize;
 
     // The band of rules that one answer line stands in; the bands of the five lines meet.
     private const float BandHeight = RulesPerLine * RuleStep;
@@ -82,7 +83,6 @@ public static class LessonScene
 
     public static Parts Build(bool tutorial)
     {
-        bool ru = Device.Services.SystemLanguage == SystemLanguage.Russian;
         var background = Canvas.Create("Background", -10);
         var classroom = ClassroomBuilder.Build(background.Transform);
 
@@ -112,8 +112,8 @@ public static class LessonScene
         warning.Clip = new AudioClip("tick");
         var judge = deskObj.AddComponent<AudioSource>();
         var clock = deskObj.AddComponent<Clock>();
-        clock.minutes = tutorial ? 0f : 1f;
-        clock.seconds = tutorial ? 40f : 0f;
+        clock.minutes = tutorial ? Balance.TutorialMinutes : Balance.LessonMinutes;
+        clock.seconds = tutorial ? Balance.TutorialSeconds : Balance.LessonSeconds;
         clock.running = true;
         clock.timeText = timeText;
         clock.warningSound = warning;
@@ -143,7 +143,7 @@ public static class LessonScene
         tasks.hintButton = BoosterButton(deskObj.Transform, "Hint", "button_yellow", "icon_hint", HintPos, out var hintBadge);
         tasks.hintCounter = hintBadge;
         tasks.timeButton = BoosterButton(deskObj.Transform, "TimeBoost", "button_blue", "icon_time", TimePos, out _);
-        var check = CheckButton(deskObj.Transform, ru ? "Проверить" : "Check");
+        var check = CheckButton(deskObj.Transform, TextTable.Get("Check"));
         tasks.checkButton = check;
         tasks.pendingAtLeast1B = check.GameObject;
 
@@ -168,8 +168,8 @@ public static class LessonScene
         var ads = Canvas.Create("AdsPanels", 40);
         var adsManager = AdsPanels.Build(ads.Transform);
 
-        new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
-        new GameObject("Share").AddComponent<NativeShare>().messageSuffix = "Red Pen";
+        new GameObject("Localization").AddComponent<LocalizationBase>().elements = LocalizationBase.TableElements();
+        new GameObject("Share").AddComponent<NativeShare>().messageSuffix = TextTable.Get("GameName");
         new GameObject("Screenshots").AddComponent<ScreenShot>();
         // The run's persistent services: when the game started in the menu, these copies find the
         // menu's and remove themselves; a run that starts right here keeps them.
@@ -240,6 +240,7 @@ public static class LessonScene
         var fit = row.AddComponent<StrikeFit>();
         fit.label = label;
         fit.bar = bar.Rect!;
+        fit.overhang = StrikeOverhang;
         var swipe = row.AddComponent<SwipeLine>();
         return (new LineTask { text = label, lineAnswer = strike, isRight = true }, swipe);
     }
@@ -263,10 +264,10 @@ public static class LessonScene
         // standing the highest (grade3). A struck line is a wrong answer, so the bands read as
         // school marks from worst to best: Russian 2, 3, 4, 5 and the English letters F, C, B, A
         // (2 is the Russian fail mark, as F is).
-        view.grade0 = new AssessmentSprite { ru = "2", eng = "F" };
-        view.grade1 = new AssessmentSprite { ru = "3", eng = "C" };
-        view.grade2 = new AssessmentSprite { ru = "4", eng = "B" };
-        view.grade3 = new AssessmentSprite { ru = "5", eng = "A" };
+        view.grade0 = Grade("Grade0");
+        view.grade1 = Grade("Grade1");
+        view.grade2 = Grade("Grade2");
+        view.grade3 = Grade("Grade3");
         for (int i = 0; i < lines.Count; i++)
             view.images.Add(lines[i].lineAnswer);
         button.OnClick.AddListener(() =>
@@ -278,6 +279,14 @@ public static class LessonScene
         reset.firstLine = lines[0].text;
         reset.ring = ring;
         reset.grade = grade;
+        reset.idleColor = StampIdle;
+    }
+
+    /// <summary>One band of the grade stamp, in both languages, from the text table.</summary>
+    private static AssessmentSprite Grade(string textKey)
+    {
+        var entry = TextTable.Entry(textKey);
+        return new AssessmentSprite { ru = entry.Russian, eng = entry.English };
     }
 
     /// <summary>A booster on a coloured face with its counter display at the top-right corner:
@@ -320,59 +329,5 @@ public static class LessonScene
         UiKit.Picture(obj.Transform, "Icon", "icon_check", UiKit.Top, new Vector2(0f, top), new Vector2(icon, icon)).PreserveAspect = true;
         UiKit.Text(obj.Transform, "Text", text, 60f, UiKit.Top, new Vector2(0f, top + icon + gap), new Vector2(CheckSize.X - 40f, label), Color.White, bold: true);
         return button;
-    }
-
-    /// <summary>
-    /// Keeps a strike bar as long as its line's equation plus a pen's overhang on both sides.
-    /// The width is worked out from Andika's advances when the line's text changes (a new
-    /// sheet), so frames in between only compare one reference.
-    /// </summary>
-    private sealed class StrikeFit : Component
-    {
-        public Label label = null!;
-        public RectTransform bar = null!;
-        private string? fitted;
-
-        protected override void Update()
-        {
-            string text = label.Text;
-            if (ReferenceEquals(text, fitted))
-                return;
-            fitted = text;
-            float width = 0f;
-            for (int i = 0; i < text.Length; i++)
-                width += Advance(text[i]);
-            bar.SizeDelta = new Vector2(width * label.FontSize + 2f * StrikeOverhang, bar.SizeDelta.Y);
-        }
-
-        // Advances of Andika Bold as fractions of the font size (the line height).
-        private static float Advance(char c) => c switch
-        {
-            >= '0' and <= '9' => 0.376f,
-            ' ' => 0.167f,
-            '-' => 0.271f,
-            '*' => 0.315f,
-            _ => 0.364f,
-        };
-    }
-
-    /// <summary>Wipes the grade stamp when the sheet on show changes (its first line gets a new
-    /// equation): a stamped grade belongs to one sheet. Frames in between compare one reference.</summary>
-    private sealed class StampReset : Component
-    {
-        public Label firstLine = null!;
-        public Image ring = null!;
-        public Label grade = null!;
-        private string? sheetText;
-
-        protected override void Update()
-        {
-            string text = firstLine.Text;
-            if (ReferenceEquals(text, sheetText))
-                return;
-            sheetText = text;
-            grade.Text = "";
-            ring.Color = StampIdle;
-        }
     }
 }

@@ -4,7 +4,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Menus;
-using RedPen.Game.Scenes;
+using RedPen.Game.Kit;
 
 namespace RedPen.Game.Tests.Ads;
 
@@ -16,7 +16,7 @@ public class AdsManagerTests : AdsTestBase
 
     public AdsManagerTests()
     {
-        rt = TestRuntime.Create(() =>
+        rt = CreateRuntime(() =>
         {
             Wrapper();
             var canvas = Canvas.Create("Overlay", 10);

@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
+using RedPen.Game.Scenes;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
 
 namespace RedPen.Game.Tests.Classroom;

@@ -6,6 +6,7 @@ using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 
@@ -43,7 +44,7 @@ internal sealed class EndScene
         s.Runtime = TestRuntime.Create(() =>
         {
             var texts = new GameObject("Texts").AddComponent<LocalizationBase>();
-            texts.elements = GameTexts.Table();
+            texts.elements = LocalizationBase.TableElements();
 
             var classroom = new GameObject("Classroom").AddComponent<ClassroomController>();
             classroom.smallRoomStudents = Room(classroom.Transform, "RoomSmall", 6);

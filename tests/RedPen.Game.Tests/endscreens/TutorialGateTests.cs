@@ -124,6 +124,32 @@ public class TutorialGateTests
         Assert.Equal(0, s.Store.GetInt("Money", -1));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TheOtherBuyButtonsDoNothingInTheTutorialEvenAtStepFourteen(int item)
+    {
+        var s = Tutorial();
+        s.SetTutorialStep(13);
+        s.Ui.OpenScreen(ScreenType.ShopScreen);
+        s.Level.SetMoney(1_000_000);
+        int cues = 0;
+        s.Ui.GetStudentsBuyEvent().AddListener(() => cues++);
+        var row = s.Ui.shop.shopItems[item];
+        string before = row.textCurrentStats.Text;
+
+        foreach (int step in new[] { 13, 14, 15 })
+        {
+            s.SetTutorialStep(step);
+            EndScene.Click(row.buttonBuy);
+        }
+
+        Assert.Equal(0, cues);
+        Assert.Equal(1_000_000, s.Money);
+        Assert.Equal(before, row.textCurrentStats.Text);
+    }
+
     [Fact]
     public void TheCueComesBeforeThePurchaseEvenWithoutMoney()
     {

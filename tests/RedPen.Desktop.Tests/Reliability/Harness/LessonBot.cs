@@ -120,6 +120,8 @@ public sealed class LessonBot
 
     public void Tick()
     {
+        // The bot reads and calls game code directly: it talks to its own game's run.
+        Game.Runtime.MakeCurrent();
         ObserveRewards();
         if (Game.Ads.IsShowing)
         {

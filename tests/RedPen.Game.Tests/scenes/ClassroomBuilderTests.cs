@@ -4,9 +4,11 @@ using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
 using RedPen.Game.Classroom;
+using RedPen.Game.Scenes;
+using RedPen.Game.Tests.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
 
-namespace RedPen.Game.Tests.Classroom;
+namespace RedPen.Game.Tests.Scenes;
 
 public class ClassroomBuilderTests
 {

@@ -3,9 +3,10 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
-using RedPen.Game.Scenes;
+using RedPen.Game.Classroom;
+using RedPen.Game.Kit;
 
-namespace RedPen.Game.Classroom;
+namespace RedPen.Game.Scenes;
 
 /// <summary>
 /// Builds the classroom of the lesson scene: the room background on the background canvas, and
@@ -44,12 +45,6 @@ namespace RedPen.Game.Classroom;
 /// </remarks>
 public static class ClassroomBuilder
 {
-    /// <summary>Authored first dispatch: a one-minute first lesson gets its first pupil early.</summary>
-    public const float FirstDispatchTime = 2.5f;
-
-    /// <summary>Authored jitter: intervals stay close to the decision time, so the rhythm is even.</summary>
-    public const float DecisionJitter = 1.5f;
-
     /// <summary>The teacher's table spot, centred in front of the lane.</summary>
     public static readonly Vector3 TeacherTableSpot = new(0f, -0.85f, 0f);
 
@@ -137,8 +132,8 @@ public static class ClassroomBuilder
         controller.mediumRoomSprites = Decoration(RoomKind.Medium);
         controller.largeRoomSprites = Decoration(RoomKind.Large);
         controller.teacherTablePoint = spot.Transform;
-        controller.firstDispatchTime = FirstDispatchTime;
-        controller.decisionJitter = DecisionJitter;
+        controller.firstDispatchTime = Balance.FirstDispatchTime;
+        controller.decisionJitter = Balance.DecisionJitter;
 
         BuildRoom(root.Transform, small, controller.smallRoomStudents);
         BuildRoom(root.Transform, medium, controller.mediumRoomStudents);

@@ -1,6 +1,6 @@
 using RedPen.Engine.Core;
 
-namespace RedPen.Game.Scenes;
+namespace RedPen.Game.Kit;
 
 /// <summary>The game's colours: chalkboard green, honey wood, paper white, marking-pen red.</summary>
 public static class Palette

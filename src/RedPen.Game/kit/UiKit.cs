@@ -4,7 +4,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
 
-namespace RedPen.Game.Scenes;
+namespace RedPen.Game.Kit;
 
 /// <summary>
 /// Small builders for the widgets the scenes repeat: boxes, texts, labelled buttons, counters and

@@ -1,0 +1,106 @@
+using System.Text.RegularExpressions;
+using RedPen.Desktop.StandIns;
+using RedPen.Game.Scenes;
+
+namespace RedPen.Desktop.Tests.Layers;
+
+/// <summary>
+/// The layers run one way. Inside the game the behaviour folders (core, classroom, endscreens,
+/// menus, ads, platform) and the shared art and widget kit never reach up into scenes/, which
+/// builds every screen; the kit reaches no subsystem; the desktop stand-ins draw with the kit,
+/// never with the game's scenes. Checked on the compiled assemblies (every type a type names,
+/// in signatures and method bodies) and, for constants the compiler copies inline, on the
+/// sources.
+/// </summary>
+public class LayerTests
+{
+    private static readonly string GameAssembly = typeof(GameScenes).Assembly.Location;
+    private static readonly string DesktopAssembly = typeof(HouseAdNetwork).Assembly.Location;
+
+    private const string Scenes = "RedPen.Game.Scenes";
+    private static readonly string[] Subsystems =
+        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Platform"];
+
+    /// <summary>Layer namespace, the folder its sources live in, and the namespaces it must not use.</summary>
+    public static TheoryData<string, string, string[]> Rules => new()
+    {
+        { "RedPen.Game.Core", "src/RedPen.Game/core", [Scenes] },
+        { "RedPen.Game.Classroom", "src/RedPen.Game/classroom", [Scenes] },
+        { "RedPen.Game.EndScreens", "src/RedPen.Game/endscreens", [Scenes] },
+        { "RedPen.Game.Menus", "src/RedPen.Game/menus", [Scenes] },
+        { "RedPen.Game.Ads", "src/RedPen.Game/ads", [Scenes] },
+        { "RedPen.Game.Platform", "src/RedPen.Game/platform", [Scenes] },
+        { "RedPen.Game.Art", "src/RedPen.Game/art", [Scenes, .. Subsystems] },
+        { "RedPen.Game.Kit", "src/RedPen.Game/kit", [Scenes, .. Subsystems] },
+        { "RedPen.Desktop.StandIns", "src/RedPen.Desktop/StandIns", [Scenes] },
+    };
+
+    private static IReadOnlyList<TypeUses> TypesOf(string layer) =>
+        TypeUses.Read(layer.StartsWith("RedPen.Desktop", StringComparison.Ordinal) ? DesktopAssembly : GameAssembly)
+            .Where(t => t.Namespace == layer).ToList();
+
+    private static string Relative(string file)
+    {
+        int src = file.LastIndexOf("/src/", StringComparison.Ordinal);
+        return src < 0 ? file : file[(src + 1)..];
+    }
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void No_type_of_a_layer_uses_a_layer_above_it(string layer, string folder, string[] forbidden)
+    {
+        _ = folder;
+        var types = TypesOf(layer);
+        Assert.NotEmpty(types);
+        var offences = (
+            from t in types
+            from used in t.Uses
+            where forbidden.Contains(TypeUses.NamespaceOf(used))
+            select $"{string.Join(", ", t.Files.Select(Relative))} ({t.Type}) uses {used}").ToList();
+        Assert.True(offences.Count == 0, string.Join("\n", offences));
+    }
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void Every_type_of_a_layer_is_written_in_its_folder(string layer, string folder, string[] forbidden)
+    {
+        _ = forbidden;
+        var strays = (
+            from t in TypesOf(layer)
+            from file in t.Files
+            where !Relative(file).StartsWith(folder + "/", StringComparison.Ordinal)
+            select $"{Relative(file)} ({t.Type})").ToList();
+        Assert.True(strays.Count == 0, string.Join("\n", strays));
+    }
+
+    /// <summary>A constant of scenes/ (say a balance value) leaves no trace in the compiled code:
+    /// naming the namespace in the source is the only way to reach it, so the sources of the
+    /// lower layers never name it outside comments.</summary>
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void No_source_of_a_layer_names_the_scenes_namespace(string layer, string folder, string[] forbidden)
+    {
+        _ = layer;
+        _ = forbidden;
+        var offences = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot(), folder), "*.cs", SearchOption.AllDirectories))
+        {
+            string[] lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                string code = Regex.Replace(lines[i], "//.*$", "");
+                if (Regex.IsMatch(code, @"(?<![\w])Scenes\b"))
+                    offences.Add($"{Path.GetRelativePath(RepoRoot(), file).Replace('\\', '/')}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(offences.Count == 0, string.Join("\n", offences));
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "RedPen.slnx")))
+                return dir.FullName;
+        throw new DirectoryNotFoundException("no RedPen.slnx above " + AppContext.BaseDirectory);
+    }
+}

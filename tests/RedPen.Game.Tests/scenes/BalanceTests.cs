@@ -1,0 +1,66 @@
+using RedPen.Game.EndScreens;
+using RedPen.Game.Scenes;
+using RedPen.Game.Tests.EndScreens;
+
+namespace RedPen.Game.Tests.Scenes;
+
+public class BalanceTests
+{
+    public static TheoryData<string> Tracks => ["SpeedDecision", "SpeedWalk", "CountStudents", "Rewarding"];
+
+    private static (int Cost, int Value)[] Table(string track) => track switch
+    {
+        "SpeedDecision" => Balance.SpeedDecision,
+        "SpeedWalk" => Balance.SpeedWalk,
+        "CountStudents" => Balance.CountStudents,
+        _ => Balance.Rewarding,
+    };
+
+    private static List<ImprovementInt> Built(ShopValue shop, string track) => track switch
+    {
+        "SpeedDecision" => shop.speedDecision,
+        "SpeedWalk" => shop.speedWalk,
+        "CountStudents" => shop.countStudents,
+        _ => shop.rewarding,
+    };
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void The_end_window_sells_each_track_step_for_step_as_the_table_reads(string track)
+    {
+        var s = EndScene.Build();
+
+        var built = Built(s.Ui.shop, track).Select(step => (step.cost, step.improvementValue));
+        Assert.Equal(Table(track), built);
+    }
+
+    [Fact]
+    public void The_shop_starts_from_the_table_base_values()
+    {
+        var s = EndScene.Build();
+
+        Assert.Equal(Balance.BaseDecisionTime, s.Shop.baseDecisionTime);
+        Assert.Equal(Balance.BaseWalkSpeed, s.Shop.baseWalkSpeed);
+        Assert.Equal(Balance.BaseCountStudents, s.Shop.baseCountStudents);
+        Assert.Equal(Balance.BaseRewarding, s.Shop.baseRewarding);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Every_track_gets_dearer_step_by_step(string track)
+    {
+        var costs = Table(track).Select(step => step.Cost).ToArray();
+        Assert.All(costs.Zip(costs.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair.First} then {pair.Second}"));
+    }
+
+    [Fact]
+    public void A_fully_bought_class_keeps_its_decision_time_above_the_stand_up_bonus_and_fits_the_large_room()
+    {
+        // A pupil standing up adds 5 s to the clock: the shortest decision time must stay above it,
+        // or an idle lesson would never run out.
+        int percent = Balance.SpeedDecision.Sum(step => step.Value);
+        Assert.True(Balance.BaseDecisionTime * (1f - percent / 100f) > 5f);
+        // The large room seats 18.
+        Assert.True(Balance.BaseCountStudents + Balance.CountStudents.Sum(step => step.Value) <= 18);
+    }
+}
