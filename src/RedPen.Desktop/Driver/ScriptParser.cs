@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using RedPen.Engine.Input;
+using RedPen.Engine.Storage;
 
 namespace RedPen.Desktop.Driver;
 

@@ -1,4 +1,5 @@
 using RedPen.Desktop.Host;
+using RedPen.Engine.Storage;
 
 namespace RedPen.Desktop.Tests.Host;
 
