@@ -19,9 +19,7 @@ public class HouseAdNetworkTests
 
     public HouseAdNetworkTests()
     {
-        rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(), new SoundLog(), seed: 1);
-        rt.RegisterScene("T", () => { });
-        rt.LoadSceneNow("T");
+        rt = TestRuntime.Create(() => { });
         rt.Step(Frame);
     }
 

@@ -45,8 +45,7 @@ public class ClockTests
             s.Clock.running = running;
             s.Clock.timeText = s.Text;
             s.Clock.warningSound = beep;
-            typeof(Clock).GetField("lastWholeSecond", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-                .SetValue(s.Clock, lastWholeSecond);
+            Fields.Set(s.Clock, "lastWholeSecond", lastWholeSecond);
         }, sound: s.Sound);
         s.Clock.GetTimeUpEvent().AddListener(() => s.TimeUps++);
         return s;

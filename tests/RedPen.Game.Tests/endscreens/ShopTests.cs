@@ -31,9 +31,9 @@ public class ShopTests
         return TrackOf(probe.Ui.shop, row)[0].cost;
     }
 
-    private static float DecisionTime(EndScene s) => EndScene.Private<float>(s.Classroom, "decisionTime");
+    private static float DecisionTime(EndScene s) => Fields.Get<float>(s.Classroom, "decisionTime");
 
-    private static float WalkSpeed(Transform pupil) => EndScene.Private<float>(pupil.GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed");
+    private static float WalkSpeed(Transform pupil) => Fields.Get<float>(pupil.GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed");
 
     [Fact]
     public void TheAuthoredTracksFitTheRules()
