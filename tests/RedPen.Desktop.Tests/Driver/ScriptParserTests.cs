@@ -5,7 +5,7 @@ namespace RedPen.Desktop.Tests.Driver;
 public class ScriptParserTests
 {
     [Fact]
-    public void SplitsWordsKeepsQuotedTextAndDropsComments()
+    public void Splits_words_keeps_quoted_text_and_drops_comments()
     {
         var commands = ScriptParser.Parse(
             "# a session\n\n  expect /Canvas/Hud/Score.text == \"0/44 done\"  # the score\r\n" +
@@ -38,7 +38,7 @@ public class ScriptParserTests
     [InlineData("call NoOperation", 1, "Type.Operation")]
     [InlineData("ad skip", 1, "watch or close")]
     [InlineData("press", 1, "press takes")]
-    public void BadLinesStopTheRunBeforeAnyFrameWithExitCode2(string script, int line, string problem)
+    public void Bad_lines_stop_the_run_before_any_frame_with_exit_code_2(string script, int line, string problem)
     {
         var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
         Assert.Equal(line, ex.Line);
@@ -51,7 +51,7 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void AMissingScriptFileIsABadScript()
+    public void A_missing_script_file_is_a_bad_script()
     {
         var rt = DriverFixture.CreateRuntime();
         var stderr = new StringWriter();
@@ -61,7 +61,7 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void ReadsTheScriptFromStandardInputForDash()
+    public void Reads_the_script_from_standard_input_for_dash()
     {
         var rt = DriverFixture.CreateRuntime();
         var runner = ScriptRunner.FromFile("-", rt, TextWriter.Null, TextWriter.Null, new StringReader("frames 3\n"));

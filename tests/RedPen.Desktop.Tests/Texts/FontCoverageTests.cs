@@ -20,7 +20,7 @@ public class FontCoverageTests
     [Theory]
     [InlineData("en")]
     [InlineData("ru")]
-    public void EveryTextOfEveryScreenIsInBothFonts(string language)
+    public void Every_text_of_every_screen_is_in_both_fonts(string language)
     {
         var texts = CollectTexts(language);
         Assert.Contains(texts, t => t.Contains("Red Pen", StringComparison.Ordinal));
