@@ -23,12 +23,7 @@ public class HouseAdNetworkTests
         rt.Step(Frame);
     }
 
-    private void Run(float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-            rt.Step(Frame);
-    }
+    private void Run(float seconds) => rt.RunFor(seconds, Frame);
 
     private double Now => rt.Time.RealTime;
 

@@ -58,8 +58,7 @@ public class FontCoverageTests
             foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial })
             {
                 runtime.LoadSceneNow(scene);
-                for (int i = 0; i < 3; i++)
-                    runtime.Step(FrameStep.Seconds);
+                runtime.Run(3);
                 foreach (var c in runtime.Components)
                 {
                     switch (c)

@@ -57,11 +57,7 @@ internal sealed class ClassroomRig
         return rig;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Runtime.Step(Frame);
-    }
+    public void Step(int frames = 1) => Runtime.Run(frames, Frame);
 
     /// <summary>The lesson clock's total in seconds.</summary>
     public float ClockSeconds => Clock.minutes * 60f + Clock.seconds;

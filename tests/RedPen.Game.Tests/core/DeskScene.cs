@@ -128,9 +128,5 @@ internal sealed class DeskScene
         Swipes[line].OnDrag(new PointerEvent(start + new Vector2(50f, 0f), start));
     }
 
-    public void Run(float seconds, float frame = 0.05f)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += frame)
-            Runtime.Step(frame);
-    }
+    public void Run(float seconds, float frame = 0.05f) => Runtime.RunFor(seconds, frame);
 }

@@ -106,11 +106,7 @@ internal sealed class EndScene
         Runtime.Step(frame);
     }
 
-    public void Run(float seconds, float frame = FrameStep.Seconds)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += frame)
-            Runtime.Step(frame);
-    }
+    public void Run(float seconds, float frame = FrameStep.Seconds) => Runtime.RunFor(seconds, frame);
 
     /// <summary>Runs frames until the counting routine has ended (at most 60 s of game time).</summary>
     public void RunUntilCounted(float frame = FrameStep.Seconds)
