@@ -307,12 +307,12 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         loaded = new Dictionary<string, object>(StringComparer.Ordinal);
         others = [];
         problem = "";
-        // A directory, pipe, device or socket in the file's place is damaged without being opened.
-        var kind = RegularFile.Probe(path);
-        if (kind == FileKind.Missing) return FileState.Missing;
-        if (kind != FileKind.Regular) return NotSettings(path, kind, out problem);
         try
         {
+            // A directory, pipe, device or socket in the file's place is damaged without being opened.
+            var kind = RegularFile.Probe(path);
+            if (kind == FileKind.Missing) return FileState.Missing;
+            if (kind != FileKind.Regular) return NotSettings(path, kind, out problem);
             using var handle = RegularFile.TryOpenRead(path, out var opened);
             if (handle is null) return NotSettings(path, opened, out problem); // replaced since the probe
             if (!RegularFile.TryReadToEnd(handle, SettingsFile.MaxBytes, out var bytes))
