@@ -306,20 +306,37 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     {
         loaded = new Dictionary<string, object>(StringComparer.Ordinal);
         others = [];
+        problem = "";
         try
         {
-            return StoreEntry.Read(path, SettingsFile.MaxBytes, out var bytes, out problem) switch
+            // A directory, pipe, device or socket in the file's place is damaged without being opened.
+            var kind = RegularFile.Probe(path);
+            if (kind == FileKind.Missing) return FileState.Missing;
+            if (kind != FileKind.Regular) return NotSettings(path, kind, out problem);
+            using var handle = RegularFile.TryOpenRead(path, out var opened);
+            if (handle is null) return NotSettings(path, opened, out problem); // replaced since the probe
+            if (!RegularFile.TryReadToEnd(handle, SettingsFile.MaxBytes, out var bytes))
             {
-                StoreEntry.ReadResult.Missing => FileState.Missing,
-                StoreEntry.ReadResult.Read => SettingsFile.TryParse(bytes, out loaded, out others, out problem) ? FileState.Good : FileState.Damaged,
-                _ => FileState.Damaged,
-            };
+                problem = "is too large to be a settings file";
+                return FileState.Damaged;
+            }
+            return SettingsFile.TryParse(bytes, out loaded, out others, out problem) ? FileState.Good : FileState.Damaged;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return FileState.Missing;
         }
         catch (Exception e)
         {
             problem = "cannot be read (" + e.Message + ")";
             return FileState.Damaged;
         }
+    }
+
+    private static FileState NotSettings(string path, FileKind kind, out string problem)
+    {
+        problem = "is " + RegularFile.Describe(path, kind) + ", not a settings file";
+        return FileState.Damaged;
     }
 
     /// <summary>Moves a damaged file aside under a new name; returns the part of the log line that says where it went.</summary>
@@ -465,9 +482,9 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     /// files belongs, and says what it was; a regular file or nothing is left alone.</summary>
     private void MoveObstacleAside(string path)
     {
-        var kind = StoreEntry.Probe(path);
-        if (kind is StoreEntry.Kind.Missing or StoreEntry.Kind.Regular) return;
-        var what = StoreEntry.Describe(path, kind);
+        var kind = RegularFile.Probe(path);
+        if (kind is FileKind.Missing or FileKind.Regular) return;
+        var what = RegularFile.Describe(path, kind);
         var target = MoveAside(path); // throws, and so stops the write, while it cannot be moved
         Log("settings: " + path + " was " + what + ", not a file; it is kept as " + Path.GetFileName(target));
     }

@@ -18,14 +18,14 @@ public sealed class DesktopPlatformTests : IDisposable
     [InlineData("uk", SystemLanguage.Ukrainian)]
     [InlineData("xx", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
-    public void TheLanguageComesFromTheCode(string code, SystemLanguage expected)
+    public void The_language_comes_from_the_code(string code, SystemLanguage expected)
     {
         Assert.Equal(expected, DesktopPlatform.LanguageFromCode(code));
         Assert.Equal(expected, new DesktopPlatform(data, code, headless: true).SystemLanguage);
     }
 
     [Fact]
-    public void WithoutACodeTheLanguageIsTheUsersCulture()
+    public void Without_a_code_the_language_is_the_users_culture()
     {
         var saved = System.Globalization.CultureInfo.CurrentUICulture;
         try
@@ -42,7 +42,7 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
-    public void ACaptureGoesToTheWindowAsAFileInTheDataDirectoryWithTheFactorClamped()
+    public void A_capture_goes_to_the_window_as_a_file_in_the_data_directory_with_the_factor_clamped()
     {
         var platform = new DesktopPlatform(data, "en", headless: false);
         var handed = new List<(string Path, int Factor)>();
@@ -62,7 +62,7 @@ public sealed class DesktopPlatformTests : IDisposable
     [InlineData("C:shot.png")]
     [InlineData("")]
     [InlineData("shot\n.png")]
-    public void ACaptureNameWithFolderPartsIsRefused(string name)
+    public void A_capture_name_with_folder_parts_is_refused(string name)
     {
         var platform = new DesktopPlatform(data, "en", headless: false);
         int handed = 0;
@@ -73,7 +73,7 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAWindowACaptureIsLoggedAndWritesNothing()
+    public void Without_a_window_a_capture_is_logged_and_writes_nothing()
     {
         var platform = new DesktopPlatform(data, "en", headless: true);
         var rt = new GameRuntime(platform: platform);
@@ -83,7 +83,7 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
-    public void GameCodeSetsTheSleepTimeoutAndQuitsThroughTheRuntime()
+    public void Game_code_sets_the_sleep_timeout_and_quits_through_the_runtime()
     {
         var platform = new DesktopPlatform(data, "en", headless: true);
         var rt = new GameRuntime(platform: platform);

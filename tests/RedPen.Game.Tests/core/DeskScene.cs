@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
@@ -105,8 +104,7 @@ internal sealed class DeskScene
         new GameObject("TextCount", root).AddComponent<Label>();
     }
 
-    public T Get<T>(string field) =>
-        (T)typeof(TaskGenerator).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Desk)!;
+    public T Get<T>(string field) => Fields.Get<T>(Desk, field);
 
     public int Pending => Get<int>("pendingWorks");
     public int LineCount => Desk.GetLineCount();
@@ -130,9 +128,5 @@ internal sealed class DeskScene
         Swipes[line].OnDrag(new PointerEvent(start + new Vector2(50f, 0f), start));
     }
 
-    public void Run(float seconds, float frame = 0.05f)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += frame)
-            Runtime.Step(frame);
-    }
+    public void Run(float seconds, float frame = 0.05f) => Runtime.RunFor(seconds, frame);
 }
