@@ -37,6 +37,8 @@ public static class DesktopProgram
         {
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,
+            // A scripted or frame-limited run (tests, screenshots) opens at its given size.
+            RestorePlacement = !options.ScreenGiven && runner is null && options.QuitAfterFrames <= 0,
             BeforeFrame = runner is null ? null : runner.BeforeFrame,
             FixedStep = runner is not null,
             QuitAfterFrames = options.QuitAfterFrames,
