@@ -1,4 +1,5 @@
 using RedPen.Engine.Core;
+using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Texts;
 
@@ -19,8 +20,9 @@ public sealed class SettingsPanel : Component
 
     /// <summary>System, Russian, English, in <see cref="LanguageSetting"/> order.</summary>
     public List<Button> languageButtons = [];
-    public Color chosenColor = Color.White;
-    public Color otherColor = Color.White;
+    /// <summary>The face of the chosen language's button and of the others.</summary>
+    public Sprite? chosenFace;
+    public Sprite? otherFace;
 
     public Button volumeDown = null!;
     public Button volumeUp = null!;
@@ -120,7 +122,7 @@ public sealed class SettingsPanel : Component
         {
             var image = languageButtons[i].GetComponent<Image>();
             if (image is not null)
-                image.Color = (int)stored == i ? chosenColor : otherColor;
+                image.Sprite = (int)stored == i ? chosenFace : otherFace;
         }
         int volume = PlayerSettings.EffectsVolume;
         volumeText.Text = volume.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";

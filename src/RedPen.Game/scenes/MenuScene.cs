@@ -69,6 +69,8 @@ public static class MenuScene
 
         // The gear under the banner, at the top right; the panel opens over the whole menu.
         var settings = SettingsBuilder.Build(root, UiKit.TopRight, new Vector2(-24f, 190f), 130f, pauses: false);
+        // Under the backdrop, like the other menu buttons: an open panel covers it.
+        settings.gearButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
         var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();

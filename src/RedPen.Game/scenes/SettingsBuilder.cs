@@ -1,6 +1,7 @@
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Art;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 using RedPen.Game.Texts;
@@ -18,7 +19,6 @@ public static class SettingsBuilder
     private const float CardWidth = 920f, CardHeight = 1420f, Margin = 56f;
     private const float RowHeight = 120f, CaptionWidth = 420f, ControlRight = CardWidth - Margin;
     private static readonly Vector2 SwitchSize = new(230f, 110f), RoundSize = new(110f, 110f);
-    private static readonly Color Chosen = Palette.Sun, Other = Color.White;
 
     /// <summary>Builds the panel; <paramref name="gearAnchor"/> and <paramref name="gearPosition"/>
     /// place the gear on <paramref name="screen"/>.</summary>
@@ -30,8 +30,8 @@ public static class SettingsBuilder
         var settings = canvas.GameObject.AddComponent<SettingsPanel>();
         settings.gearButton = gear;
         settings.pauses = pauses;
-        settings.chosenColor = Chosen;
-        settings.otherColor = Other;
+        settings.chosenFace = ArtCatalog.Ui("button_yellow");
+        settings.otherFace = ArtCatalog.Ui("button_grey");
 
         var panel = UiKit.Fill(canvas.Transform, "Panel");
         UiKit.Panel(UiKit.Fill(panel.Transform, "Backdrop"), Palette.Shade, 0f);
@@ -114,7 +114,7 @@ public static class SettingsBuilder
         UiKit.Picture(card, "panel", raycast: true);
         var t = card.Transform;
         MenuScene.Localize(UiKit.Text(t, "Title", "", 70f, UiKit.Top, new Vector2(0f, 56f), new Vector2(width - 2f * Margin, 90f), Palette.Ink, bold: true), "ResetTitle");
-        var body = UiKit.Text(t, "Body", "", 48f, UiKit.Top, new Vector2(0f, 170f), new Vector2(width - 2f * Margin - 20f, 330f), Palette.InkSoft);
+        var body = UiKit.Text(t, "Body", "", 48f, UiKit.Top, new Vector2(0f, 180f), new Vector2(width - 2f * Margin - 20f, 300f), Palette.InkSoft);
         body.Wrap = true;
         MenuScene.Localize(body, "ResetBody");
         reset = UiKit.LabelledButton(t, "Reset", "", "button_red", UiKit.Top, new Vector2(-190f, 560f), new Vector2(340f, 140f), 52f);
