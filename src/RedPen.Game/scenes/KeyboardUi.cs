@@ -7,20 +7,22 @@ using RedPen.Game.Menus;
 namespace RedPen.Game.Scenes;
 
 /// <summary>
-/// The keyboard's part of a screen: the focus frame on a canvas above everything but the ads,
+/// The keyboard's part of a screen: the focus frame on a canvas above everything (the ad panels
+/// and the desktop's ad and share screens included; it takes no presses),
 /// the component that moves it and presses the main button, and the small key caps that show
 /// which key does what.
 /// </summary>
 public static class KeyboardUi
 {
     private const float RingWidth = 10f;
+    private const int FocusSortOrder = 32500;
     private static readonly Color RingColor = Palette.Sun;
     private static readonly Color CapColor = Palette.Ink.WithAlpha(0.86f);
 
     /// <summary>Adds the scene's keyboard focus with its main buttons by priority.</summary>
     public static KeyFocus AddFocus(params Component[] mainButtons)
     {
-        var canvas = Canvas.Create("KeyFocus", 38);
+        var canvas = Canvas.Create("KeyFocus", FocusSortOrder);
         var ring = UiKit.Box(canvas.Transform, "Ring", UiKit.TopLeft, Vector2.Zero, new Vector2(100f, 100f));
         Edge(ring, "Top", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, RingWidth));
         Edge(ring, "Bottom", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, RingWidth));
