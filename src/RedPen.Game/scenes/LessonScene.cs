@@ -202,7 +202,7 @@ public static class LessonScene
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
         var keys = KeyboardUi.AddFocus(rewardClose, waitClose, settings.confirmKeep, settings.closeButton,
-            gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, check);
+            gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 
         return new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys);
