@@ -124,7 +124,9 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
             bool copied = CopyToClipboard?.Invoke(address) ?? false;
             Log.Warning($"could not open {(picture ? "picture" : "address")} '{address}': {reason}; "
                 + (copied ? "the player was shown it and it is on the clipboard" : "the player was shown it"));
-            ShowNotice?.Invoke(HostTexts.NotOpened(address, picture, copied, SystemLanguage));
+            // In the player's chosen language when a run is at hand, else the system's.
+            var language = RedPen.Engine.Core.GameRuntime.Current is null ? SystemLanguage : RedPen.Game.Texts.TextTable.Language;
+            ShowNotice?.Invoke(HostTexts.NotOpened(address, picture, copied, language));
         }
     }
 

@@ -36,6 +36,8 @@ public static class DesktopProgram
         var hostOptions = HostOptions.From(session.Options);
         hostOptions.BeforeFrame = runner is null ? null : runner.BeforeFrame;
         hostOptions.FixedStep = runner is not null;
+        // A scripted or frame-limited run (tests, screenshots) opens at its given size.
+        hostOptions.RestorePlacement = !session.Options.ScreenGiven && runner is null && session.Options.QuitAfterFrames <= 0;
         hostOptions.QuitRequested = quit is null ? null : () => quit.Requested;
         using var game = new DesktopGame(session.Runtime, session.Platform, hostOptions);
         if (runner is not null)

@@ -3,6 +3,8 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input.Touch;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
+using RedPen.Game.Core;
+using RedPen.Game.Menus;
 
 namespace RedPen.Desktop.Host;
 
@@ -46,6 +48,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private double lastPresent = -1, slept;
     private bool redraw = true;
     private readonly Toast toast = new();
+    private SoundBank? soundBank;
+    private int settingsVersion;
+    private WindowPlacement lastPlacement;
+    private double nextPlacementCheck;
 
     public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
     {
@@ -82,7 +88,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         FitToDisplay();
+        var placement = options.RestorePlacement ? RememberedPlacement() : null;
+        if (placement is { } size)
+        {
+            graphics.PreferredBackBufferWidth = size.Width;
+            graphics.PreferredBackBufferHeight = size.Height;
+        }
         graphics.ApplyChanges();
+        if (placement is { } place)
+            Window.Position = new Point(place.X, place.Y);
         var pp = GraphicsDevice.PresentationParameters;
         windowedWidth = pp.BackBufferWidth;
         windowedHeight = pp.BackBufferHeight;
@@ -99,7 +113,45 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         pacer = new FramePacer(SdlLibrary.RefreshRate(Window.Handle));
         if (!Driven)
             InactiveSleepTime = FramePacer.InactiveWake;
+        runtime.MakeCurrent();
+        settingsVersion = PlayerSettings.Version;
+        if (options.RestorePlacement && PlayerSettings.FullScreen)
+            ToggleFullScreen();
         base.Initialize();
+    }
+
+    /// <summary>Where the window was left, brought onto a display; null when nothing is
+    /// remembered or no display is known.</summary>
+    private WindowPlacement? RememberedPlacement()
+    {
+        runtime.MakeCurrent();
+        var saved = WindowPlacement.Read(runtime.Store, SaveManager.ExistingKeyPrefix());
+        return saved is { } s ? WindowPlacement.Fit(s, SdlLibrary.DisplayAreas()) : null;
+    }
+
+    /// <summary>Follows the settings the player changed in the game: full screen and the
+    /// effects volume; and, about once a second, remembers where the window is.</summary>
+    private void FollowSettings()
+    {
+        runtime.MakeCurrent();
+        if (PlayerSettings.Version != settingsVersion)
+        {
+            settingsVersion = PlayerSettings.Version;
+            if (PlayerSettings.FullScreen != graphics.IsFullScreen)
+                ToggleFullScreen();
+            if (soundBank is not null)
+                soundBank.Master = PlayerSettings.EffectsVolume / (float)PlayerSettings.MaxVolume;
+        }
+        double now = clock.Elapsed.TotalSeconds;
+        if (!options.RestorePlacement || graphics.IsFullScreen || now < nextPlacementCheck)
+            return;
+        nextPlacementCheck = now + 1.0;
+        var c = Window.ClientBounds;
+        var placement = new WindowPlacement(c.X, c.Y, c.Width, c.Height);
+        if (placement == lastPlacement || c.Width < WindowPlacement.MinWidth || c.Height < WindowPlacement.MinHeight)
+            return;
+        lastPlacement = placement;
+        placement.Write(runtime.Store, SaveManager.ExistingKeyPrefix());
     }
 
     /// <summary>A window taller than the display is shrunk to fit it, keeping its shape.</summary>
@@ -133,6 +185,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // The sounds are synthesised meanwhile; their sound effects are made after the first frame.
         sounds = FindSoundBank(runtime.Audio);
         sounds?.Load();
+        soundBank = sounds;
+        runtime.MakeCurrent();
+        if (soundBank is not null)
+            soundBank.Master = PlayerSettings.EffectsVolume / (float)PlayerSettings.MaxVolume;
     }
 
     private void ReportMissingArt(string name, string reason)
@@ -187,6 +243,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             fullScreenToggle = false;
             ToggleFullScreen();
+            // F11 and Alt+Enter change the setting too, so the next start opens the same way.
+            runtime.MakeCurrent();
+            PlayerSettings.FullScreen = graphics.IsFullScreen;
+            settingsVersion = PlayerSettings.Version;
         }
         if (active || Driven)
         {
@@ -201,6 +261,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             resumed = true;
         }
+        FollowSettings();
         if (runtime.QuitRequested)
             exitPending = true;
         platform.DeliverNotices();

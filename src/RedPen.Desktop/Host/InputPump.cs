@@ -31,6 +31,18 @@ public sealed class InputPump
         (Keys.Right, EngineKey.Right),
         (Keys.Up, EngineKey.Up),
         (Keys.Down, EngineKey.Down),
+        (Keys.D1, EngineKey.Digit1),
+        (Keys.D2, EngineKey.Digit2),
+        (Keys.D3, EngineKey.Digit3),
+        (Keys.D4, EngineKey.Digit4),
+        (Keys.D5, EngineKey.Digit5),
+        (Keys.NumPad1, EngineKey.Digit1),
+        (Keys.NumPad2, EngineKey.Digit2),
+        (Keys.NumPad3, EngineKey.Digit3),
+        (Keys.NumPad4, EngineKey.Digit4),
+        (Keys.NumPad5, EngineKey.Digit5),
+        (Keys.H, EngineKey.H),
+        (Keys.T, EngineKey.T),
     ];
 
     private const int TouchQuietFrames = 30;

@@ -67,10 +67,20 @@ public static class MenuScene
         menu.infoPanel = InfoPanel(root);
         menu.tutorialPanel = TutorialPanel(root, out menu.tutorialButton, out menu.skipTutorialButton);
 
-        var escape = new GameObject("Escape").AddComponent<EscapeKey>();
-        escape.buttons.Add(menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
+        // The gear under the banner, at the top right; the panel opens over the whole menu.
+        var settings = SettingsBuilder.Build(root, UiKit.TopRight, new Vector2(-24f, 190f), 130f, pauses: false);
+        // Under the backdrop, like the other menu buttons: an open panel covers it.
+        settings.gearButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
-        ConsentPanel(root);
+        var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
+        var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(settings.confirmKeep);
+        escape.buttons.Add(settings.closeButton);
+        escape.buttons.Add(infoClose);
+
+        var accept = ConsentPanel(root);
+        // Enter: the main button of what is on top. A reset is never the main button: Keep is.
+        KeyboardUi.AddFocus(accept, settings.confirmKeep, settings.closeButton, menu.tutorialButton, infoClose, menu.playButton);
     }
 
     /// <summary>
@@ -151,7 +161,7 @@ public static class MenuScene
         return UiKit.AnimatedPanel(panel);
     }
 
-    private static void ConsentPanel(Transform root)
+    private static Button ConsentPanel(Transform root)
     {
         var consent = UiKit.Fill(root, "Consent");
         var gate = consent.AddComponent<PrivacyPolicyOnStart>();
@@ -168,6 +178,7 @@ public static class MenuScene
         FitPanel(panel, y);
         panelRoot.SetActive(false);
         gate.consentPanel = panelRoot;
+        return gate.acceptButton;
     }
 
     private static void PanelTitle(Transform panel, string textKey) =>
@@ -196,11 +207,12 @@ public static class MenuScene
         panel.Rect!.SizeDelta = new Vector2(PanelWidth, nextTop - ButtonGap + PanelBottomMargin);
 
     /// <summary>Gives <paramref name="label"/> a <see cref="Localizations"/> with both texts of
-    /// <paramref name="textKey"/>; it shows the English one until that starts.</summary>
+    /// <paramref name="textKey"/>; it shows the current language's from the start and follows
+    /// a change of language.</summary>
     public static void Localize(Label label, string textKey)
     {
         var entry = TextTable.Entry(textKey);
-        label.Text = entry.English;
+        label.Text = TextTable.Pick(entry.Russian, entry.English);
         var loc = label.GameObject.AddComponent<Localizations>();
         loc.kind = LocalizedKind.Text;
         loc.englishText = entry.English;

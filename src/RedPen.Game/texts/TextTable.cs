@@ -7,9 +7,10 @@ public sealed record TextEntry(string Key, string Russian, string English);
 
 /// <summary>
 /// Every fixed text of every screen, in Russian and English, and the one place where the
-/// language is chosen: Russian for a Russian system language, English for every other. The
-/// scenes, the desktop stand-ins and the keyed lookup of the localisation component all read
-/// this table; it imports no part of the game, so every folder may reach it.
+/// language is chosen: Russian when the current language (<see cref="LanguageChoice"/>: the
+/// player's choice, else the system's) is Russian, English for every other. The scenes, the
+/// desktop stand-ins and the keyed lookup of the localisation component all read this table; it
+/// imports nothing of the game but the stored key of that choice, so every folder may reach it.
 /// </summary>
 public static class TextTable
 {
@@ -19,11 +20,14 @@ public static class TextTable
     /// <summary>The Russian or the English value, by <paramref name="language"/>.</summary>
     public static T Pick<T>(SystemLanguage language, T russian, T english) => IsRussian(language) ? russian : english;
 
-    /// <summary>The Russian or the English value, by the device's system language.</summary>
-    public static T Pick<T>(T russian, T english) => Pick(Device.Services.SystemLanguage, russian, english);
+    /// <summary>The language every text is shown in now: the player's choice, else the system's.</summary>
+    public static SystemLanguage Language => LanguageChoice.Current;
 
-    /// <summary>The text of <paramref name="key"/> in the device's system language.</summary>
-    public static string Get(string key) => Get(key, Device.Services.SystemLanguage);
+    /// <summary>The Russian or the English value, by the current language.</summary>
+    public static T Pick<T>(T russian, T english) => Pick(Language, russian, english);
+
+    /// <summary>The text of <paramref name="key"/> in the current language.</summary>
+    public static string Get(string key) => Get(key, Language);
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>.</summary>
     public static string Get(string key, SystemLanguage language)
@@ -139,8 +143,8 @@ public static class TextTable
             "Вот работа. 2 + 2 = 4 — верно, эту строку не трогаем.",
             "Here is the sheet. 2 + 2 = 4 is right, so leave that line alone."),
         new("TutorialStep4",
-            "А этот ответ неверный! Проведите вправо по строке, чтобы зачеркнуть её.",
-            "This answer is wrong! Drag right across the line to strike it out."),
+            "А этот ответ неверный! Проведите вправо по строке, чтобы зачеркнуть её. С клавиатуры: клавиши 1–5 на строках, Enter, H и T.",
+            "This answer is wrong! Drag right across the line to strike it out. On a keyboard: keys 1–5 on the lines, Enter, H and T."),
         new("TutorialStep5",
             "Отлично! Теперь нажмите «Проверить».",
             "Well done! Now press “Check”."),
@@ -177,6 +181,32 @@ public static class TextTable
         new("TutorialStep16",
             "Здесь выбирают школу. Всё готово: нажмите «Начать урок» — это ваш первый настоящий урок!",
             "Here you choose the school. You are ready: press “Start lesson” for your first real lesson!"),
+
+        // The settings panel (start menu and lesson) and its reset confirmation. The two language
+        // names are written in their own language on every screen, as language pickers do.
+        new("Settings", "Настройки", "Settings"),
+        new("SettingsLanguage", "Язык", "Language"),
+        new("LanguageSystem", "Как в системе", "System"),
+        new("LanguageRussian", "Русский", "Русский"),
+        new("LanguageEnglish", "English", "English"),
+        new("SettingsEffects", "Звуки", "Sound effects"),
+        new("SettingsMusic", "Музыка", "Music"),
+        new("SettingsFullScreen", "Во весь экран", "Full screen"),
+        new("SettingsKeyCaps", "Подсказки клавиш", "Key hints"),
+        new("SettingOn", "Вкл.", "On"),
+        new("SettingOff", "Выкл.", "Off"),
+        new("ResetProgress", "Сбросить прогресс", "Reset progress"),
+        new("ResetTitle", "Сбросить прогресс?", "Reset progress?"),
+        new("ResetBody",
+            "Будут потеряны уровень, выбранная школа, все монеты и купленные улучшения, а обучение предложат снова. Настройки останутся.",
+            "Your level, chosen school, all your money and every upgrade bought will be lost, and the tutorial is offered again. Settings stay."),
+        new("ResetConfirm", "Сбросить", "Reset"),
+        new("ResetKeep", "Оставить", "Keep"),
+
+        // Key caps on the desk: the check, hint and time booster keys (the lines show their digits).
+        new("KeyCapCheck", "Enter", "Enter"),
+        new("KeyCapHint", "H", "H"),
+        new("KeyCapTime", "T", "T"),
 
         // Screenshot sharing: the message (the application's name follows it) and the share sheet's title.
         new("ShareMessage", "Я создал это в приложении ", "I created this in the application "),
