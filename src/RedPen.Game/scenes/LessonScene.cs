@@ -8,6 +8,7 @@ using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
+using RedPen.Game.Stats;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
@@ -179,7 +180,10 @@ public static class LessonScene
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
         // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
+        new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
+        var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(statistics.closeButton);
         escape.buttons.Add(adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
         escape.buttons.Add(adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
         escape.buttons.Add(menuButton);

@@ -23,7 +23,7 @@ public static class MenuScene
     // so the logo stays on the board and the title plate starts below the flags.
     private static readonly Vector2 LogoPos = new(0f, 196f), LogoSize = new(560f, 280f);
     private const float PlateTop = 728f, PlateWidth = 900f, PlateHeight = 268f, PlateFrame = 12f;
-    private const float PlayTop = 1030f, IconRowTop = 1300f;
+    private const float PlayTop = 1030f, IconRowTop = 1300f, StatisticsTop = 1500f;
 
     public static void Build()
     {
@@ -67,10 +67,14 @@ public static class MenuScene
         menu.infoPanel = InfoPanel(root);
         menu.tutorialPanel = TutorialPanel(root, out menu.tutorialButton, out menu.skipTutorialButton);
 
+        var statisticsButton = UiKit.LabelledButton(root, "Statistics", "", "button_blue", UiKit.Top, new Vector2(0f, StatisticsTop), new Vector2(520f, 124f), 54f);
+        LocalizeChild(statisticsButton, "StatsButton");
+
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
         escape.buttons.Add(menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
 
         ConsentPanel(root);
+        escape.buttons.Insert(0, StatisticsScreen.Build(statisticsButton).closeButton);
     }
 
     /// <summary>
