@@ -129,6 +129,50 @@ public sealed class UrlOpener
         return FileAddress.For(full);
     }
 
+    /// <summary>Checks a folder path: an existing folder that is <paramref name="folder"/> itself or
+    /// lies inside it. Returns its file address, or null with the reason.</summary>
+    public static Uri? CheckFolderIn(string path, string folder, out string reason)
+    {
+        reason = "";
+        string full, root;
+        try
+        {
+            full = WithTrailingSeparator(Path.GetFullPath(path));
+            root = WithTrailingSeparator(Path.GetFullPath(folder));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            reason = "not a valid folder path";
+            return null;
+        }
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        if (!full.StartsWith(root, comparison))
+        {
+            reason = "folder outside the game's folder";
+            return null;
+        }
+        if (!Directory.Exists(full))
+        {
+            reason = "no such folder";
+            return null;
+        }
+        return FileAddress.For(full);
+    }
+
+    /// <summary>Opens an existing folder that is <paramref name="folder"/> or lies inside it (the
+    /// data directory) in the desktop's file manager; anything else is refused and logged.</summary>
+    public bool OpenFolderIn(string path, string folder, Action<string>? failed = null)
+    {
+        string reason = "no folder to open";
+        var uri = string.IsNullOrEmpty(path) || string.IsNullOrEmpty(folder) ? null : CheckFolderIn(path, folder, out reason);
+        if (uri is null)
+        {
+            Log.Warning($"refused to open folder '{path}': {reason}");
+            return false;
+        }
+        return Start(uri, failed);
+    }
+
     /// <summary>Opens an existing file inside <paramref name="folder"/> (for example a screen
     /// capture in the data directory) with the desktop's viewer; anything else is refused and logged.
     /// <paramref name="failed"/> hears why an accepted file could not be opened (perhaps later,
