@@ -19,8 +19,8 @@ public static class StatisticsScreen
     public const int SortOrder = 30;
 
     // Card layout (1080 x 1920 canvas, y down; card positions from the card's top).
-    private const float CardTop = 190f, CardWidth = 1000f, CardHeight = 1650f, Inner = 920f;
-    private static readonly Vector2 TileSize = new(450f, 140f);
+    private const float CardTop = 190f, CardWidth = 1000f, CardHeight = 1650f, Inner = 880f;
+    private static readonly Vector2 TileSize = new(430f, 140f);
     private const float TilesTop = 140f, TileStep = 156f;
     private const float OperatorsTop = 610f, SchoolsTop = 800f, ChartTop = 992f;
     private const float HeadingHeight = 54f, RowGap = 58f;
@@ -65,26 +65,26 @@ public static class StatisticsScreen
         string[] signs = ["icon_plus_sign", "icon_minus_sign", "icon_times_sign"];
         for (int op = 0; op < signs.Length; op++)
         {
-            var chip = TopBox(c, "Operation" + op, OperatorsTop + RowGap, new Vector2(290f, 120f), (op - 1) * 305f);
+            var chip = TopBox(c, "Operation" + op, OperatorsTop + RowGap, new Vector2(280f, 120f), (op - 1) * 300f);
             UiKit.Panel(chip, Color.White.WithAlpha(0.6f), 26f, raycast: false);
             var disc = UiKit.Box(chip.Transform, "Sign", UiKit.Left, new Vector2(14f, 0f), new Vector2(92f, 92f));
             disc.Rect!.Pivot = UiKit.Left;
             UiKit.Panel(disc, Palette.Chalkboard, 46f, raycast: false);
             UiKit.Picture(UiKit.Fill(disc.Transform, "Icon", 18f), signs[op]);
-            stats.operatorValues.Add(UiKit.Text(chip.Transform, "Value", "", 52f, UiKit.TopLeft, new Vector2(118f, 8f), new Vector2(160f, 64f), Palette.Ink, TextAlign.Left, bold: true));
-            stats.operatorNotes.Add(UiKit.Text(chip.Transform, "Note", "", 28f, UiKit.TopLeft, new Vector2(118f, 72f), new Vector2(164f, 40f), Palette.InkSoft, TextAlign.Left));
+            stats.operatorValues.Add(UiKit.Text(chip.Transform, "Value", "", 52f, UiKit.TopLeft, new Vector2(118f, 8f), new Vector2(150f, 64f), Palette.Ink, TextAlign.Left, bold: true));
+            stats.operatorNotes.Add(UiKit.Text(chip.Transform, "Note", "", 28f, UiKit.TopLeft, new Vector2(118f, 72f), new Vector2(154f, 40f), Palette.InkSoft, TextAlign.Left));
         }
 
         Caption(c, "BySchool", "StatsBySchool", SchoolsTop, HeadingHeight, 42f, Palette.Ink, bold: true);
         for (int t = 0; t < SchoolColors.Length; t++)
         {
-            var chip = TopBox(c, "School" + (t + 1), SchoolsTop + RowGap, new Vector2(170f, 120f), (t - 2) * 184f);
+            var chip = TopBox(c, "School" + (t + 1), SchoolsTop + RowGap, new Vector2(164f, 120f), (t - 2) * 179f);
             UiKit.Panel(chip, Color.White.WithAlpha(0.6f), 26f, raycast: false);
             var disc = UiKit.Box(chip.Transform, "Type", UiKit.Left, new Vector2(10f, 0f), new Vector2(62f, 62f));
             disc.Rect!.Pivot = UiKit.Left;
             UiKit.Panel(disc, SchoolColors[t], 31f, raycast: false);
             UiKit.Text(UiKit.Fill(disc.Transform, "Number"), (t + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, Palette.Ink, bold: true);
-            stats.schoolValues.Add(UiKit.Text(chip.Transform, "Value", "", 40f, UiKit.Left, new Vector2(78f, 0f), new Vector2(88f, 90f), Palette.Ink, TextAlign.Center, bold: true));
+            stats.schoolValues.Add(UiKit.Text(chip.Transform, "Value", "", 40f, UiKit.Left, new Vector2(76f, 0f), new Vector2(84f, 90f), Palette.Ink, TextAlign.Center, bold: true));
         }
 
         Caption(c, "ChartTitle", "StatsChartTitle", ChartTop, HeadingHeight, 42f, Palette.Ink, bold: true);

@@ -18,8 +18,9 @@ public enum ChartBarKind
 /// </summary>
 public static class ScoreChart
 {
-    /// <summary>The round number the chart's top stands for: 1, 2, 2.5 or 5 times a power of ten,
-    /// at least <paramref name="highest"/> (10 for an empty chart).</summary>
+    /// <summary>The round number the chart's top stands for: 1, 1.2, 1.5, 2, 2.5, 3, 4, 5, 6 or 8
+    /// times a power of ten, the first at least <paramref name="highest"/> (10 for an empty chart),
+    /// so the highest bar reaches at least two thirds of the way up.</summary>
     public static int Scale(int highest)
     {
         if (highest <= 10)
@@ -27,7 +28,7 @@ public static class ScoreChart
         long step = 1;
         while (true)
         {
-            foreach (long m in (ReadOnlySpan<long>)[10, 20, 25, 50])
+            foreach (long m in (ReadOnlySpan<long>)[10, 12, 15, 20, 25, 30, 40, 50, 60, 80])
                 if (step * m >= highest)
                     return (int)Math.Min(step * m, int.MaxValue);
             step *= 10;

@@ -146,7 +146,7 @@ public class StatisticsRecorderTests
 
         var bars = ScoreChart.Bars(r.Recent);
         int scale = ScoreChart.Scale(r.Recent);
-        Assert.Equal(500, scale); // above the best score, 306, and the highest target, 140
+        Assert.Equal(400, scale); // above the best score, 306, and the highest target, 140
         Assert.Equal(30, bars.Count);
         for (int i = 0; i < bars.Count; i++)
         {
@@ -161,10 +161,11 @@ public class StatisticsRecorderTests
     [Theory]
     [InlineData(0, 10)]
     [InlineData(44, 50)]
-    [InlineData(140, 200)]
+    [InlineData(140, 150)]
     [InlineData(250, 250)]
-    [InlineData(251, 500)]
-    [InlineData(1001, 2000)]
+    [InlineData(251, 300)]
+    [InlineData(801, 1000)]
+    [InlineData(1001, 1200)]
     [InlineData(int.MaxValue, int.MaxValue)]
     public void The_chart_scale_is_a_round_number_at_or_above_the_highest_value(int highest, int scale) =>
         Assert.Equal(scale, ScoreChart.Scale(highest));
