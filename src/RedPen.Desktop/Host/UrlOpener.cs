@@ -101,59 +101,39 @@ public sealed class UrlOpener
 
     /// <summary>Checks a file path: an existing file whose full path lies inside
     /// <paramref name="folder"/>. Returns its file address, or null with the reason.</summary>
-    public static Uri? CheckFileIn(string path, string folder, out string reason)
+    public static Uri? CheckFileIn(string path, string folder, out string reason) => CheckIn(path, folder, isFolder: false, out reason);
+
+    /// <summary>Checks a folder path: an existing folder that is <paramref name="folder"/> itself or
+    /// lies inside it. Returns its file address, or null with the reason.</summary>
+    public static Uri? CheckFolderIn(string path, string folder, out string reason) => CheckIn(path, folder, isFolder: true, out reason);
+
+    private static Uri? CheckIn(string path, string folder, bool isFolder, out string reason)
     {
         reason = "";
+        string what = isFolder ? "folder" : "file";
         string full, root;
         try
         {
             full = Path.GetFullPath(path);
+            // A folder may be the folder itself: compared with a separator at the end, as the root is.
+            if (isFolder)
+                full = WithTrailingSeparator(full);
             root = WithTrailingSeparator(Path.GetFullPath(folder));
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            reason = "not a valid file path";
+            reason = $"not a valid {what} path";
             return null;
         }
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         if (!full.StartsWith(root, comparison))
         {
-            reason = "file outside the game's folder";
+            reason = $"{what} outside the game's folder";
             return null;
         }
-        if (!File.Exists(full))
+        if (isFolder ? !Directory.Exists(full) : !File.Exists(full))
         {
-            reason = "no such file";
-            return null;
-        }
-        return FileAddress.For(full);
-    }
-
-    /// <summary>Checks a folder path: an existing folder that is <paramref name="folder"/> itself or
-    /// lies inside it. Returns its file address, or null with the reason.</summary>
-    public static Uri? CheckFolderIn(string path, string folder, out string reason)
-    {
-        reason = "";
-        string full, root;
-        try
-        {
-            full = WithTrailingSeparator(Path.GetFullPath(path));
-            root = WithTrailingSeparator(Path.GetFullPath(folder));
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            reason = "not a valid folder path";
-            return null;
-        }
-        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        if (!full.StartsWith(root, comparison))
-        {
-            reason = "folder outside the game's folder";
-            return null;
-        }
-        if (!Directory.Exists(full))
-        {
-            reason = "no such folder";
+            reason = $"no such {what}";
             return null;
         }
         return FileAddress.For(full);
