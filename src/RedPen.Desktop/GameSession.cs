@@ -63,10 +63,17 @@ public sealed class GameSession : IDisposable
         // The first game on a data directory holds it; a second one plays without saving.
         var store = new SettingsStore(dataDir, StoreLog, exclusive: true);
         // The statistics are written the same crash-safe way, to their own file; the settings'
-        // lock keeps a second game from writing them too.
-        ISettingsStore statistics = store.HeldElsewhere
-            ? new MemorySettingsStore()
-            : new SettingsStore(dataDir, StoreLog, fileName: RedPen.Game.Stats.Statistics.FileName);
+        // lock keeps a second game from writing them too: it plays on a copy in memory.
+        var statisticsFile = new SettingsStore(dataDir, StoreLog, fileName: RedPen.Game.Stats.Statistics.FileName);
+        ISettingsStore statistics = statisticsFile;
+        if (store.HeldElsewhere)
+        {
+            var copy = new MemorySettingsStore();
+            foreach (var (key, value) in statisticsFile.Snapshot())
+                if (value is int n)
+                    copy.SetInt(key, n);
+            statistics = copy;
+        }
         var platform = new DesktopPlatform(dataDir, options.Language, headless);
         var sounds = new SoundLog { Next = device };
         var runtime = new GameRuntime(store, platform, sounds, options.Seed);

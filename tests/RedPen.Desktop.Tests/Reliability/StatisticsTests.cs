@@ -165,6 +165,23 @@ public sealed class StatisticsTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    /// <summary>A second game on a directory the first one holds keeps its statistics in memory,
+    /// as it keeps its settings: it never undoes the first game's statistics.</summary>
+    [Fact]
+    public void A_second_game_on_the_same_directory_writes_no_statistics()
+    {
+        using var first = GamePlayer.Start(dir.Path, "fill=0");
+        Lessons.PlayToNextLesson(first, buy: false); // a lesson to the bell, and the next one started
+        string before = File.ReadAllText(StatisticsFile);
+        using (var second = GamePlayer.Start(dir.Path, "fill=0"))
+        {
+            Lessons.PlayToNextLesson(second, buy: false);
+            // It reads the first game's two lessons and counts its own two on that, in memory.
+            Assert.Equal(4, Statistics.Read(second.Session.Statistics).LessonsPlayed);
+        }
+        Assert.Equal(before, File.ReadAllText(StatisticsFile));
+    }
+
     /// <summary>A copy of a file in a folder of its own, as the statistics file of a store.</summary>
     private string Copy(string file)
     {
