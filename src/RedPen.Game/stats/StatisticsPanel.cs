@@ -87,7 +87,8 @@ public sealed class StatisticsPanel : Component
             bool used = i < bars.Count;
             var bar = used ? bars[i] : default;
             bool scored = used && bar.Kind != ChartBarKind.Left;
-            chartBars[i].GameObject.SetActive(scored && bar.ScoreHeight > 0f);
+            // A lesson that scored nothing still shows a stub, so it is told from one left early.
+            chartBars[i].GameObject.SetActive(scored);
             chartTargets[i].GameObject.SetActive(used);
             chartLeft[i].GameObject.SetActive(used && !scored);
             if (!used)
