@@ -28,7 +28,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly InputPump input = new();
-    private readonly List<(string Path, int SuperSize)> captures = [];
+    private readonly List<(string Path, int SuperSize, bool ForPlayer)> captures = [];
     private SpriteBatch? batch;
     private TextureAtlas? atlas;
     private SvgRasterizer? rasterizer;
@@ -74,6 +74,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = Title;
         input.ToggleFullScreen += () => fullScreenToggle = true;
+        input.HostTakesPress = OnToastAction;
+        input.HostPressReleased = ToastActionReleased;
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -284,10 +286,34 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Shows a short message over the game for a few seconds (drawn by the host, not
     /// part of the game's screens or captures).</summary>
-    public void ShowToast(string text)
+    public void ShowToast(string text) => ShowToast(text, "", null);
+
+    /// <summary>Shows a short message with a button under it that runs <paramref name="action"/>.</summary>
+    public void ShowToast(string text, string actionLabel, Action? action)
     {
-        toast.Show(text, clock.Elapsed.TotalSeconds);
+        toast.Show(text, clock.Elapsed.TotalSeconds, actionLabel, action);
         redraw = true;
+    }
+
+    /// <summary>The toast's button on screen, in back-buffer pixels, or null while none is on show.</summary>
+    private RectF? ToastActionBox()
+    {
+        if (!toast.HasAction || !toast.Visible(clock.Elapsed.TotalSeconds))
+            return null;
+        var pp = GraphicsDevice.PresentationParameters;
+        var window = DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight);
+        var screen = runtime.Screen;
+        return toast.Layout(window.Map(screen.Viewport), screen.CanvasScale * window.Scale).Action;
+    }
+
+    /// <summary>A press on the toast's button is the host's: the game never sees it.</summary>
+    private bool OnToastAction(System.Numerics.Vector2 at) => ToastActionBox() is { } box && box.Contains(at);
+
+    /// <summary>The button acts when the press that began on it ends on it.</summary>
+    private void ToastActionReleased(System.Numerics.Vector2 at)
+    {
+        if (ToastActionBox() is { } box && box.Contains(at))
+            toast.Action?.Invoke();
     }
 
     /// <summary>Sleeps out what is left of the display's interval since the last presented frame,
@@ -359,7 +385,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer.Draw(runtime, window, batch);
         renderer.DrawToast(toast, clock.Elapsed.TotalSeconds, window, batch);
         for (int i = 0; i < captures.Count; i++)
-            SaveScreenshot(captures[i].Path, captures[i].SuperSize);
+        {
+            var (path, superSize, forPlayer) = captures[i];
+            if (SaveScreenshot(path, superSize) && forPlayer)
+                ShowToast(HostTexts.ScreenshotSaved(path, platform.SystemLanguage),
+                    Game.Texts.TextTable.Get("OpenFolder", platform.SystemLanguage), platform.OpenDataFolder);
+        }
         captures.Clear();
         FramesDrawn++;
         if (options.QuitAfterFrames > 0 && FramesDrawn >= options.QuitAfterFrames)
@@ -369,10 +400,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             FinishAndExit();
     }
 
-    private void QueueCapture(string path, int superSize)
+    private void QueueCapture(string path, int superSize, bool forPlayer)
     {
         if (captures.Count < 16)
-            captures.Add((path, superSize));
+            captures.Add((path, superSize, forPlayer));
     }
 
     /// <summary>Saves the current frame (the letterboxed canvas alone) as a PNG file.</summary>

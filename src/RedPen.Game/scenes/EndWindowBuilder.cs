@@ -34,6 +34,9 @@ public static class EndWindowBuilder
     private const float ScreensLeft = 40f, ScreensRight = 70f, ScreensTop = 40f, ScreensBottom = 40f;
     private const float ScreenWidth = 880f - ScreensLeft - ScreensRight;
 
+    /// <summary>The name of the results screen's button that opens the statistics panel.</summary>
+    public const string StatisticsButton = "Statistics";
+
     private static readonly Color ResultsColor = Color.FromHex("#FFE7A8");
     private static readonly Color ShopColor = Color.FromHex("#CDEBD5");
     private static readonly Color[] LevelColors =
@@ -187,8 +190,10 @@ public static class EndWindowBuilder
         UiKit.Picture(TopBox(t, "Coin", 536f, new Vector2(100f, 100f), -110f), "icon_coin");
         results.textMoney = TopText(t, "TextMoney", "0", 80f, 536f, new Vector2(300f, 100f), 110f, align: TextAlign.Left, bold: true);
 
-        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", "DoubleMoney", "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 760f), UiKit.Top);
-        results.buttonShare = WideButton(t, "Share", "Share", "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 950f), UiKit.Top);
+        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", "DoubleMoney", "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 690f), UiKit.Top);
+        results.buttonShare = WideButton(t, "Share", "Share", "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 856f), UiKit.Top);
+        // Opens the statistics panel (see StatisticsScreen); not one of the window's own screens.
+        WideButton(t, StatisticsButton, "StatsButton", "button_grey", "icon_star", UiKit.Top, new Vector2(0f, 1022f), UiKit.Top);
         results.buttonContinue = BottomButton(t, "Continue", "Continue", "button_green", "icon_play");
     }
 

@@ -8,6 +8,7 @@ using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
+using RedPen.Game.Stats;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
@@ -180,12 +181,15 @@ public static class LessonScene
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
         // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
+        new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
+        var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
+
         // The gear under the menu button; the lesson stands still while the panel is open.
         var settings = SettingsBuilder.Build(root, UiKit.TopLeft, new Vector2(30f, HudTop + HudHeight + 18f), 106f, pauses: true);
         settings.gearButton.Transform.SetSiblingIndex(hud.Transform.GetSiblingIndex());
 
-        // Escape closes an ad panel that is up, else the settings, else it is the menu button
-        // (when nothing covers it).
+        // Escape closes an ad panel that is up, else the settings or the statistics, else it is the
+        // menu button (when nothing covers it).
         var rewardClose = adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var waitClose = adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
@@ -193,6 +197,7 @@ public static class LessonScene
         escape.buttons.Add(waitClose);
         escape.buttons.Add(settings.confirmKeep);
         escape.buttons.Add(settings.closeButton);
+        escape.buttons.Add(statistics.closeButton);
         escape.buttons.Add(menuButton);
 
         // The keyboard: 1-5, H and T on the desk; Enter the main button of what is on top, the
@@ -201,7 +206,7 @@ public static class LessonScene
         deskKeys.lines = lines;
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
-        var keys = KeyboardUi.AddFocus(rewardClose, waitClose, settings.confirmKeep, settings.closeButton,
+        var keys = KeyboardUi.AddFocus(rewardClose, waitClose, settings.confirmKeep, settings.closeButton, statistics.closeButton,
             gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 

@@ -23,7 +23,7 @@ public static class MenuScene
     // so the logo stays on the board and the title plate starts below the flags.
     private static readonly Vector2 LogoPos = new(0f, 196f), LogoSize = new(560f, 280f);
     private const float PlateTop = 728f, PlateWidth = 900f, PlateHeight = 268f, PlateFrame = 12f;
-    private const float PlayTop = 1030f, IconRowTop = 1300f;
+    private const float PlayTop = 1030f, IconRowTop = 1300f, StatisticsTop = 1500f;
 
     public static void Build()
     {
@@ -72,6 +72,9 @@ public static class MenuScene
         // Under the backdrop, like the other menu buttons: an open panel covers it.
         settings.gearButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
+        var statisticsButton = UiKit.LabelledButton(root, "Statistics", "", "button_blue", UiKit.Top, new Vector2(0f, StatisticsTop), new Vector2(520f, 124f), 54f);
+        LocalizeChild(statisticsButton, "StatsButton");
+
         var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
         escape.buttons.Add(settings.confirmKeep);
@@ -79,8 +82,10 @@ public static class MenuScene
         escape.buttons.Add(infoClose);
 
         var accept = ConsentPanel(root);
+        var statisticsClose = StatisticsScreen.Build(statisticsButton).closeButton;
+        escape.buttons.Insert(0, statisticsClose);
         // Enter: the main button of what is on top. A reset is never the main button: Keep is.
-        KeyboardUi.AddFocus(accept, settings.confirmKeep, settings.closeButton, menu.tutorialButton, infoClose, menu.playButton);
+        KeyboardUi.AddFocus(accept, settings.confirmKeep, settings.closeButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
     }
 
     /// <summary>

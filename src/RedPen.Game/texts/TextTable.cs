@@ -218,6 +218,36 @@ public static class TextTable
         new("RewardGranted", "Награда получена!", "Reward granted!"),
         new("OpenPicture", "Открыть картинку", "Open picture"),
 
+        // The statistics panel, opened from the start menu and from the results screen.
+        new("StatsButton", "Статистика", "Statistics"),
+        new("StatsTitle", "Статистика", "Statistics"),
+        new("StatsLessons", "Уроков сыграно", "Lessons played"),
+        new("StatsLessonsEnded", "до звонка: {0}", "to the bell: {0}"),
+        new("StatsTime", "Время уроков", "Time in lessons"),
+        new("StatsHoursMinutes", "{0} ч {1} мин", "{0} h {1} min"),
+        new("StatsMinutesSeconds", "{0} мин {1} с", "{0} min {1} s"),
+        new("StatsSheets", "Работы: верно / неверно", "Sheets right / wrong"),
+        new("StatsAccuracy", "Точность", "Accuracy"),
+        new("StatsBest", "Лучший урок", "Best lesson"),
+        new("StatsRun", "Лучшая серия верных", "Longest run of right sheets"),
+        new("StatsRunNow", "сейчас подряд: {0}", "in a row now: {0}"),
+        new("StatsByOperator", "Точность по действиям", "Accuracy by operation"),
+        new("StatsLinesOf", "из {0} строк", "of {0} lines"),
+        new("StatsBySchool", "Точность по типам школ", "Accuracy by school type"),
+        new("StatsChartTitle", "Последние 30 уроков: очки и цель", "Last 30 lessons: score and target"),
+        new("StatsLegendReached", "цель достигнута", "target reached"),
+        new("StatsLegendBelow", "ниже цели", "below target"),
+        new("StatsLegendTarget", "цель", "target"),
+        new("StatsLegendLeft", "урок не доигран", "left early"),
+        new("StatsEmpty", "Сыграйте урок — и здесь появится ваша статистика.", "Play a lesson and your statistics show up here."),
+        new("StatsNoValue", "—", "—"),
+
+        // The window's notice for a saved screenshot, with its button that opens the folder.
+        new("NoticeScreenshotSaved", "Снимок экрана сохранён:", "Screenshot saved:"),
+        new("OpenFolder", "Открыть папку", "Open folder"),
+        new("NoticeFolderCopied", "Не удалось открыть папку. Путь к ней скопирован в буфер обмена:", "Could not open the folder. Its path is copied to the clipboard:"),
+        new("NoticeFolderShown", "Не удалось открыть папку. Она находится здесь:", "Could not open the folder. It is here:"),
+
         // The window's notice when no program could open an address or a picture.
         new("NoticeLinkCopied", "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:", "Could not open the link. The address is copied to the clipboard:"),
         new("NoticeLinkShown", "Не удалось открыть ссылку. Откройте этот адрес сами:", "Could not open the link. Open this address yourself:"),

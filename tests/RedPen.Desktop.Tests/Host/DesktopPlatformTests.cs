@@ -45,12 +45,14 @@ public sealed class DesktopPlatformTests : IDisposable
     public void A_capture_goes_to_the_window_as_a_file_in_the_data_directory_with_the_factor_clamped()
     {
         var platform = new DesktopPlatform(data, "en", headless: false);
-        var handed = new List<(string Path, int Factor)>();
-        platform.CaptureHandler = (p, k) => handed.Add((p, k));
+        var handed = new List<(string Path, int Factor, bool ForPlayer)>();
+        platform.CaptureHandler = (p, k, player) => handed.Add((p, k, player));
+        IPlatformServices services = platform;
         platform.CaptureScreenshot("shot.png", 2);
         platform.CaptureScreenshot("big.png", 50);
-        platform.CaptureScreenshot("none.png", 0);
-        Assert.Equal([(Path.Combine(data, "shot.png"), 2), (Path.Combine(data, "big.png"), DesktopPlatform.MaxSuperSize), (Path.Combine(data, "none.png"), 1)], handed);
+        services.CapturePlayerScreenshot("none.png", 0);
+        // Only the player's own screenshot (a key) is announced with a toast.
+        Assert.Equal([(Path.Combine(data, "shot.png"), 2, false), (Path.Combine(data, "big.png"), DesktopPlatform.MaxSuperSize, false), (Path.Combine(data, "none.png"), 1, true)], handed);
     }
 
     [Theory]
@@ -66,8 +68,9 @@ public sealed class DesktopPlatformTests : IDisposable
     {
         var platform = new DesktopPlatform(data, "en", headless: false);
         int handed = 0;
-        platform.CaptureHandler = (_, _) => handed++;
+        platform.CaptureHandler = (_, _, _) => handed++;
         platform.CaptureScreenshot(name, 1);
+        ((IPlatformServices)platform).CapturePlayerScreenshot(name, 1);
         Assert.Equal(0, handed);
         Assert.Empty(platform.Captures);
     }

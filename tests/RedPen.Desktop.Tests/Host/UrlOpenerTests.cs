@@ -110,6 +110,33 @@ public sealed class UrlOpenerTests : IDisposable
         }
     }
 
+    /// <summary>The screenshot toast's "Open folder": the data directory opens in the file
+    /// manager (one argument, no shell); a folder beside it or outside it never does.</summary>
+    [Fact]
+    public void OnlyTheDataDirectoryAndFoldersInsideItOpenAsFolders()
+    {
+        var platform = new DesktopPlatform(folder, "en", headless: false, urlOpener: new UrlOpener(AppContext.BaseDirectory, started.Add));
+        platform.OpenDataFolder();
+        Assert.Equal(Path.GetFullPath(folder), new Uri(Assert.Single(started).ArgumentList[^1]).LocalPath.TrimEnd('/'));
+
+        string sibling = folder + "2"; // shares the data directory's name as a prefix
+        Directory.CreateDirectory(sibling);
+        try
+        {
+            var opener = new UrlOpener(AppContext.BaseDirectory, started.Add);
+            Assert.False(opener.OpenFolderIn(sibling, folder));
+            Assert.False(opener.OpenFolderIn(Path.GetTempPath(), folder));
+            Assert.False(opener.OpenFolderIn(Path.Combine(folder, "absent"), folder));
+            Directory.CreateDirectory(Path.Combine(folder, "inside"));
+            Assert.True(opener.OpenFolderIn(Path.Combine(folder, "inside"), folder));
+            Assert.Equal(2, started.Count);
+        }
+        finally
+        {
+            Directory.Delete(sibling);
+        }
+    }
+
     [Fact]
     public void A_handler_that_cannot_start_is_logged_not_thrown()
     {

@@ -28,12 +28,12 @@ internal sealed class DeskScene
     public GameObject[] Pile = null!;
     public int WorkAdded;
 
-    public static DeskScene Build(int levelType = 1, int seed = 1, bool tutorial = false, Action? extra = null)
+    public static DeskScene Build(int levelType = 1, int seed = 1, bool tutorial = false, Action? extra = null, int? level = null)
     {
         var s = new DeskScene();
         s.Store.SetInt("NumLevelType", levelType);
-        if (levelType > 1)
-            s.Store.SetInt("Level", levelType); // type k opens at level k
+        if (levelType > 1 || level is not null)
+            s.Store.SetInt("Level", Math.Max(levelType, level ?? 1)); // type k opens at level k
         s.Runtime = TestRuntime.Create(() =>
         {
             extra?.Invoke();
