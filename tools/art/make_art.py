@@ -891,9 +891,10 @@ def carried_sheet(L):
     sheet = [rect(sx + 1.2, sy + 1.6, w, h, 2.2, '#000000', op=0.16),
              rect(sx, sy, w, h, 2.2, PAPER, shade(PAPER, 0.62), sw * 0.8)]
     for k in range(4):
-        yy = sy + 5 + k * 4.6
+        yy = sy + 6.5 + k * 4.4
         sheet.append(line(sx + 4.5, yy, sx + w - (10 if k % 2 else 7), yy, '#7A8AA6', 1.5, 0.75))
-    sheet.append(path('M%s %s l2 2 l4 -5' % (f(sx + w - 7.5), f(sy + 5.6)), None, RED, 1.4, 0.8))
+    # a name scrawled in pencil at the top; the sheet is not marked yet
+    sheet.append(path('M%s %s q1.5 -2 3 0 t3 0 t3 0' % (f(sx + w - 12), f(sy + 3.2)), None, '#6B6F78', 1.1, 0.8))
     body = [group(sheet, 'rotate(-3 %s %s)' % (f(cx), f(sy + h / 2)))]
     skin, sleeve, frac = arm_colors(L)
     for s in (-1, 1):
