@@ -72,6 +72,10 @@ public sealed class GameRuntime
     public IAudioOutput Audio { get; }
     public ScreenSpace Screen { get; } = new();
     internal TimerQueue Timers { get; }
+    internal MusicChoice Music { get; } = new();
+
+    /// <summary>The name of the background piece the run plays now, or null for none.</summary>
+    public string? MusicPlaying => Music.Playing;
     internal RoutineScheduler Routines { get; }
 
     public string ActiveSceneName { get; private set; } = "";
@@ -214,6 +218,7 @@ public sealed class GameRuntime
             pendingScene = null;
             LoadSceneNow(name);
         }
+        Music.Update(Audio);
     }
 
     /// <summary>

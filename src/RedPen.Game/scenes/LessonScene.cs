@@ -178,6 +178,7 @@ public static class LessonScene
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
+        sound.audioSources.Add(SceneMusic.Add(tutorial ? SceneMusic.Calm : SceneMusic.Lively));
         // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
         escape.buttons.Add(adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
