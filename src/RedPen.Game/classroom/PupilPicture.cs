@@ -31,6 +31,7 @@ public sealed class PupilPicture : Component
     private StudentAnimation? animation;
     private float phase;
     private float pace;
+    private float lift;
 
     /// <summary>The sheet drawing of the pupil's look (dealt with the look).</summary>
     public void SetSheetSprite(Sprite? sprite)
@@ -49,6 +50,7 @@ public sealed class PupilPicture : Component
         float h = Fraction(seat.X * 1.618f + seat.Y * 2.414f);
         phase = h * MathF.Tau;
         pace = 0.8f + 0.4f * Fraction(h * 7.31f);
+        lift = breathHeight * Transform.LocalScale.Y;
         ShowSheet(false);
     }
 
@@ -68,10 +70,11 @@ public sealed class PupilPicture : Component
         phase += Time.deltaTime * pace * MathF.Tau / swayPeriod;
         if (phase > MathF.Tau)
             phase -= MathF.Tau;
-        float scale = Transform.LocalScale.Y;
-        // The lift never goes below the seat, so the hands never sink into the desk top.
-        figure.PictureOffset = new Vector2(0f, breathHeight * scale * 0.5f * (1f - MathF.Cos(2f * phase)));
-        figure.PictureTilt = swayAngle * MathF.Sin(phase);
+        // A breath at each end of the sway: sin² rises and falls twice a period and never goes
+        // below the seat, so the hands never sink into the desk top.
+        float s = MathF.Sin(phase);
+        figure.PictureOffset = new Vector2(0f, lift * s * s);
+        figure.PictureTilt = swayAngle * s;
     }
 
     private void ShowSheet(bool show)
