@@ -65,8 +65,8 @@ public sealed class ClassroomController : Component
     private int nextStudentIndex;
     private float nextDispatchTime;
 
-    // The looks of the room's range not yet dealt in the current round, in the first
-    // lookDeckLeft entries of lookDeck.
+    // The deck the looks are dealt from: during a deal, the looks not yet dealt in the current
+    // round are its first entries. Kept between lessons, so a deal allocates nothing.
     private int[] lookDeck = [];
 
     /// <summary>Shows the room of <paramref name="kind"/> with its first
