@@ -294,23 +294,42 @@ GREYBLUE = '#5B6E88'
 DENIM = '#3F5F8F'
 H_BLACK, H_DARK, H_BROWN, H_AUBURN, H_BLOND, H_GINGER = '#2B2222', '#4A2E1F', '#7A4A2A', '#9A4A2A', '#E2B85C', '#C8642B'
 
-# Looks 0..6: young pupils in school uniform; 7..14: older pupils in casual clothes.
+BOTTLE = '#2F5A45'
+SKY = '#8DB8E0'
+
+# Looks 0..9: young pupils in school uniform (blazer, pinafore, polo, sweater vest);
+# 10..27: older pupils in casual clothes. Each look differs from every other in at least its
+# hair, clothes or face, and the six skin tones are spread over both groups. Face keys:
+# eyes ('round', 'lashes', 'happy'), mouth ('smile', 'grin', 'open'), brows, freckles, glasses.
 LOOKS = [
     dict(young=True, skin=0, hair=H_BLOND, style='pigtails', top='blazer', tc=NAVY, bottom='skirt', bc=NAVY, neck='bow', nc=RED),
-    dict(young=True, skin=3, hair=H_BLACK, style='short', top='blazer', tc=BURGUNDY, bottom='trousers', bc='#5A5F6A', neck='tie', nc='#2E3A5C'),
-    dict(young=True, skin=4, hair=H_BLACK, style='puffs', top='blazer', tc=GREYBLUE, bottom='skirt', bc=NAVY, neck='bow', nc=BURGUNDY),
-    dict(young=True, skin=1, hair=H_GINGER, style='messy', top='blazer', tc=NAVY, bottom='shorts', bc='#5A5F6A', neck='tie', nc=RED, freckles=True),
+    dict(young=True, skin=3, hair=H_BLACK, style='short', top='blazer', tc=BURGUNDY, bottom='trousers', bc='#5A5F6A', neck='tie', nc='#2E3A5C', brows=True),
+    dict(young=True, skin=4, hair=H_BLACK, style='puffs', top='blazer', tc=GREYBLUE, bottom='skirt', bc=NAVY, neck='bow', nc=BURGUNDY, eyes='lashes'),
+    dict(young=True, skin=1, hair=H_GINGER, style='messy', top='blazer', tc=NAVY, bottom='shorts', bc='#5A5F6A', neck='tie', nc=RED, freckles=True, mouth='grin'),
     dict(young=True, skin=2, hair=H_DARK, style='long', top='blazer', tc=BURGUNDY, bottom='skirt', bc='#5A5F6A', neck='bow', nc=NAVY, hairband='#E86A8A'),
-    dict(young=True, skin=5, hair=H_BLACK, style='curly', top='blazer', tc=GREYBLUE, bottom='trousers', bc=NAVY, neck='tie', nc=BURGUNDY),
+    dict(young=True, skin=5, hair=H_BLACK, style='curly', top='blazer', tc=GREYBLUE, bottom='trousers', bc=NAVY, neck='tie', nc=BURGUNDY, eyes='happy'),
     dict(young=True, skin=0, hair=H_BROWN, style='buns', top='blazer', tc=NAVY, bottom='skirt', bc=BURGUNDY, neck='bow', nc=RED, glasses=True),
+    dict(young=True, skin=2, hair=H_BLACK, style='hijab', scarf='#8E7CC3', top='pinafore', tc=BOTTLE, bottom='skirt', bc=BOTTLE, eyes='lashes'),
+    dict(young=True, skin=4, hair=H_BLACK, style='braids', bead=YELLOW, top='polo', tc=SKY, bottom='skirt', bc=NAVY, mouth='grin'),
+    dict(young=True, skin=1, hair=H_BROWN, style='bowl', top='vest', tc=BOTTLE, bottom='shorts', bc='#5A5F6A', neck='tie', nc=YELLOW, brows=True, mouth='open'),
     dict(young=False, skin=2, hair=H_DARK, style='cap', cap='#D63B2F', top='tshirt', tc='#2F8F8A', bottom='jeans', bc=DENIM, print='stripe', pc='#F3E6CF'),
-    dict(young=False, skin=0, hair=H_BLOND, style='long', top='hoodie', tc='#7B5EA7', bottom='jeans', bc=DENIM),
-    dict(young=False, skin=4, hair=H_BLACK, style='buzz', top='hoodie', tc='#E0A83A', bottom='jeans', bc='#2E3A4E'),
+    dict(young=False, skin=0, hair=H_BLOND, style='long', top='hoodie', tc='#7B5EA7', bottom='jeans', bc=DENIM, eyes='lashes'),
+    dict(young=False, skin=4, hair=H_BLACK, style='buzz', top='hoodie', tc='#E0A83A', bottom='jeans', bc='#2E3A4E', brows=True),
     dict(young=False, skin=3, hair=H_BLACK, style='ponytail', top='tshirt', tc='#E86A5A', bottom='jeans', bc=DENIM, print='star', pc='#FBF8F1'),
-    dict(young=False, skin=1, hair=H_BROWN, style='messy', top='hoodie', tc='#5C9E4F', bottom='trousers', bc='#6B6F78'),
+    dict(young=False, skin=1, hair=H_BROWN, style='messy', top='hoodie', tc='#5C9E4F', bottom='trousers', bc='#6B6F78', mouth='grin'),
     dict(young=False, skin=5, hair=H_BLACK, style='afro', top='tshirt', tc='#F2B631', bottom='jeans', bc=DENIM, print='circle', pc='#D63B2F'),
     dict(young=False, skin=0, hair=H_BLOND, style='side', top='jacket', tc='#8A8F98', inner='#FBF8F1', bottom='jeans', bc='#3A4A6A', glasses=True),
     dict(young=False, skin=2, hair=H_AUBURN, style='bob', top='sweater', tc='#B8423A', bottom='jeans', bc=DENIM, hairband='#F2B631'),
+    dict(young=False, skin=5, hair=H_BLACK, style='beanie', beanie=GREEN, top='flannel', tc='#B8423A', bottom='jeans', bc=DENIM, brows=True),
+    dict(young=False, skin=1, hair=H_GINGER, style='wavy', top='overalls', tc='#F2B631', bottom='jeans', bc=DENIM, freckles=True, eyes='happy'),
+    dict(young=False, skin=3, hair=H_DARK, style='messy', phones=BLUE, top='tshirt', tc='#5B6E88', bottom='jeans', bc='#2E3A4E', print='circle', pc=YELLOW, mouth='grin'),
+    dict(young=False, skin=2, hair=H_BLACK, style='hijab', scarf=BURGUNDY, top='sweater', tc='#5C9E4F', bottom='jeans', bc=DENIM, eyes='lashes'),
+    dict(young=False, skin=0, hair=H_GINGER, style='topknot', top='hoodie', tc='#E86A8A', bottom='jeans', bc='#2E3A4E', freckles=True),
+    dict(young=False, skin=4, hair=H_DARK, style='curly', top='jacket', tc=DENIM, inner='#F2B631', bottom='trousers', bc='#6B6F78', glasses=True),
+    dict(young=False, skin=1, hair=H_BLACK, style='side', phones='#D63B2F', top='flannel', tc=BLUE, bottom='jeans', bc='#2E3A4E', eyes='happy'),
+    dict(young=False, skin=5, hair=H_BLACK, style='braids', bead='#E86A8A', top='tshirt', tc='#7B5EA7', bottom='jeans', bc=DENIM, print='star', pc=YELLOW, eyes='lashes'),
+    dict(young=False, skin=3, hair=H_BROWN, style='wavy', top='sweater', tc='#2F8F8A', bottom='jeans', bc='#3A4A6A', mouth='open'),
+    dict(young=False, skin=2, hair=H_BLACK, style='beanie', beanie=YELLOW, top='overalls', tc='#E86A5A', bottom='jeans', bc='#6B6F78', brows=True, mouth='grin'),
 ]
 
 
@@ -338,6 +357,9 @@ def hair_dome(cx, cy, R, fringe):
             f(cx - R * 0.7), f(cy - 0.55 * R), f(cx - R * 0.92), f(cy + 0.1 * R))
     elif fringe == 'high':
         d += 'L%s %s Q%s %s %s %s ' % (f(cx + R * 0.9), f(cy - 0.2 * R), f(cx), f(cy - 0.95 * R), f(cx - R * 0.9), f(cy - 0.2 * R))
+    elif fringe == 'straight':
+        d += 'L%s %s L%s %s L%s %s L%s %s ' % (f(cx + R * 0.94), f(cy - 0.02 * R), f(cx + R * 0.8), f(cy - 0.36 * R),
+                                              f(cx - R * 0.8), f(cy - 0.36 * R), f(cx - R * 0.94), f(cy - 0.02 * R))
     elif fringe == 'spiky':
         d += 'L%s %s ' % (f(cx + R * 0.9), f(cy - 0.1 * R))
         pts = [(0.7, -0.45), (0.45, -0.3), (0.25, -0.6), (0.0, -0.38), (-0.25, -0.62), (-0.45, -0.32), (-0.7, -0.5), (-0.9, -0.1)]
@@ -432,6 +454,66 @@ def hair_layers(L, cx, cy, R, sw):
             f(cx - R * 0.2), f(cy - 0.12 * R), f(cx - R * 0.95), f(cy - 0.3 * R)), shade(cc, 0.85), co, sw))
         front.append(circle(cx, cy - R - 1.2, 1.8, shade(cc, 0.85), co, sw * 0.6))
         front.append(path('M%s %s Q%s %s %s %s' % (f(cx), f(cy - R - 0.5), f(cx - 0.2 * R), f(cy - 0.6 * R), f(cx - 0.05 * R), f(cy - 0.4 * R)), None, co, sw * 0.6))
+    elif st == 'bowl':
+        for s in (-1, 1):
+            back.append(rect(cx + s * (R + 0.4) - 2.6, cy - 0.3 * R, 5.2, 0.55 * R, 2.6, hc, ol, sw))
+        front.append(path(hair_dome(cx, cy, R, 'straight'), hc, ol, sw))
+        front.append(path('M%s %s Q%s %s %s %s' % (f(cx - 0.35 * R), f(cy - 0.75 * R), f(cx), f(cy - 0.9 * R), f(cx + 0.35 * R), f(cy - 0.75 * R)), None, '#FFFFFF', sw * 0.7, 0.3))
+    elif st == 'braids':
+        bead = L.get('bead', RED)
+        for s in (-1, 1):
+            x0, y0 = cx + s * (R - 0.5), cy + 0.1 * R
+            for i in range(5):
+                bx, by = x0 + s * 0.6 * i, y0 + 4.6 * i
+                back.append(ellipse(bx, by, 3.2, 3.0, hc, ol, sw * 0.8))
+            bx, by = x0 + s * 3.2, y0 + 4.6 * 5 - 0.6
+            back.append(circle(bx, by, 2.2, bead, shade(bead, 0.65), sw * 0.6))
+        front.append(path(hair_dome(cx, cy, R, 'part'), hc, ol, sw))
+    elif st == 'hijab':
+        # a scarf that drapes to the shoulders and frames the face closely, chin included
+        sc = L['scarf']
+        so = shade(sc, 0.7)
+        back.append(path('M%s %s C%s %s %s %s %s %s C%s %s %s %s %s %s L%s %s Q%s %s %s %s Z' % (
+            f(cx - R - 3), f(cy + 0.2 * R), f(cx - R - 3), f(cy - R - 5), f(cx + R + 3), f(cy - R - 5), f(cx + R + 3), f(cy + 0.2 * R),
+            f(cx + R + 3.5), f(cy + R * 0.9), f(cx + R + 5), f(cy + R + 6), f(cx + R + 6), f(cy + R + 12),
+            f(cx - R - 6), f(cy + R + 12), f(cx - R - 5), f(cy + R + 6), f(cx - R - 3), f(cy + 0.2 * R)), sc, so, sw))
+        ox, oy = R + 2.6, R + 3.4
+        ix, iy = 0.8 * R, 0.86 * R
+        ring = ('M%s %s A%s %s 0 1 0 %s %s A%s %s 0 1 0 %s %s Z ' % (f(cx - ox), f(cy + 0.12 * R), f(ox), f(oy), f(cx + ox), f(cy + 0.12 * R), f(ox), f(oy), f(cx - ox), f(cy + 0.12 * R)) +
+                'M%s %s A%s %s 0 1 1 %s %s A%s %s 0 1 1 %s %s Z' % (f(cx - ix), f(cy + 0.16 * R), f(ix), f(iy), f(cx + ix), f(cy + 0.16 * R), f(ix), f(iy), f(cx - ix), f(cy + 0.16 * R)))
+        front.append(path(ring, sc, so, sw, extra='fill-rule="evenodd"'))
+        front.append(path('M%s %s Q%s %s %s %s' % (f(cx - R * 0.7), f(cy - 0.86 * R), f(cx), f(cy - 1.16 * R), f(cx + R * 0.7), f(cy - 0.86 * R)), None, shade(sc, 1.3), sw * 0.8, 0.8))
+    elif st == 'beanie':
+        bc = L['beanie']
+        bo = shade(bc, 0.65)
+        front.append(path(hair_dome(cx, cy, R, 'side'), hc, ol, sw))
+        front.append(circle(cx, cy - R - 3.4, 3.4, shade(bc, 1.2), bo, sw))
+        front.append(path('M%s %s C%s %s %s %s %s %s Z' % (
+            f(cx - R - 0.8), f(cy - 0.3 * R), f(cx - R - 0.5), f(cy - R - 4.5), f(cx + R + 0.5), f(cy - R - 4.5), f(cx + R + 0.8), f(cy - 0.3 * R)), bc, bo, sw))
+        for k in (-0.5, 0, 0.5):
+            front.append(line(cx + k * R, cy - 0.45 * R, cx + k * R * 0.8, cy - 0.95 * R, shade(bc, 0.8), 1.2))
+        front.append(rect(cx - R - 1.6, cy - 0.48 * R, 2 * R + 3.2, 0.36 * R, 0.18 * R, shade(bc, 0.88), bo, sw))
+    elif st == 'topknot':
+        back.append(circle(cx, cy - R - 1.5, 0.45 * R, hc, ol, sw))
+        front.append(path(hair_dome(cx, cy, R, 'part'), hc, ol, sw))
+        front.append(rect(cx - 3.2, cy - R - 0.4 - 1.6, 6.4, 3.2, 1.6, '#3FA66B', shade('#3FA66B', 0.65), sw * 0.6))
+    elif st == 'wavy':
+        back.append(path('M%s %s C%s %s %s %s %s %s C%s %s %s %s %s %s Q%s %s %s %s Q%s %s %s %s Q%s %s %s %s Q%s %s %s %s C%s %s %s %s %s %s Z' % (
+            f(cx - R - 2), f(cy + 2), f(cx - R - 3), f(cy - R - 4), f(cx + R + 3), f(cy - R - 4), f(cx + R + 2), f(cy + 2),
+            f(cx + R + 6), f(cy + R * 0.5), f(cx + R + 2), f(cy + R + 4), f(cx + R + 6), f(cy + R + 13),
+            f(cx + R * 0.8), f(cy + R + 20), f(cx + R * 0.35), f(cy + R + 14),
+            f(cx), f(cy + R + 20), f(cx - R * 0.35), f(cy + R + 14),
+            f(cx - R * 0.8), f(cy + R + 20), f(cx - R - 6), f(cy + R + 13),
+            f(cx - R - 6), f(cy + R + 13), f(cx - R - 6), f(cy + R + 13),
+            f(cx - R - 2), f(cy + R + 4), f(cx - R - 6), f(cy + R * 0.5), f(cx - R - 2), f(cy + 2)), hc, ol, sw))
+        front.append(path(hair_dome(cx, cy, R, 'side'), hc, ol, sw))
+    if L.get('phones'):
+        pc = L['phones']
+        po = shade(pc, 0.6)
+        front.append(path('M%s %s A%s %s 0 0 1 %s %s' % (f(cx - R - 1.5), f(cy + 0.05 * R), f(R + 2), f(R + 2.5), f(cx + R + 1.5), f(cy + 0.05 * R)), None, po, 4.6))
+        front.append(path('M%s %s A%s %s 0 0 1 %s %s' % (f(cx - R - 1.5), f(cy + 0.05 * R), f(R + 2), f(R + 2.5), f(cx + R + 1.5), f(cy + 0.05 * R)), None, pc, 2.4))
+        for s in (-1, 1):
+            front.append(rect(cx + s * (R + 0.8) - 3.4, cy - 0.05 * R, 6.8, 0.62 * R, 3, pc, po, sw))
     if hb and st in ('long', 'bob'):
         rb = R * 0.9
         a0, a1 = math.radians(200), math.radians(340)
@@ -447,7 +529,7 @@ def face(L, cx, cy, R, sw, mood='calm'):
     so = shade(skin, 0.62)
     out = []
     # ears sit behind the head outline; long hair covers them
-    if L['style'] not in ('long', 'bob', 'afro'):
+    if L['style'] not in ('long', 'bob', 'afro', 'hijab', 'wavy'):
         for s in (-1, 1):
             out.append(circle(cx + s * R * 0.97, cy + 0.18 * R, 0.23 * R, skin, so, sw))
     out.append(circle(cx, cy, R, skin, so, sw))
@@ -461,11 +543,18 @@ def face_features(L, cx, cy, R, sw, mood='calm'):
     ey = cy + 0.16 * R
     for s in (-1, 1):
         ex = cx + s * 0.38 * R
+        eyes = L.get('eyes', 'round')
         if mood == 'down':
             out.append(path('M%s %s Q%s %s %s %s' % (f(ex - 0.12 * R), f(ey + 0.04 * R), f(ex), f(ey + 0.16 * R), f(ex + 0.12 * R), f(ey + 0.04 * R)), None, INK, sw * 0.75))
+        elif eyes == 'happy':
+            out.append(path('M%s %s Q%s %s %s %s' % (f(ex - 0.13 * R), f(ey + 0.06 * R), f(ex), f(ey - 0.14 * R), f(ex + 0.13 * R), f(ey + 0.06 * R)), None, INK, sw * 0.8))
         else:
             out.append(ellipse(ex, ey, 0.1 * R, 0.135 * R, INK))
             out.append(circle(ex + 0.035 * R, ey - 0.05 * R, 0.04 * R, '#FFFFFF'))
+            if eyes == 'lashes':
+                out.append(path('M%s %s l%s %s' % (f(ex + s * 0.08 * R), f(ey - 0.1 * R), f(s * 0.1 * R), f(-0.1 * R)), None, INK, sw * 0.55))
+        if L.get('brows'):
+            out.append(path('M%s %s Q%s %s %s %s' % (f(ex - 0.13 * R), f(ey - 0.22 * R), f(ex), f(ey - 0.32 * R), f(ex + 0.13 * R), f(ey - 0.24 * R)), None, shade(L['hair'], 0.8), sw * 0.65))
         out.append(circle(cx + s * 0.62 * R, cy + 0.46 * R, 0.15 * R, '#F07F6E', op=0.35))
     if L.get('freckles'):
         for s in (-1, 1):
@@ -474,6 +563,10 @@ def face_features(L, cx, cy, R, sw, mood='calm'):
     my = cy + 0.52 * R
     if mood == 'happy':
         out.append(path('M%s %s Q%s %s %s %s Z' % (f(cx - 0.18 * R), f(my - 0.02 * R), f(cx), f(my + 0.3 * R), f(cx + 0.18 * R), f(my - 0.02 * R)), '#A8413A', so, sw * 0.6))
+    elif L.get('mouth') == 'grin' and mood != 'down':
+        out.append(path('M%s %s Q%s %s %s %s Z' % (f(cx - 0.24 * R), f(my - 0.04 * R), f(cx), f(my + 0.26 * R), f(cx + 0.24 * R), f(my - 0.04 * R)), '#FFFFFF', so, sw * 0.6))
+    elif L.get('mouth') == 'open' and mood != 'down':
+        out.append(ellipse(cx, my + 0.06 * R, 0.09 * R, 0.11 * R, '#A8413A', so, sw * 0.5))
     else:
         out.append(path('M%s %s Q%s %s %s %s' % (f(cx - 0.16 * R), f(my), f(cx), f(my + 0.14 * R), f(cx + 0.16 * R), f(my)), None, so, sw * 0.7))
     if L.get('glasses'):
@@ -494,8 +587,12 @@ def torso(L, cx, top, w, h, sw, sit):
     out.append(rect(cx - 3.6, top - 6, 7.2, 9, 2, skin, shade(skin, 0.62), sw))
     if L['top'] == 'hoodie':
         out.append(ellipse(cx, top + 1.5, 12.5, 6.5, shade(tc, 0.82), to, sw))
-    out.append(rect(cx - w / 2, top, w, h, 9, tc, to, sw))
     t = L['top']
+    shirt = t in ('pinafore', 'vest')
+    if shirt:
+        out.append(rect(cx - w / 2, top, w, h, 9, '#FFFFFF', '#C9C4BA', sw))
+    else:
+        out.append(rect(cx - w / 2, top, w, h, 9, tc, to, sw))
     if t == 'blazer':
         # white shirt V with collar points, lapels, button
         out.append(path(poly([(cx - 6, top + 0.5), (cx + 6, top + 0.5), (cx, top + 14)]), '#FFFFFF', '#C9C4BA', sw * 0.7))
@@ -535,6 +632,58 @@ def torso(L, cx, top, w, h, sw, sit):
         out.append(path('M%s %s Q%s %s %s %s' % (f(cx - 5.5), f(top + 0.5), f(cx), f(top + 6.5), f(cx + 5.5), f(top + 0.5)), None, shade(tc, 0.75), 3))
         out.append(rect(cx - w / 2 + sw / 2, top + 14, w - sw, 3.2, 0, '#FBF8F1', op=0.85))
         out.append(rect(cx - w / 2 + sw / 2, top + 19, w - sw, 2, 0, '#FBF8F1', op=0.85))
+    elif t == 'pinafore':
+        out.append(path(poly([(cx - 6, top + 0.4), (cx - 0.5, top + 2.2), (cx - 4.6, top + 5.6)]), '#FFFFFF', '#BDB7AC', sw * 0.7))
+        out.append(path(poly([(cx + 6, top + 0.4), (cx + 0.5, top + 2.2), (cx + 4.6, top + 5.6)]), '#FFFFFF', '#BDB7AC', sw * 0.7))
+        out.append(path('M%s %s L%s %s Q%s %s %s %s L%s %s L%s %s Q%s %s %s %s L%s %s Z' % (
+            f(cx - w / 2 + 3), f(top + h), f(cx - w / 2 + 3.5), f(top + 10), f(cx - w / 2 + 4), f(top + 8), f(cx - 6), f(top + 8),
+            f(cx + 6), f(top + 8), f(cx + w / 2 - 4), f(top + 8), f(cx + w / 2 - 3.5), f(top + 10), f(cx + w / 2 - 3.5), f(top + 10),
+            f(cx + w / 2 - 3), f(top + h)), tc, to, sw))
+        for s in (-1, 1):
+            out.append(line(cx + s * (w / 2 - 5), top + 9, cx + s * (w / 2 - 7), top + 0.8, tc, 3.2))
+            out.append(circle(cx + s * 5.5, top + 11.5, 1.2, shade(tc, 1.4)))
+        out.append(path('M%s %s h6 v5 q-3 2.2 -6 0 Z' % (f(cx - 3), f(top + 15)), YELLOW, shade(YELLOW, 0.65), sw * 0.5))
+    elif t == 'polo':
+        out.append(path(poly([(cx - 6.5, top + 0.2), (cx - 0.4, top + 1.6), (cx - 3.8, top + 6.6)]), shade(tc, 1.35), to, sw * 0.7))
+        out.append(path(poly([(cx + 6.5, top + 0.2), (cx + 0.4, top + 1.6), (cx + 3.8, top + 6.6)]), shade(tc, 1.35), to, sw * 0.7))
+        out.append(line(cx, top + 2, cx, top + 11, to, sw * 0.6))
+        out.append(circle(cx + 1.6, top + 5, 0.9, '#FFFFFF'))
+        out.append(circle(cx + 1.6, top + 9, 0.9, '#FFFFFF'))
+        out.append(path('M%s %s h5 v4 q-2.5 2 -5 0 Z' % (f(cx + w / 2 - 10), f(top + 9)), NAVY, shade(NAVY, 0.65), sw * 0.5))
+    elif t == 'vest':
+        out.append(path(poly([(cx - 6.5, top + 0.6), (cx - 0.4, top + 1.6), (cx - 3.6, top + 6.8)]), '#FFFFFF', '#BDB7AC', sw * 0.7))
+        out.append(path(poly([(cx + 6.5, top + 0.6), (cx + 0.4, top + 1.6), (cx + 3.6, top + 6.8)]), '#FFFFFF', '#BDB7AC', sw * 0.7))
+        nc = L.get('nc', RED)
+        out.append(path(poly([(cx - 1.8, top + 2.5), (cx + 1.8, top + 2.5), (cx + 2.6, top + 11), (cx, top + 13.5), (cx - 2.6, top + 11)]), nc, shade(nc, 0.65), sw * 0.6))
+        out.append(path('M%s %s L%s %s L%s %s L%s %s L%s %s Q%s %s %s %s Z' % (
+            f(cx - w / 2 + 2.5), f(top + 3), f(cx - 6.5), f(top + 1.5), f(cx), f(top + 15), f(cx + 6.5), f(top + 1.5), f(cx + w / 2 - 2.5), f(top + 3),
+            f(cx + w / 2 - 1), f(top + h), f(cx - w / 2 + 2.5), f(top + 3)), tc, to, sw))
+        out.append(path('M%s %s L%s %s L%s %s' % (f(cx - 5.5), f(top + 2.5), f(cx), f(top + 13), f(cx + 5.5), f(top + 2.5)), None, shade(tc, 1.3), 1.4))
+        out.append(rect(cx - w / 2 + 3, top + h - 7 if not sit else top + 30, w - 6, 2, 1, shade(tc, 1.3), op=0.7))
+    elif t == 'flannel':
+        d = ''
+        for k in range(-2, 3):
+            d += 'M%s %s V%s ' % (f(cx + k * 6.5), f(top + 1.5), f(top + h - 1))
+        for k in range(1, 7):
+            d += 'M%s %s H%s ' % (f(cx - w / 2 + 1.5), f(top + k * 6.5), f(cx + w / 2 - 1.5))
+        out.append(path(d, None, shade(tc, 0.7), 2.2, 0.55))
+        out.append(path(d, None, shade(tc, 1.4), 0.7, 0.45, extra='transform="translate(2.6 2.6)"'))
+        out.append(path(poly([(cx - 6.5, top + 0.4), (cx - 0.4, top + 1.8), (cx - 4, top + 6.6)]), shade(tc, 0.82), to, sw * 0.7))
+        out.append(path(poly([(cx + 6.5, top + 0.4), (cx + 0.4, top + 1.8), (cx + 4, top + 6.6)]), shade(tc, 0.82), to, sw * 0.7))
+        out.append(line(cx, top + 2, cx, top + h - 1, to, sw * 0.6))
+        for k in range(3):
+            out.append(circle(cx + 1.5, top + 7 + k * 7, 0.9, '#FBF8F1'))
+    elif t == 'overalls':
+        out.append(path('M%s %s Q%s %s %s %s' % (f(cx - 5), f(top + 0.3), f(cx), f(top + 6), f(cx + 5), f(top + 0.3)), skin, shade(skin, 0.62), sw * 0.8))
+        bc = L['bc']
+        bo = shade(bc, 0.62)
+        out.append(path('M%s %s L%s %s Q%s %s %s %s L%s %s Z' % (
+            f(cx - 8.5), f(top + h), f(cx - 8), f(top + 10), f(cx), f(top + 9), f(cx + 8), f(top + 10), f(cx + 8.5), f(top + h)), bc, bo, sw))
+        for s in (-1, 1):
+            out.append(line(cx + s * 6.5, top + 10.5, cx + s * (w / 2 - 4.5), top + 0.6, bo, 4.4))
+            out.append(line(cx + s * 6.5, top + 10.5, cx + s * (w / 2 - 4.5), top + 0.6, bc, 2.6))
+            out.append(circle(cx + s * 6.3, top + 11.5, 1.3, YELLOW, shade(YELLOW, 0.6), 0.6))
+        out.append(rect(cx - 4, top + 14, 8, 6, 1.5, shade(bc, 0.88), bo, sw * 0.5))
     elif t == 'jacket':
         inner = L.get('inner', '#FFFFFF')
         out.append(path(poly([(cx - 6, top + 0.5), (cx + 6, top + 0.5), (cx + 5, top + h - 1), (cx - 5, top + h - 1)]), inner, shade(inner, 0.75), sw * 0.7))
@@ -548,8 +697,10 @@ def torso(L, cx, top, w, h, sw, sit):
 def arm_colors(L):
     skin = SKINS[L['skin']]
     t = L['top']
-    if t == 'tshirt':
+    if t in ('tshirt', 'overalls', 'polo'):
         return skin, L['tc'], 0.42
+    if t in ('pinafore', 'vest'):
+        return skin, '#FFFFFF', 1.0
     return skin, L['tc'], 1.0
 
 
@@ -719,12 +870,48 @@ def pupil(L, mode, frame):
     return W, H, body
 
 
+def carried_sheet(L):
+    """The worksheet a pupil carries to the teacher's table, in the walking frames' box: drawn
+    over either walking frame, it covers the chest and the arm swinging in front, and the look's
+    own hands and cuffs hold it at the sides, where the hanging arm meets it."""
+    young = L['young']
+    R = 16.0 if young else 14.5
+    sw = 2.0
+    cx = 30.0
+    cy = 27.0 if young else 23.5
+    top = cy + R + 1
+    tw = 28.0 if young else 30.0
+    la = 25.0 if young else 28.0
+    # where the hanging arm's hand is in either walking frame (see pupil()): the sheet is held
+    # low, by its lower corners, there
+    hx_off = tw / 2 - 3.2 + la * math.sin(math.radians(16))
+    hy = top + 5 + la * math.cos(math.radians(16))
+    w, h = 2 * hx_off - 3.0, 24.0
+    sx, sy = cx - w / 2, hy + 2.5 - h
+    sheet = [rect(sx + 1.2, sy + 1.6, w, h, 2.2, '#000000', op=0.16),
+             rect(sx, sy, w, h, 2.2, PAPER, shade(PAPER, 0.62), sw * 0.8)]
+    for k in range(4):
+        yy = sy + 6.5 + k * 4.4
+        sheet.append(line(sx + 4.5, yy, sx + w - (10 if k % 2 else 7), yy, '#7A8AA6', 1.5, 0.75))
+    # a name scrawled in pencil at the top; the sheet is not marked yet
+    sheet.append(path('M%s %s q1.5 -2 3 0 t3 0 t3 0' % (f(sx + w - 12), f(sy + 3.2)), None, '#6B6F78', 1.1, 0.8))
+    body = [group(sheet, 'rotate(-3 %s %s)' % (f(cx), f(sy + h / 2)))]
+    skin, sleeve, frac = arm_colors(L)
+    for s in (-1, 1):
+        hx = cx + s * hx_off
+        body.append(circle(hx, hy, 4.4, skin, shade(skin, 0.62), sw))
+        body.append(path('M%s %s q%s 1.4 0 3' % (f(hx - s * 2.6), f(hy - 1.6), f(-s * 2.4)), None, shade(skin, 0.62), sw * 0.6))
+    return 60, 120, body
+
+
 def make_pupils():
     for k, L in enumerate(LOOKS):
         for mode, frames in (('walk', (1, 2)), ('sit', (1, 2))):
             for fr in frames:
                 W, H, body = pupil(L, mode, fr)
                 write('pupil_%d_%s%d.svg' % (k, mode, fr), W, H, body, clip=(mode == 'sit'))
+        W, H, body = carried_sheet(L)
+        write('pupil_%d_carry.svg' % k, W, H, body)
 
 
 # ---------------------------------------------------------------- desks and tables

@@ -42,7 +42,7 @@ arts=$(find "$root/assets/art" -name '*.svg' | wc -l)
 has() { local dir=$1; shift; for f in "$@"; do [ -e "$dir/$f" ] || { echo "missing $f"; return 1; }; done; }
 # assets_in DIR: the game's assets in a game folder, all of them.
 assets_in() {
-  has "$1" assets/fonts/Andika-Regular.ttf assets/fonts/Andika-Bold.ttf assets/fonts/OFL.txt assets/privacy.html assets/icon/red-pen.svg || return 1
+  has "$1" assets/fonts/Andika-Regular.ttf assets/fonts/Andika-Bold.ttf assets/fonts/OFL.txt assets/privacy.html assets/icon/red-pen.svg assets/music/menu.wav assets/music/lesson.wav || return 1
   local n; n=$(find "$1/assets/art" -name '*.svg' | wc -l)
   [ "$n" -eq "$arts" ] || { echo "$n of $arts SVG files"; return 1; }
 }

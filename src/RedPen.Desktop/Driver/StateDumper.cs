@@ -15,7 +15,7 @@ namespace RedPen.Desktop.Driver;
 /// <summary>
 /// Writes the state of the running game as JSON: scene, frame, time, time scale, language, the
 /// stored settings, every live instance of every game class with all its fields by their code
-/// names, the log, the sounds played and the ads. Widgets are written as
+/// names, the log, the sounds played, the changes of the music and the ads. Widgets are written as
 /// <c>{path, active, x, y, …}</c>, other components as <c>{path, type, x, y}</c>, events as
 /// <c>{listeners}</c>; nested records are followed to a depth of six, and a cycle is cut.
 /// </summary>
@@ -92,19 +92,10 @@ public sealed class StateDumper
             w.WriteEndObject();
         }
         w.WriteEndArray();
-        w.WriteStartArray("sounds");
         var sounds = Sounds ?? runtime.Audio as SoundLog;
-        if (sounds is not null)
-        {
-            foreach (var (frame, clip) in sounds.Played)
-            {
-                w.WriteStartObject();
-                w.WriteString("clip", clip);
-                w.WriteNumber("frame", frame);
-                w.WriteEndObject();
-            }
-        }
-        w.WriteEndArray();
+        WriteClips(w, "sounds", sounds?.Played.Select(p => (p.Frame, (string?)p.Clip)));
+        // Every change of the background music; a null clip is silence.
+        WriteClips(w, "music", sounds?.Music);
         w.WritePropertyName("ads");
         var ads = Ads?.GetAdsDump();
         if (ads is null)
@@ -376,6 +367,20 @@ public sealed class StateDumper
                 break;
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>An array of {clip, frame} entries: sounds played or changes of the music.</summary>
+    private static void WriteClips(Utf8JsonWriter w, string name, IEnumerable<(int Frame, string? Clip)>? clips)
+    {
+        w.WriteStartArray(name);
+        foreach (var (frame, clip) in clips ?? [])
+        {
+            w.WriteStartObject();
+            w.WriteString("clip", clip);
+            w.WriteNumber("frame", frame);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static bool IsWidget(Component c) => c is Label or Image or Button or Toggle or SpriteRenderer or AudioSource or Animator;

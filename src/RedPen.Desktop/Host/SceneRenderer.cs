@@ -162,7 +162,11 @@ public sealed class SceneRenderer : IDisposable
         bool flipX = sr.FlipX ^ (scale.X < 0f), flipY = scale.Y < 0f;
         float pivotX = flipX ? 1f - sprite.PivotX : sprite.PivotX;
         float pivotY = flipY ? 1f - sprite.PivotY : sprite.PivotY;
-        Vector2 at = target.Map(runtime.Screen.WorldToScreen(sr.Transform.Position));
+        Vector3 position = sr.Transform.Position;
+        var offset = sr.PictureOffset;
+        if (offset != Vector2.Zero)
+            position += new Vector3(offset, 0f);
+        Vector2 at = target.Map(runtime.Screen.WorldToScreen(position));
         float x = at.X - w * pivotX, y = at.Y - h * (1f - pivotY);
         var color = sr.Color;
         if (ArtFor(sr, sprite.Name, w, h) is not { } region)
@@ -172,6 +176,16 @@ public sealed class SceneRenderer : IDisposable
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var source = region.Source;
+        if (sr.PictureTilt != 0f)
+        {
+            // Turned about the pivot: the origin is the pivot in the source's pixels, drawn at the
+            // pivot's place on screen. The screen's y runs down, so a counter-clockwise tilt turns
+            // by the negative angle.
+            var origin = new XnaVector2(source.Width * pivotX, source.Height * (1f - pivotY));
+            batch.Draw(region.Texture, new XnaVector2(at.X, at.Y), source, Premultiply(color, alpha), -sr.PictureTilt, origin,
+                new XnaVector2(w / source.Width, h / source.Height), effects, 0f);
+            return;
+        }
         batch.Draw(region.Texture, new XnaVector2(x, y), source, Premultiply(color, alpha), 0f, XnaVector2.Zero,
             new XnaVector2(w / source.Width, h / source.Height), effects, 0f);
     }

@@ -5,17 +5,32 @@ using RedPen.Engine.Core;
 namespace RedPen.Desktop.Host;
 
 /// <summary>
-/// The desktop's sound output: the synthesised sounds as MonoGame sound effects. <see cref="Load"/>
-/// synthesises the sounds on a worker thread, so start-up does not wait for it; the sound effects
-/// are made on the calling thread by <see cref="Prepare"/> (the window calls it once its first
-/// frame is on screen) or at the first sound. Without a sound device, or when a sound cannot be
-/// made or played, the game goes on silently and this is logged once.
+/// The desktop's sound output: the synthesised sounds as MonoGame sound effects, and the
+/// background music (assets/music/NAME.wav) as one looping sound effect instance. <see cref="Load"/>
+/// synthesises the sounds and reads the music files on a worker thread, so start-up does not wait
+/// for it; the sound effects are made on the calling thread by <see cref="Prepare"/> (the window
+/// calls it once its first frame is on screen) or at the first sound. Without a sound device, or
+/// when a sound cannot be made or played, the game goes on silently and this is logged once; a
+/// missing or unreadable music file leaves only that piece silent, logged once too.
 /// </summary>
 public sealed class SoundBank : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, SoundEffect> effects = new(StringComparer.OrdinalIgnoreCase);
     private SoundEffect? fallback;
     private Task<(string Name, byte[] Pcm)[]>? synthesis;
+    private Task<Dictionary<string, (byte[] Pcm, int SampleRate)?>>? musicFiles;
+    private readonly Dictionary<string, SoundEffect?> music = new(StringComparer.OrdinalIgnoreCase);
+    private SoundEffectInstance? musicInstance;
+    private string? musicName;
+
+    /// <summary>The pieces the game plays, read in the background at <see cref="Load"/>.</summary>
+    public static readonly string[] MusicNames = ["menu", "lesson"];
+
+    /// <summary>Folder of the music files; the game's assets/music unless set before loading.</summary>
+    public string MusicFolder { get; init; } = WavFile.DefaultFolder;
+
+    /// <summary>The piece looping now, or null.</summary>
+    public string? MusicPlaying => musicInstance is null ? null : musicName;
     private bool prepared;
     private bool silent;
 
@@ -28,6 +43,15 @@ public sealed class SoundBank : IAudioOutput, IDisposable
         if (synthesis is not null || prepared || silent)
             return;
         synthesis = Task.Run(Synthesise);
+        musicFiles = Task.Run(ReadMusic);
+    }
+
+    private Dictionary<string, (byte[] Pcm, int SampleRate)?> ReadMusic()
+    {
+        var files = new Dictionary<string, (byte[] Pcm, int SampleRate)?>(StringComparer.OrdinalIgnoreCase);
+        foreach (string name in MusicNames)
+            files[name] = WavFile.Read(Path.Combine(MusicFolder, name + ".wav"));
+        return files;
     }
 
     /// <summary>The PCM of every known sound, the fallback last (named "").</summary>
@@ -68,6 +92,62 @@ public sealed class SoundBank : IAudioOutput, IDisposable
     /// <summary>The player's sound effects volume, 0..1, applied to every sound.</summary>
     public float Master { get; set; } = 1f;
 
+    public void PlayMusic(AudioClip? clip, float volume)
+    {
+        if (!prepared)
+            Prepare();
+        if (silent)
+            return;
+        float v = Math.Clamp(volume, 0f, 1f);
+        try
+        {
+            if (clip is not null && musicInstance is not null && string.Equals(clip.Name, musicName, StringComparison.OrdinalIgnoreCase))
+            {
+                musicInstance.Volume = v;
+                return;
+            }
+            StopMusic();
+            if (clip is null || MusicEffect(clip.Name) is not { } effect)
+                return;
+            musicInstance = effect.CreateInstance();
+            musicInstance.IsLooped = true;
+            musicInstance.Volume = v;
+            musicInstance.Play();
+            musicName = clip.Name;
+        }
+        catch (Exception e)
+        {
+            GoSilent(e);
+        }
+    }
+
+    /// <summary>The sound effect of a piece, made at its first use; null (logged once) when its
+    /// file is missing or unreadable.</summary>
+    private SoundEffect? MusicEffect(string name)
+    {
+        if (music.TryGetValue(name, out var effect))
+            return effect;
+        var files = musicFiles?.GetAwaiter().GetResult();
+        (byte[] Pcm, int SampleRate)? file = files is not null && files.TryGetValue(name, out var read)
+            ? read
+            : WavFile.Read(Path.Combine(MusicFolder, name + ".wav"));
+        effect = file is { } f ? new SoundEffect(f.Pcm, f.SampleRate, AudioChannels.Mono) : null;
+        if (effect is null)
+            Log.Warning($"music '{name}' is missing or unreadable: that piece stays silent");
+        music[name] = effect;
+        return effect;
+    }
+
+    private void StopMusic()
+    {
+        if (musicInstance is null)
+            return;
+        musicInstance.Stop();
+        musicInstance.Dispose();
+        musicInstance = null;
+        musicName = null;
+    }
+
     public void Play(AudioClip clip, float volume)
     {
         if (!prepared)
@@ -105,6 +185,18 @@ public sealed class SoundBank : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        try
+        {
+            StopMusic();
+        }
+        catch (Exception)
+        {
+            // A sound device that failed may refuse even the stop; nothing is left to free then.
+            musicInstance = null;
+        }
+        foreach (var effect in music.Values)
+            effect?.Dispose();
+        music.Clear();
         foreach (var effect in effects.Values)
             effect.Dispose();
         effects.Clear();

@@ -16,7 +16,8 @@ namespace RedPen.Engine.Core;
 /// A host calls <see cref="Step"/> once per frame; nothing here draws or needs a GPU.
 /// <para>A frame runs: time advances; queued pointer and key input is routed; components that
 /// have not started start; every live component steps; due timers fire; step routines resume
-/// (end of frame); destroyed objects leave the tree; a requested scene load happens.</para>
+/// (end of frame); destroyed objects leave the tree; a requested scene load happens; the
+/// background music is chosen (see <see cref="MusicChoice"/>).</para>
 /// <para>A runtime is one run of the game and owns all of that run's state: besides its objects,
 /// the values of every <see cref="RunLocal{T}"/> (the game's <c>Instance</c> references and its
 /// services live there). The run that game code talks to is <see cref="Current"/>, which belongs
@@ -73,6 +74,14 @@ public sealed class GameRuntime
     public ScreenSpace Screen { get; } = new();
     internal TimerQueue Timers { get; }
     internal RoutineScheduler Routines { get; }
+    internal MusicChoice Music { get; } = new();
+
+    /// <summary>The name of the background piece the run plays now, or null for none.</summary>
+    public string? MusicPlaying => Music.Playing;
+
+    /// <summary>Whether background music may play at all (the player's music setting); when off
+    /// the run plays no piece, whatever its scenes' looping sources do.</summary>
+    public bool MusicOn { get; set; } = true;
 
     public string ActiveSceneName { get; private set; } = "";
     public GameEvent<string> SceneLoaded { get; } = new();
@@ -214,6 +223,7 @@ public sealed class GameRuntime
             pendingScene = null;
             LoadSceneNow(name);
         }
+        Music.Update(Audio, MusicOn);
     }
 
     /// <summary>

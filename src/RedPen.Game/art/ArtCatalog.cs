@@ -29,7 +29,12 @@ public static class ArtCatalog
     public static Sprite PupilWalk(int look, int frame) => World($"pupil_{look}_walk{frame}", 0.55f, 1.1f, 0.5f, 0f);
     public static Sprite PupilSit(int look, int frame) => World($"pupil_{look}_sit{frame}", 0.62f, 0.68f, 0.5f, 0f);
 
-    /// <summary>Number of pupil looks drawn: looks 0..6 young, 7..14 older.</summary>
-    public const int PupilLooks = 15;
-    public const int YoungLooks = 7;
+    /// <summary>The worksheet in a pupil's hands, drawn over either walking frame of its look.</summary>
+    public static Sprite PupilCarry(int look) => World($"pupil_{look}_carry", 0.55f, 1.1f, 0.5f, 0f);
+
+    /// <summary>Number of pupil looks drawn: looks 0..9 young (in uniform), 10..27 older (in
+    /// casual clothes). The older range is as large as the large hall, so a hall dealt from it
+    /// shows every pupil in a look of its own.</summary>
+    public const int PupilLooks = 28;
+    public const int YoungLooks = 10;
 }

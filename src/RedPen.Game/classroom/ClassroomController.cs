@@ -36,6 +36,10 @@ public sealed class ClassroomController : Component
     /// <summary>Leading entries of both lists that belong to the small room's (young) looks.</summary>
     public int youngLookSprites = 12;
 
+    /// <summary>The sheet in a pupil's hands, one per look, in look order; a look without an
+    /// entry carries nothing that can be seen.</summary>
+    public List<Sprite> carrySprites = [];
+
     public Image? backgroundImage;
     public SpriteRenderer? teacherTableRenderer;
     public Image? teacherTableImage;
@@ -60,6 +64,10 @@ public sealed class ClassroomController : Component
     private float dispatchClock;
     private int nextStudentIndex;
     private float nextDispatchTime;
+
+    // The deck the looks are dealt from: during a deal, the looks not yet dealt in the current
+    // round are its first entries. Kept between lessons, so a deal allocates nothing.
+    private int[] lookDeck = [];
 
     /// <summary>Shows the room of <paramref name="kind"/> with its first
     /// <paramref name="studentCount"/> pupils active, gives its pupils their looks and applies
@@ -107,14 +115,40 @@ public sealed class ClassroomController : Component
             students[0].Parent?.GameObject.SetActive(active);
     }
 
+    /// <summary>
+    /// Deals the looks of the room's range like cards, in list order: every look of the range
+    /// once, in a random order, before any look comes again, and a new round never starts with
+    /// the look that ended the last one. So a room no larger than its range shows no look twice,
+    /// and a larger one repeats a look only after all the others. Each pupil still takes exactly
+    /// one draw of the run's random source, and every look is as likely as any other for each
+    /// pupil.
+    /// </summary>
     private void AssignStudentLooks(RoomKind kind)
     {
         var students = StudentsOf(kind);
         int youngLooks = youngLookSprites / 2;
         int allLooks = walkSprites.Count / 2;
+        int first = kind == RoomKind.Small ? 0 : youngLooks;
+        int count = (kind == RoomKind.Small ? youngLooks : allLooks) - first;
+        if (lookDeck.Length < count)
+            lookDeck = new int[count];
+        int left = 0;
+        int last = -1;
         for (int i = 0; i < students.Count; i++)
         {
-            int look = kind == RoomKind.Small ? Rand.Range(0, youngLooks) : Rand.Range(youngLooks, allLooks);
+            int look = first;
+            if (count > 0)
+            {
+                if (left == 0)
+                    left = RefillDeck(first, count, last);
+                // After a refill the look dealt last waits at the deck's end, out of this draw.
+                int pick = Rand.Range(0, left == count && last >= 0 && count > 1 ? left - 1 : left);
+                look = lookDeck[pick];
+                lookDeck[pick] = lookDeck[left - 1];
+                lookDeck[left - 1] = look;
+                left--;
+                last = look;
+            }
             var animation = students[i].GameObject.GetComponent<StudentAnimation>();
             if (animation is null)
                 continue;
@@ -123,7 +157,21 @@ public sealed class ClassroomController : Component
             animation.SetSitSprite1(sitSprites[2 * look]);
             animation.SetSitSprite2(sitSprites[2 * look + 1]);
             animation.ShowLook();
+            students[i].GameObject.GetComponent<PupilPicture>()?.SetSheetSprite(look < carrySprites.Count ? carrySprites[look] : null);
         }
+    }
+
+    /// <summary>Puts every look of the range back in the deck, the one dealt last (if any) at
+    /// the end; returns the number of looks in the deck.</summary>
+    private int RefillDeck(int first, int count, int last)
+    {
+        int n = 0;
+        for (int look = first; look < first + count; look++)
+            if (look != last)
+                lookDeck[n++] = look;
+        if (n < count)
+            lookDeck[n++] = last;
+        return n;
     }
 
     /// <summary>Dresses the room; a decoration target the scene does not have is skipped.</summary>

@@ -62,6 +62,10 @@ public sealed class MoveToTeacherTable : Component
         RecordTarget();
     }
 
+    /// <summary>True from standing up until the sheet is handed in at the table: the pupil has a
+    /// worksheet in its hands.</summary>
+    public bool CarriesSheet => isBusy && walkState == WalkState.ToTable;
+
     public void SetWalkSpeed(float speed) => walkSpeed = speed;
 
     protected override void Start()

@@ -30,6 +30,9 @@ public sealed class StudentAnimation : Component
 
     private Action? nextFrameAction;
 
+    /// <summary>True from standing up until the pupil sits down again.</summary>
+    public bool Walking => walking;
+
     public void SetWalkSprite1(Sprite? sprite) => walkSprite1 = sprite;
 
     public void SetWalkSprite2(Sprite? sprite) => walkSprite2 = sprite;

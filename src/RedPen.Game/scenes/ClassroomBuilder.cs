@@ -112,6 +112,7 @@ public static class ClassroomBuilder
             controller.walkSprites.Add(ArtCatalog.PupilWalk(look, 2));
             controller.sitSprites.Add(ArtCatalog.PupilSit(look, 1));
             controller.sitSprites.Add(ArtCatalog.PupilSit(look, 2));
+            controller.carrySprites.Add(ArtCatalog.PupilCarry(look));
         }
 
         var tableObject = new GameObject("TeacherTable", root.Transform);
@@ -201,6 +202,13 @@ public static class ClassroomBuilder
                 walk.waypointsRoot = waypoints.Transform;
                 walk.tableOffset = TableOffset;
                 var animation = pupil.AddComponent<StudentAnimation>();
+                var picture = pupil.AddComponent<PupilPicture>();
+                // The sheet in its hands: a picture child, made right after the pupil so that at
+                // the pupil's drawing order it is drawn just over it.
+                var sheet = new GameObject("Sheet", pupil.Transform).AddComponent<SpriteRenderer>();
+                sheet.SortingOrder = SeatedOrder;
+                sheet.GameObject.SetActive(false);
+                picture.sheet = sheet;
 
                 // A look of the room's range until the lesson start deals the random looks, so
                 // no pupil is ever drawn without a frame.
@@ -210,6 +218,7 @@ public static class ClassroomBuilder
                 animation.SetSitSprite1(ArtCatalog.PupilSit(look, 1));
                 animation.SetSitSprite2(ArtCatalog.PupilSit(look, 2));
                 renderer.Sprite = ArtCatalog.PupilSit(look, 1);
+                picture.SetSheetSprite(ArtCatalog.PupilCarry(look));
                 seated[index] = pupil.Transform;
             }
             for (int c = 0; c < columns; c++)

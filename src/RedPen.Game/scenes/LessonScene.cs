@@ -180,6 +180,7 @@ public static class LessonScene
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
+        sound.audioSources.Add(SceneMusic.Add(tutorial ? SceneMusic.Calm : SceneMusic.Lively));
         // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
         new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
         var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);

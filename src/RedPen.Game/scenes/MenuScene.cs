@@ -50,6 +50,7 @@ public static class MenuScene
         LocalizeChild(menu.playButton, "Play");
 
         menu.soundToggle = SoundToggle(root, new Vector2(-220f, IconRowTop));
+        menu.audioSources.Add(SceneMusic.Add(SceneMusic.Calm));
         menu.infoButton = UiKit.IconButton(root, "Info", "round_button", "icon_info", UiKit.Top, new Vector2(0f, IconRowTop), new Vector2(150f, 150f));
         menu.linkButton = UiKit.IconButton(root, "Link", "round_button", "icon_link", UiKit.Top, new Vector2(220f, IconRowTop), new Vector2(150f, 150f));
 

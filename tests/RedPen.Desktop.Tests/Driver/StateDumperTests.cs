@@ -31,7 +31,7 @@ public class StateDumperTests
     {
         var root = Dump("pref Game.Level 2\ncall Probe.Ping\nframes 3\ncall Probe.Rename \"Привет\"", r => r.AdsDump = new AdsState());
         Assert.Equal(
-            ["scene", "frame", "time", "timeScale", "language", "prefs", "components", "log", "sounds", "ads"],
+            ["scene", "frame", "time", "timeScale", "language", "prefs", "components", "log", "sounds", "music", "ads"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("A", root.GetProperty("scene").GetString());
         Assert.Equal(3, root.GetProperty("frame").GetInt32());
@@ -78,6 +78,7 @@ public class StateDumperTests
         var sound = Assert.Single(root.GetProperty("sounds").EnumerateArray());
         Assert.Equal(("ping", 0), (sound.GetProperty("clip").GetString(), sound.GetProperty("frame").GetInt32()));
         Assert.Equal(JsonValueKind.Array, root.GetProperty("log").ValueKind);
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("music").ValueKind);
         Assert.Equal(2, root.GetProperty("ads").GetProperty("interstitial").GetProperty("shown").GetInt32());
     }
 

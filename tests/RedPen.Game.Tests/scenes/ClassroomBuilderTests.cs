@@ -34,7 +34,7 @@ public class ClassroomBuilderTests
     {
         var (rig, room) = Scene();
         Assert.Equal(ArtCatalog.PupilLooks * 2, room.walkSprites.Count);
-        Assert.Equal(14, room.youngLookSprites);
+        Assert.Equal(2 * ArtCatalog.YoungLooks, room.youngLookSprites);
         room.SetupClassroom(kind, seats);
         var students = room.GetStudents();
         Assert.Equal(seats, students.Count);
