@@ -184,7 +184,9 @@ public static class LessonScene
         escape.buttons.Add(adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
         escape.buttons.Add(menuButton);
 
-        return new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines);
+        var parts = new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines);
+        LessonEffects.Build(parts, sound);
+        return parts;
     }
 
     private static Label HudCounter(Transform hud, string name, string icon, Vector2 position, float width, string text)

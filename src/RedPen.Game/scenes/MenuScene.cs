@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using RedPen.Engine.Animation;
+using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
@@ -71,6 +72,11 @@ public static class MenuScene
         escape.buttons.Add(menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
 
         ConsentPanel(root);
+
+        var clicks = new GameObject("Clicks");
+        var click = clicks.AddComponent<AudioSource>();
+        menu.audioSources.Add(click);
+        LessonEffects.ButtonClicks(clicks, click).roots.Add(root);
     }
 
     /// <summary>
