@@ -93,7 +93,7 @@ public sealed class CheckFeedback : Component
         {
             var color = seconds > 0 ? Palette.CalmGreen : Palette.PenRed;
             popups.Take().Launch(texts.Seconds(seconds), Color.White, color, clockIcon,
-                new Vector2(at.X + at.Width * 0.22f, at.Y + at.Height * 0.3f), timeCounter.CanvasRect.Center,
+                new Vector2(at.X + at.Width * 0.3f, at.Y + at.Height * 0.3f), timeCounter.CanvasRect.Center,
                 0.06f, timeGlow, color.WithAlpha(0.8f));
         }
     }

@@ -36,7 +36,6 @@ public sealed class SheetGhost : Component
     private readonly List<(Image From, Image To)> images = [];
     private readonly List<(Label From, Label To)> labels = [];
 
-    private GameObject source = null!;
     private readonly bool[] lineRight = new bool[8];
     private readonly float[] lineFill = new float[8];
     private readonly LineMark[] marks = new LineMark[8];
@@ -58,7 +57,6 @@ public sealed class SheetGhost : Component
     public static SheetGhost CopyOf(GameObject sheet, GameObject ghostRoot)
     {
         var ghost = ghostRoot.AddComponent<SheetGhost>();
-        ghost.source = sheet;
         CopyRect(sheet.Rect!, ghostRoot.Rect!);
         ghost.CopyWidgets(sheet, ghostRoot);
         for (int i = 0; i < sheet.Transform.ChildCount; i++)
@@ -205,7 +203,4 @@ public sealed class SheetGhost : Component
         GameObject.Rect!.DrawOffset = slideBy * slide;
         Transform.Alpha = 1f - 0.6f * Ease.Span(slide, 0.6f, 1f);
     }
-
-    /// <summary>The sheet the ghost copies.</summary>
-    public GameObject Source => source;
 }

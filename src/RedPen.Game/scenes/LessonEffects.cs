@@ -116,20 +116,9 @@ public static class LessonEffects
         bell.audioSource = audio;
         bell.bell = new AudioClip("bell");
 
-        var clicks = ButtonClicks(fx, audio);
-        clicks.roots.Add(root);
+        var clicks = ButtonClicks.Add(fx, audio, root);
         if (GameRuntime.Current?.FindObject("/AdsPanels") is { } ads)
             clicks.roots.Add(ads.Transform);
-    }
-
-    /// <summary>Adds the click of every button under the given roots to <paramref name="host"/>,
-    /// played through <paramref name="audio"/>.</summary>
-    public static ButtonSounds ButtonClicks(GameObject host, AudioSource audio)
-    {
-        var clicks = host.AddComponent<ButtonSounds>();
-        clicks.audioSource = audio;
-        clicks.clickClip = new AudioClip("click");
-        return clicks;
     }
 
     /// <summary>A glow over a HUD counter, drawn at <paramref name="index"/> among its children

@@ -76,7 +76,7 @@ public static class MenuScene
         var clicks = new GameObject("Clicks");
         var click = clicks.AddComponent<AudioSource>();
         menu.audioSources.Add(click);
-        LessonEffects.ButtonClicks(clicks, click).roots.Add(root);
+        ButtonClicks.Add(clicks, click, root);
     }
 
     /// <summary>

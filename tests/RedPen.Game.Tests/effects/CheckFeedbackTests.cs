@@ -70,18 +70,14 @@ public class CheckFeedbackTests
     }
 
     [Theory]
-    [InlineData(0f, LineMark.Fine)]
-    [InlineData(0.5f, LineMark.Fine)]
-    [InlineData(1f, LineMark.StruckRight)]
-    public void A_right_line_is_marked_only_when_fully_struck(float fill, LineMark mark) =>
-        Assert.Equal(mark, LineMarks.Of(isRight: true, fill));
-
-    [Theory]
-    [InlineData(0f, LineMark.MissedWrong)]
-    [InlineData(0.01f, LineMark.Fine)]
-    [InlineData(1f, LineMark.Fine)]
-    public void A_wrong_line_is_marked_only_when_not_struck_at_all(float fill, LineMark mark) =>
-        Assert.Equal(mark, LineMarks.Of(isRight: false, fill));
+    [InlineData(true, 0f, LineMark.Fine)]
+    [InlineData(true, 0.5f, LineMark.Fine)]
+    [InlineData(true, 1f, LineMark.StruckRight)]
+    [InlineData(false, 0f, LineMark.MissedWrong)]
+    [InlineData(false, 0.01f, LineMark.Fine)]
+    [InlineData(false, 1f, LineMark.Fine)]
+    public void A_line_is_marked_only_when_it_fails_the_check_a_running_strike_counts_as_neither(bool isRight, float fill, LineMark mark) =>
+        Assert.Equal(mark, LineMarks.Of(isRight, fill));
 
     [Theory]
     [InlineData(true, 7, -3, "+7 s")]

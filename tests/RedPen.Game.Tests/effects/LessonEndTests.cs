@@ -12,6 +12,14 @@ public class LessonEndTests
 {
     private static ClockAlarm Alarm(LessonRig r) => r.Runtime.FindComponent<ClockAlarm>()!;
 
+    /// <summary>The clock's last hundredth of a second runs out in the next frame.</summary>
+    private static void RingTheBell(LessonRig r)
+    {
+        r.Clock.minutes = 0f;
+        r.Clock.seconds = 0.01f;
+        r.Frames(1);
+    }
+
     [Theory]
     [InlineData(0f, 11.2f, false)]
     [InlineData(0f, 11f, false)]
@@ -72,9 +80,8 @@ public class LessonEndTests
     public void A_score_reached_only_after_the_bell_is_not_celebrated()
     {
         var r = LessonRig.Build();
-        r.Clock.minutes = 0f;
-        r.Clock.seconds = 0.01f;
-        r.Frames(2);
+        RingTheBell(r);
+        r.Frames(1);
         r.Level.SetScore(100);
         r.Frames(5);
         Assert.Equal(0, r.Played("target"));
@@ -84,9 +91,7 @@ public class LessonEndTests
     public void At_the_bell_the_end_window_works_at_once_while_its_picture_waits_and_rises()
     {
         var r = LessonRig.Build();
-        r.Clock.minutes = 0f;
-        r.Clock.seconds = 0.01f;
-        r.Frames(1);
+        RingTheBell(r);
         Assert.False(r.Clock.running);
         Assert.Equal(1, r.Played("bell"));
         Assert.True(r.Find("/Canvas/TimesUp").ActiveSelf);
