@@ -87,13 +87,13 @@ public sealed class CheckFeedback : Component
         int gained = level.GetScore() - lastScore;
         if (right && gained > 0)
             popups.Take().Launch(texts.Points(gained), Palette.Paper, Palette.Chalkboard, star,
-                new Vector2(at.X + at.Width * 0.78f, at.Y + at.Height * 0.22f), scoreCounter.CanvasRect.Center,
+                new Vector2(at.X + at.Width * 0.72f, at.Y + at.Height * 0.1f), scoreCounter.CanvasRect.Center,
                 0f, scoreGlow, Palette.Sun.WithAlpha(0.75f));
         if (seconds != 0)
         {
             var color = seconds > 0 ? Palette.CalmGreen : Palette.PenRed;
             popups.Take().Launch(texts.Seconds(seconds), Color.White, color, clockIcon,
-                new Vector2(at.X + at.Width * 0.3f, at.Y + at.Height * 0.3f), timeCounter.CanvasRect.Center,
+                new Vector2(at.X + at.Width * 0.3f, at.Y + at.Height * 0.1f), timeCounter.CanvasRect.Center,
                 0.06f, timeGlow, color.WithAlpha(0.8f));
         }
     }

@@ -31,7 +31,7 @@ public static class LessonEffects
     private const float StampSize = 210f;
 
     // Marks on a judged sheet's lines: how far they reach round the line's box, their icon's size.
-    private const float MarkPad = 10f, MarkIcon = 76f;
+    private const float MarkPad = 10f, MarkIcon = 68f;
 
     public static void Build(LessonScene.Parts parts, LoadSound sound)
     {
@@ -158,8 +158,8 @@ public static class LessonEffects
         var box = UiKit.Box(ghost, name, UiKit.TopLeft, row.AnchoredPosition - new Vector2(MarkPad, MarkPad), row.SizeDelta + new Vector2(2f * MarkPad, 2f * MarkPad));
         box.Transform.SetSiblingIndex(index);
         UiKit.Panel(box, color.WithAlpha(0.32f), 22f, raycast: false);
-        UiKit.Picture(box.Transform, "Icon", icon, UiKit.Right, new Vector2(-8f, 0f), new Vector2(MarkIcon, MarkIcon), color);
-        // The icons are white with a soft shadow; on a tinted band they read in the band's colour.
+        // The icon stands in the sheet's margin, left of the line, clear of the verdict stamp.
+        UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(-MarkIcon - 8f, 0f), new Vector2(MarkIcon, MarkIcon), color);
         box.SetActive(false);
         return box;
     }
