@@ -44,7 +44,9 @@ public sealed class Popup : Component
             icon.Enabled = iconSprite is not null;
             icon.Sprite = iconSprite;
         }
-        from = start;
+        // The pill stays on the canvas at its largest (the pop overshoots by a fifth).
+        float half = GameObject.Rect!.SizeDelta.X * 0.6f;
+        from = new Vector2(Math.Clamp(start.X, half, Canvas.ReferenceWidth - half), start.Y);
         to = end;
         arrival = glow;
         arrivalColor = glowColor;

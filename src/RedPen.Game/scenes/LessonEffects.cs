@@ -83,6 +83,14 @@ public static class LessonEffects
         pupils.timeGlow = timeGlow;
         pupils.clockIcon = feedback.clockIcon;
 
+        var booster = fx.AddComponent<BoosterTimePopup>();
+        booster.tasks = parts.Tasks;
+        booster.clock = parts.Clock;
+        booster.popups = pool;
+        booster.timeCounter = feedback.timeCounter;
+        booster.timeGlow = timeGlow;
+        booster.clockIcon = feedback.clockIcon;
+
         var strikes = fx.AddComponent<StrikeSounds>();
         strikes.lines = parts.Tasks.lines;
         strikes.audioSource = audio;

@@ -126,6 +126,21 @@ public class CheckFeedbackTests
     }
 
     [Fact]
+    public void The_time_booster_sends_its_seconds_to_the_clock_and_an_advert_sends_none()
+    {
+        var r = WithSheets(1);
+        var pool = r.Find("/Canvas/Popups").GetComponent<PopupPool>()!;
+        int Flying() => pool.popups.Count(p => p.IsFlying && p.label.Text == "+10 s");
+        r.Press("/Canvas/Desk/TimeBoost");
+        Assert.Equal(1, Flying());
+        r.Frames(90);
+        r.Press("/Canvas/Desk/TimeBoost");
+        r.Frames(90);
+        r.Press("/Canvas/Desk/TimeBoost"); // none left: an advert is offered, no time is added
+        Assert.Equal(0, Flying());
+    }
+
+    [Fact]
     public void Every_button_clicks()
     {
         var r = WithSheets(1);
