@@ -1,6 +1,4 @@
 using RedPen.Engine.Core;
-using RedPen.Engine.Rendering;
-using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Kit;
 
@@ -16,9 +14,7 @@ public sealed class BoosterTimePopup : Component
     public TaskGenerator tasks = null!;
     public Clock clock = null!;
     public PopupPool popups = null!;
-    public RectTransform timeCounter = null!;
-    public CounterFlash timeGlow = null!;
-    public Sprite clockIcon = null!;
+    public PopupTarget clockTarget = new();
 
     private readonly PopupTexts texts = new();
     private float lastTime;
@@ -41,7 +37,6 @@ public sealed class BoosterTimePopup : Component
         if (added <= 0)
             return;
         lastTime = Total();
-        popups.Take().Launch(texts.Seconds(added), Color.White, Palette.Sky, clockIcon,
-            tasks.timeButton.GameObject.Rect!.CanvasRect.Center, timeCounter.CanvasRect.Center, 0f, timeGlow, Palette.Sky.WithAlpha(0.8f));
+        clockTarget.Send(popups, texts.Seconds(added), Color.White, Palette.Sky, tasks.timeButton.GameObject.Rect!.CanvasRect.Center);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RedPen.Engine.Core;
-using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Kit;
@@ -21,13 +20,8 @@ public sealed class CheckFeedback : Component
     public GameObject sheet = null!;
     public List<SheetGhost> ghosts = [];
     public PopupPool popups = null!;
-    public RectTransform scoreCounter = null!;
-    public CounterFlash scoreGlow = null!;
-    public RectTransform timeCounter = null!;
-    public CounterFlash timeGlow = null!;
-
-    /// <summary>The icons beside the points and the seconds.</summary>
-    public Sprite star = null!, clockIcon = null!;
+    public PopupTarget scoreTarget = new();
+    public PopupTarget clockTarget = new();
 
     /// <summary>How far below its place the next sheet starts as it comes up, and how long it takes.</summary>
     public Vector2 comeUpFrom = new(0f, 80f);
@@ -86,16 +80,11 @@ public sealed class CheckFeedback : Component
         int seconds = right ? tasks.rightSeconds : tasks.wrongSeconds;
         int gained = level.GetScore() - lastScore;
         if (right && gained > 0)
-            popups.Take().Launch(texts.Points(gained), Palette.Paper, Palette.Chalkboard, star,
-                new Vector2(at.X + at.Width * 0.72f, at.Y + at.Height * 0.1f), scoreCounter.CanvasRect.Center,
-                0f, scoreGlow, Palette.Sun.WithAlpha(0.75f));
+            scoreTarget.Send(popups, texts.Points(gained), Palette.Paper, Palette.Chalkboard,
+                new Vector2(at.X + at.Width * 0.85f, at.Y + at.Height * 0.1f), glowColor: Palette.Sun.WithAlpha(0.75f));
         if (seconds != 0)
-        {
-            var color = seconds > 0 ? Palette.CalmGreen : Palette.PenRed;
-            popups.Take().Launch(texts.Seconds(seconds), Color.White, color, clockIcon,
-                new Vector2(at.X + at.Width * 0.3f, at.Y + at.Height * 0.1f), timeCounter.CanvasRect.Center,
-                0.06f, timeGlow, color.WithAlpha(0.8f));
-        }
+            clockTarget.Send(popups, texts.Seconds(seconds), Color.White, seconds > 0 ? Palette.CalmGreen : Palette.PenRed,
+                new Vector2(at.X + at.Width * 0.22f, at.Y + at.Height * 0.1f), delay: 0.06f);
     }
 
     /// <summary>The next sheet rises into place from just below, fading in, while the judged one goes.</summary>

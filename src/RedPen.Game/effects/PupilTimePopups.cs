@@ -16,9 +16,7 @@ public sealed class PupilTimePopups : Component
 {
     public ClassroomController classroom = null!;
     public PopupPool popups = null!;
-    public RectTransform timeCounter = null!;
-    public CounterFlash timeGlow = null!;
-    public Sprite clockIcon = null!;
+    public PopupTarget clockTarget = new();
 
     /// <summary>Height of the popup's start over the pupil's feet, in world units.</summary>
     public float overHead = 1.35f;
@@ -64,9 +62,7 @@ public sealed class PupilTimePopups : Component
     {
         int n = pupil.clockBonusSeconds;
         Vector3 head = pupil.Transform.Position + new Vector3(0f, overHead, 0f);
-        var color = n > 0 ? Palette.CalmGreen : Palette.PenRed;
-        popups.Take().Launch(texts.Seconds(n), Color.White, color, clockIcon,
-            WorldToCanvas(head), timeCounter.CanvasRect.Center, 0f, timeGlow, color.WithAlpha(0.7f));
+        clockTarget.Send(popups, texts.Seconds(n), Color.White, n > 0 ? Palette.CalmGreen : Palette.PenRed, WorldToCanvas(head));
     }
 
     /// <summary>A world point on the canvas: the camera shows <see cref="ScreenSpace.WorldHeight"/>

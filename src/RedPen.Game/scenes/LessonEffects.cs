@@ -69,27 +69,19 @@ public static class LessonEffects
         for (int i = 0; i < PopupCount; i++)
             pool.popups.Add(Popup(layer.Transform, $"Popup{i}", PopupSize, 74f));
         feedback.popups = pool;
-        feedback.scoreCounter = scoreBox.GameObject.Rect!;
-        feedback.scoreGlow = scoreGlow;
-        feedback.timeCounter = timeBox.GameObject.Rect!;
-        feedback.timeGlow = timeGlow;
-        feedback.star = ArtCatalog.Ui("icon_star");
-        feedback.clockIcon = ArtCatalog.Ui("icon_clock");
+        feedback.scoreTarget = new PopupTarget { counter = scoreBox.GameObject.Rect!, glow = scoreGlow, icon = ArtCatalog.Ui("icon_star") };
+        feedback.clockTarget = new PopupTarget { counter = timeBox.GameObject.Rect!, glow = timeGlow, icon = ArtCatalog.Ui("icon_clock") };
 
         var pupils = fx.AddComponent<PupilTimePopups>();
         pupils.classroom = parts.Classroom;
         pupils.popups = pool;
-        pupils.timeCounter = feedback.timeCounter;
-        pupils.timeGlow = timeGlow;
-        pupils.clockIcon = feedback.clockIcon;
+        pupils.clockTarget = feedback.clockTarget;
 
         var booster = fx.AddComponent<BoosterTimePopup>();
         booster.tasks = parts.Tasks;
         booster.clock = parts.Clock;
         booster.popups = pool;
-        booster.timeCounter = feedback.timeCounter;
-        booster.timeGlow = timeGlow;
-        booster.clockIcon = feedback.clockIcon;
+        booster.clockTarget = feedback.clockTarget;
 
         var strikes = fx.AddComponent<StrikeSounds>();
         strikes.lines = parts.Tasks.lines;
@@ -106,7 +98,7 @@ public static class LessonEffects
         target.level = parts.Level;
         target.clock = parts.Clock;
         target.scoreGlow = scoreGlow;
-        target.scoreCounter = feedback.scoreCounter;
+        target.scoreCounter = feedback.scoreTarget.counter;
         target.banner = Popup(layer.Transform, "TargetBanner", BannerSize, 56f);
         target.banner.rise = 30f;
         target.banner.riseSeconds = 1.2f;
@@ -115,7 +107,7 @@ public static class LessonEffects
         target.bannerText.Text = TextTable.Get("TargetReached");
         target.audioSource = audio;
         target.chime = new AudioClip("target");
-        target.star = feedback.star;
+        target.star = feedback.scoreTarget.icon;
 
         var bell = fx.AddComponent<TimeUpStamp>();
         bell.clock = parts.Clock;
