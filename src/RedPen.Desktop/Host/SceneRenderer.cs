@@ -79,12 +79,12 @@ public sealed class SceneRenderer : IDisposable
         Canvas.CollectBackToFront(runtime.Roots, canvases);
         int i = 0;
         for (; i < canvases.Count && canvases[i].SortOrder < 0; i++)
-            DrawUi(canvases[i].Transform, 1f, batch);
+            DrawUi(canvases[i].Transform, 1f, Vector2.Zero, batch);
         CollectSprites();
         for (int s = 0; s < sprites.Count; s++)
             DrawSprite(sprites[s], batch);
         for (; i < canvases.Count; i++)
-            DrawUi(canvases[i].Transform, 1f, batch);
+            DrawUi(canvases[i].Transform, 1f, Vector2.Zero, batch);
 
         batch.End();
         canvases.Clear();
@@ -190,7 +190,11 @@ public sealed class SceneRenderer : IDisposable
             new XnaVector2(w / source.Width, h / source.Height), effects, 0f);
     }
 
-    private void DrawUi(Transform t, float alpha, SpriteBatch batch)
+    /// <summary>How far a held button sinks, with everything on it, in canvas pixels: the key
+    /// goes down under the finger.</summary>
+    public const float PressSink = 8f;
+
+    private void DrawUi(Transform t, float alpha, Vector2 offset, SpriteBatch batch)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -199,12 +203,26 @@ public sealed class SceneRenderer : IDisposable
         if (alpha <= 0.001f)
             return;
         if (t is RectTransform rt)
-            DrawWidgets(rt, alpha, batch);
+        {
+            offset += rt.DrawOffset;
+            if (IsHeld(obj))
+                offset.Y += PressSink;
+            DrawWidgets(rt, alpha, offset, batch);
+        }
         for (int i = 0; i < t.ChildCount; i++)
-            DrawUi(t.GetChild(i), alpha, batch);
+            DrawUi(t.GetChild(i), alpha, offset, batch);
     }
 
-    private void DrawWidgets(RectTransform rt, float alpha, SpriteBatch batch)
+    private static bool IsHeld(GameObject obj)
+    {
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is IPointerClickTarget { IsPressed: true, Interactable: true } && list[i].Enabled)
+                return true;
+        return false;
+    }
+
+    private void DrawWidgets(RectTransform rt, float alpha, Vector2 offset, SpriteBatch batch)
     {
         var list = rt.GameObject.Components;
         bool any = false;
@@ -225,7 +243,9 @@ public sealed class SceneRenderer : IDisposable
         float lw = layout.Width * pixelScale, lh = layout.Height * pixelScale;
         if (lw <= 0f || lh <= 0f)
             return;
-        RectF drawn = target.Map(runtime.Screen.CanvasToScreen(rt.CanvasRect));
+        RectF box = rt.CanvasRect;
+        box = new RectF(box.X + offset.X, box.Y + offset.Y, box.Width, box.Height);
+        RectF drawn = target.Map(runtime.Screen.CanvasToScreen(box));
         if (drawn.Width <= 0f || drawn.Height <= 0f)
             return;
         for (int i = 0; i < list.Count; i++)

@@ -9,7 +9,7 @@ public static class SoundSynth
     public const int SampleRate = 44100;
 
     /// <summary>The names the synthesiser knows; any other name gets <see cref="Fallback"/>.</summary>
-    public static readonly string[] Names = ["right", "wrong", "tick", "click"];
+    public static readonly string[] Names = ["right", "wrong", "tick", "click", "strike", "unstrike", "bell", "target"];
 
     /// <summary>PCM bytes (16-bit little-endian mono at <see cref="SampleRate"/>) for a sound name.</summary>
     public static byte[] Make(string name) => name switch
@@ -18,6 +18,10 @@ public static class SoundSynth
         "wrong" => Wrong(),
         "tick" => Tick(),
         "click" => Click(),
+        "strike" => Stroke(rising: true),
+        "unstrike" => Stroke(rising: false),
+        "bell" => SchoolBell(),
+        "target" => TargetChime(),
         _ => Fallback(),
     };
 
@@ -65,6 +69,57 @@ public static class SoundSynth
             float t = i / (float)SampleRate;
             s[i] = 0.18f * MathF.Sin(Tau * 2600f * t) * MathF.Exp(-t * 160f) * Envelope(i, s.Length, 0.0008f, 0.008f);
         }
+        return ToPcm(s);
+    }
+
+    /// <summary>A pen stroke across paper: soft filtered noise under a faint tone that rises for
+    /// a strike; an unstrike is the eraser's way back, lower and falling.</summary>
+    public static byte[] Stroke(bool rising)
+    {
+        var s = new float[Samples(rising ? 0.16f : 0.2f)];
+        uint noise = rising ? 0x2545F491u : 0x9E3779B9u;
+        float low = 0f, phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float k = i / (float)s.Length;
+            noise = noise * 1664525u + 1013904223u;
+            float white = (noise >> 8) / 8388608f - 1f;
+            // A one-pole low-pass: higher and brighter for the pen, duller for the eraser.
+            low += (rising ? 0.35f : 0.12f) * (white - low);
+            float freq = rising ? 700f + 500f * k : 520f - 220f * k;
+            phase += Tau * freq / SampleRate;
+            float v = 0.8f * low + 0.2f * MathF.Sin(phase);
+            s[i] = 0.22f * v * Envelope(i, s.Length, 0.01f, rising ? 0.07f : 0.1f);
+        }
+        return ToPcm(s);
+    }
+
+    /// <summary>The school bell at the end of the lesson: a bright bell struck quickly by its
+    /// clapper, its inharmonic partials ringing on and fading.</summary>
+    public static byte[] SchoolBell()
+    {
+        var s = new float[Samples(0.5f)];
+        const float f = 1480f;
+        const float strikes = 22f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            // The clapper: each strike brightens the ring, which fades a little between strikes.
+            float beat = t * strikes - MathF.Floor(t * strikes);
+            float clapper = 0.65f + 0.35f * MathF.Exp(-beat * 5f);
+            float v = MathF.Sin(Tau * f * t) + 0.5f * MathF.Sin(Tau * f * 2.76f * t) + 0.25f * MathF.Sin(Tau * f * 5.4f * t);
+            s[i] = 0.16f * v * clapper * MathF.Exp(-t * 2.2f) * Envelope(i, s.Length, 0.003f, 0.12f);
+        }
+        return ToPcm(s);
+    }
+
+    /// <summary>The target reached: a bright rising arpeggio of four bell notes.</summary>
+    public static byte[] TargetChime()
+    {
+        var s = new float[Samples(0.5f)];
+        float[] notes = [1046.5f, 1318.5f, 1568f, 2093f];
+        for (int n = 0; n < notes.Length; n++)
+            Bell(s, n * 0.075f, 0.5f - n * 0.075f, notes[n], 0.19f);
         return ToPcm(s);
     }
 

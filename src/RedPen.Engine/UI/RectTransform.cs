@@ -21,6 +21,11 @@ public sealed class RectTransform : Transform
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>Moves the picture of this object and everything under it by this many canvas
+    /// pixels without moving its box: layout, hits and positions stay where they are. An effect
+    /// that slides a live panel into view uses it, so the panel takes presses where it stands.</summary>
+    public Vector2 DrawOffset { get; set; }
+
     /// <summary>Convenience: a box of a fixed size anchored at one point of the parent.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

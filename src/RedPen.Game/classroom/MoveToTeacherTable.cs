@@ -24,6 +24,9 @@ public sealed class MoveToTeacherTable : Component
     public int clockBonusSeconds = 5;
 
     private bool isBusy;
+
+    /// <summary>The pupil is away from its seat (it stood up and has not sat down again).</summary>
+    public bool IsBusy => isBusy;
     private WalkState walkState = WalkState.ToTable;
     private ClassroomController classroom = null!;
     private Transform? currentTarget;

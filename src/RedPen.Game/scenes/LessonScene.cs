@@ -181,7 +181,6 @@ public static class LessonScene
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
         sound.audioSources.Add(SceneMusic.Add(tutorial ? SceneMusic.Calm : SceneMusic.Lively));
-        // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
         new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
         var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
 
@@ -211,7 +210,9 @@ public static class LessonScene
             gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 
-        return new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys);
+        var parts = new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys);
+        LessonEffects.Build(parts, sound);
+        return parts;
     }
 
     /// <summary>The key caps of the desk: each line's number in the sheet's margin, Enter on the

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using RedPen.Engine.Animation;
+using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
@@ -87,6 +88,11 @@ public static class MenuScene
         escape.buttons.Insert(0, statisticsClose);
         // Enter: the main button of what is on top. A reset is never the main button: Keep is.
         KeyboardUi.AddFocus(accept, settings.confirmKeep, settings.closeButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
+
+        var clicks = new GameObject("Clicks");
+        var click = clicks.AddComponent<AudioSource>();
+        menu.audioSources.Add(click);
+        ButtonClicks.Add(clicks, click, root);
     }
 
     /// <summary>

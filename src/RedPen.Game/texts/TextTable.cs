@@ -100,6 +100,11 @@ public static class TextTable
         new("Grade1", "3", "C"),
         new("Grade2", "4", "B"),
         new("Grade3", "5", "A"),
+        // The lesson's answers back: seconds flying to the clock, the target, the bell.
+        new("PlusSeconds", "+{0} с", "+{0} s"),
+        new("MinusSeconds", "−{0} с", "−{0} s"),
+        new("TargetReached", "Цель достигнута!", "Target reached!"),
+        new("TimesUp", "Время вышло!", "Time's up!"),
 
         // The ad panels of the lesson: the reward panel (the wait panel's messages are keyed above).
         new("RewardReceived", "Награда получена!", "Reward received!"),

@@ -17,6 +17,10 @@ public class SoundSynthTests
     [InlineData("wrong")]
     [InlineData("tick")]
     [InlineData("click")]
+    [InlineData("strike")]
+    [InlineData("unstrike")]
+    [InlineData("bell")]
+    [InlineData("target")]
     [InlineData("no such sound")]
     public void Every_sound_is_short_soft_and_fades_from_and_to_silence(string name)
     {

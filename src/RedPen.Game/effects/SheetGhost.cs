@@ -1,0 +1,206 @@
+using System.Numerics;
+using RedPen.Engine.Core;
+using RedPen.Engine.UI;
+using RedPen.Game.Core;
+
+namespace RedPen.Game.Effects;
+
+/// <summary>
+/// The picture of a judged worksheet. While it waits it mirrors the sheet on the desk frame by
+/// frame (its texts, strike bars and grade stamp), so at the moment of the check it holds the
+/// sheet as it was judged, though the desk already shows the next one. Released, it is stamped
+/// with a tick or a cross, flashes the lines that made it wrong (a wrong line left standing and
+/// a right line struck out, each in its own colour and mark) and slides off the desk. It takes
+/// no presses: the next sheet under it can be struck at once.
+/// </summary>
+public sealed class SheetGhost : Component
+{
+    /// <summary>Seconds the stamped sheet stays before it slides, by verdict.</summary>
+    public float holdRight = 0.12f, holdWrong = 0.3f;
+
+    public float slideSeconds = 0.4f;
+
+    /// <summary>Where the sheet slides to, relative to where it lay (canvas pixels).</summary>
+    public Vector2 slideBy = new(-760f, 60f);
+
+    /// <summary>The verdict stamp, shown over the sheet: the tick for a right sheet, the cross for a wrong one.</summary>
+    public GameObject rightStamp = null!;
+    public GameObject wrongStamp = null!;
+
+    /// <summary>Per answer line, the two marks it can show.</summary>
+    public List<GameObject> missedMarks = [];
+    public List<GameObject> struckMarks = [];
+
+    // The copied objects and widgets, in pairs with the sheet's own.
+    private readonly List<(GameObject From, GameObject To)> objects = [];
+    private readonly List<(Image From, Image To)> images = [];
+    private readonly List<(Label From, Label To)> labels = [];
+
+    private readonly bool[] lineRight = new bool[8];
+    private readonly float[] lineFill = new float[8];
+    private readonly LineMark[] marks = new LineMark[8];
+    private int lineCount;
+    private bool right;
+    private float elapsed;
+
+    /// <summary>What each line showed when the sheet was released.</summary>
+    public LineMark MarkOf(int line) => marks[line];
+
+    /// <summary>The verdict of the sheet last released.</summary>
+    public bool Right => right;
+
+    public bool IsSliding => GameObject.ActiveSelf;
+
+    /// <summary>Builds the ghost as a copy of <paramref name="sheet"/> (its boxes, pictures and
+    /// texts, none taking presses) under <paramref name="ghostRoot"/>, which stands where the
+    /// sheet stands.</summary>
+    public static SheetGhost CopyOf(GameObject sheet, GameObject ghostRoot)
+    {
+        var ghost = ghostRoot.AddComponent<SheetGhost>();
+        CopyRect(sheet.Rect!, ghostRoot.Rect!);
+        ghost.CopyWidgets(sheet, ghostRoot);
+        for (int i = 0; i < sheet.Transform.ChildCount; i++)
+            ghost.CopyTree(sheet.Transform.GetChild(i), ghostRoot.Transform);
+        ghostRoot.SetActive(false);
+        return ghost;
+    }
+
+    private void CopyTree(Transform from, Transform parent)
+    {
+        var to = new GameObject(from.GameObject.Name, parent);
+        CopyRect(from.GameObject.Rect!, to.Rect!);
+        objects.Add((from.GameObject, to));
+        CopyWidgets(from.GameObject, to);
+        for (int i = 0; i < from.ChildCount; i++)
+            CopyTree(from.GetChild(i), to.Transform);
+    }
+
+    private static void CopyRect(RectTransform from, RectTransform to)
+    {
+        to.AnchorMin = from.AnchorMin;
+        to.AnchorMax = from.AnchorMax;
+        to.Pivot = from.Pivot;
+        to.AnchoredPosition = from.AnchoredPosition;
+        to.SizeDelta = from.SizeDelta;
+    }
+
+    private void CopyWidgets(GameObject from, GameObject to)
+    {
+        var list = from.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Image image)
+            {
+                var copy = to.AddComponent<Image>();
+                copy.Filled = image.Filled;
+                copy.PreserveAspect = image.PreserveAspect;
+                copy.CornerRadius = image.CornerRadius;
+                copy.RaycastTarget = false;
+                images.Add((image, copy));
+            }
+            else if (list[i] is Label label)
+            {
+                var copy = to.AddComponent<Label>();
+                copy.FontSize = label.FontSize;
+                copy.Alignment = label.Alignment;
+                copy.Wrap = label.Wrap;
+                copy.Bold = label.Bold;
+                copy.ShrinkToFit = label.ShrinkToFit;
+                copy.MinFontSize = label.MinFontSize;
+                copy.RaycastTarget = false;
+                labels.Add((label, copy));
+            }
+        }
+    }
+
+    /// <summary>Copies what the sheet shows now, with each line's truth and strike, into the
+    /// waiting ghost. Allocates nothing.</summary>
+    public void Mirror(List<LineTask> lines, int count)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var (from, to) = objects[i];
+            if (to.ActiveSelf != from.ActiveSelf)
+                to.SetActive(from.ActiveSelf);
+            var fr = from.Rect!;
+            var tr = to.Rect!;
+            tr.AnchoredPosition = fr.AnchoredPosition;
+            tr.SizeDelta = fr.SizeDelta;
+        }
+        for (int i = 0; i < images.Count; i++)
+        {
+            var (from, to) = images[i];
+            to.Enabled = from.Enabled;
+            to.Sprite = from.Sprite;
+            to.Color = from.Color;
+            to.FillAmount = from.FillAmount;
+        }
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var (from, to) = labels[i];
+            to.Enabled = from.Enabled;
+            to.Text = from.Text;
+            to.Color = from.Color;
+        }
+        lineCount = Math.Min(count, Math.Min(lines.Count, lineRight.Length));
+        for (int i = 0; i < lineCount; i++)
+        {
+            lineRight[i] = lines[i].isRight;
+            lineFill[i] = lines[i].lineAnswer.FillAmount;
+        }
+    }
+
+    /// <summary>Lets the mirrored sheet go: stamped with its verdict, it flashes and slides.</summary>
+    public void Release(bool judgedRight)
+    {
+        right = judgedRight;
+        elapsed = 0f;
+        for (int i = 0; i < marks.Length; i++)
+            marks[i] = i < lineCount ? LineMarks.Of(lineRight[i], lineFill[i]) : LineMark.Fine;
+        for (int i = 0; i < missedMarks.Count; i++)
+        {
+            missedMarks[i].SetActive(!right && marks[i] == LineMark.MissedWrong);
+            struckMarks[i].SetActive(!right && marks[i] == LineMark.StruckRight);
+        }
+        rightStamp.SetActive(right);
+        wrongStamp.SetActive(!right);
+        GameObject.SetActive(true);
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        elapsed += Time.unscaledDeltaTime;
+        if (elapsed >= Hold + slideSeconds)
+        {
+            GameObject.SetActive(false);
+            GameObject.Rect!.DrawOffset = Vector2.Zero;
+            return;
+        }
+        Apply();
+    }
+
+    private float Hold => right ? holdRight : holdWrong;
+
+    private void Apply()
+    {
+        // The stamp comes down hard: from large and faint to its size in a tenth of a second.
+        var stamp = (right ? rightStamp : wrongStamp).Transform;
+        float land = Ease.Out(Ease.Span(elapsed, 0f, 0.1f));
+        float s = 1.8f - 0.8f * land;
+        stamp.LocalScale = new Vector2(s, s);
+        stamp.Alpha = 0.25f + 0.75f * land;
+
+        // The marks blink three times a second while the sheet is still in sight.
+        float blink = 0.55f + 0.45f * MathF.Cos(elapsed * MathF.Tau * 3f);
+        for (int i = 0; i < missedMarks.Count; i++)
+        {
+            missedMarks[i].Transform.Alpha = blink;
+            struckMarks[i].Transform.Alpha = blink;
+        }
+
+        float slide = Ease.In(Ease.Span(elapsed, Hold, Hold + slideSeconds));
+        GameObject.Rect!.DrawOffset = slideBy * slide;
+        Transform.Alpha = 1f - 0.6f * Ease.Span(slide, 0.6f, 1f);
+    }
+}
