@@ -187,6 +187,19 @@ public static class TextTable
         new("WatchToEnd", "Досмотрите видео до конца, чтобы получить награду", "Watch to the end to get your reward"),
         new("RewardGranted", "Награда получена!", "Reward granted!"),
         new("OpenPicture", "Открыть картинку", "Open picture"),
+        // The four house interstitials: a made-up game's name, its slogan and its button.
+        new("HouseAd1Name", "Звёздный блокнот", "Star Notebook"),
+        new("HouseAd1Slogan", "Планируй свой день со звёздами", "Plan your day with the stars"),
+        new("HouseAd1Action", "Установить", "Install"),
+        new("HouseAd2Name", "Меловой поход", "Chalk Quest"),
+        new("HouseAd2Slogan", "Математическое приключение", "A maths adventure"),
+        new("HouseAd2Action", "Играть", "Play"),
+        new("HouseAd3Name", "Поезд слов", "Word Train"),
+        new("HouseAd3Slogan", "Собирай слова из вагонов", "Build words wagon by wagon"),
+        new("HouseAd3Action", "Поехали!", "All aboard!"),
+        new("HouseAd4Name", "Кухня чисел", "Number Kitchen"),
+        new("HouseAd4Slogan", "Пеки торты по рецептам с числами", "Bake cakes from number recipes"),
+        new("HouseAd4Action", "Установить", "Install"),
 
         // The window's notice when no program could open an address or a picture.
         new("NoticeLinkCopied", "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:", "Could not open the link. The address is copied to the clipboard:"),
