@@ -1618,6 +1618,40 @@ def make_icons():
     write('icon_shop_reward.svg', 100, 100, b)
 
 
+# ---------------------------------------------------------------- school tabs, highlights
+def school_house(body_w, floors, roof, extra):
+    """A small school building centred in a 100 x 100 box: walls, roof, door and windows."""
+    o = '#3A3340'
+    x0 = 50 - body_w / 2
+    top = 88 - floors * 22
+    b = [rect(x0, top, body_w, 88 - top, 4, PAPER, o, 4)]
+    if roof == 'gable':
+        b.append(path('M%s %s L50 %s L%s %s Z' % (f(x0 - 6), f(top + 2), f(top - 26), f(x0 + body_w + 6), f(top + 2)), RED, shade(RED, 0.6), 4))
+    else:
+        b.append(rect(x0 - 4, top - 10, body_w + 8, 12, 3, BLUE, shade(BLUE, 0.6), 4))
+    b.append(rect(44, 70, 12, 18, 2, WOOD, shade(WOOD, 0.6), 3))
+    for fl in range(floors):
+        y = top + 6 + fl * 22
+        for k in range(int(body_w // 18)):
+            x = x0 + 6 + k * 18
+            if fl == floors - 1 and 38 < x + 5 < 62:
+                continue
+            b.append(rect(x, y, 10, 10, 2, '#8FC8EA', o, 2))
+    return b + extra
+
+
+def make_school_icons():
+    bell = [path('M44 40 Q44 30 50 30 Q56 30 56 40 L58 46 H42 Z', YELLOW, shade(YELLOW, 0.55), 3)]
+    write('icon_school_elementary.svg', 100, 100, school_house(52, 2, 'gable', []))
+    write('icon_school_middle.svg', 100, 100, school_house(70, 3, 'gable', [circle(50, 26, 7, PAPER, '#3A3340', 3)]))
+    write('icon_school_high.svg', 100, 100, school_house(84, 3, 'flat', [rect(46, 4, 3, 18, 1, '#3A3340'), path('M49 5 L64 9 L49 13 Z', GREEN)]))
+    # the four corners of a tutorial highlight: a quarter of a round outline, white to be tinted
+    arc = 'M6 64 V40 Q6 6 40 6 H64'
+    for name, t in (('tl', ''), ('tr', 'translate(64 0) scale(-1 1)'), ('bl', 'translate(0 64) scale(1 -1)'), ('br', 'translate(64 64) scale(-1 -1)')):
+        write('highlight_%s.svg' % name, 64, 64, [group([path(arc, None, '#FFFFFF', 12)], t or None)])
+
+
+
 # ---------------------------------------------------------------- menu, logo
 def pencil(x, y, length, angle, col, w=16):
     """A pencil lying at an angle; (x, y) is the tip."""
@@ -1899,10 +1933,9 @@ def make_ads():
     b.append(path('M83 58 V26 L108 34 L83 42', None, YELLOW, 5))
     b.append(path(rounded_star(150, 52, 18, 8), YELLOW, shade(YELLOW, 0.6), 3))
     b.append(group([rect(-6, -40, 12, 70, 5, CHALK, '#BDB7AC', 3)], 'translate(176 118) rotate(35)'))
-    b.append(letters('CHALK QUEST', 220, 42, 54, CHALK, 8))
-    b.append(letters('A MATHS ADVENTURE', 222, 118, 24, YELLOW, 4, op=0.95))
+    # No words in the art: the banner strip sets the name, slogan and button label over it in
+    # the game's language (name from x 220, slogan under it, the button at 800..1050).
     b += button_shape_at(800, 38, 250, 96, YELLOW)
-    b.append(letters('PLAY', 925, 66, 32, '#5A3A10', 6, 'middle'))
     b += ad_tag(730, 6, big=False)
     write('ad_banner.svg', W, H, b, defs, clip=True)
 
@@ -1986,7 +2019,7 @@ def main():
             fh.write(s)
 
 
-BUILDERS = [make_pupils, make_desk, make_chair, make_teacher_tables, make_desk_tops, make_calculators, make_rooms, make_sheets, make_strike, make_stamp, make_ui, make_icons, make_logo, make_menu_bg, make_ads, make_app_icon]
+BUILDERS = [make_pupils, make_desk, make_chair, make_teacher_tables, make_desk_tops, make_calculators, make_rooms, make_sheets, make_strike, make_stamp, make_ui, make_icons, make_school_icons, make_logo, make_menu_bg, make_ads, make_app_icon]
 
 if __name__ == '__main__':
     main()

@@ -164,6 +164,7 @@ public static class LessonScene
         // The HUD stays above the overlay's backdrop: the end-of-lesson window sits below it, so the
         // balance stays in sight while shopping and the menu button is always a way out.
         hud.Transform.SetAsLastSibling();
+        var progress = ProgressBuilder.Build(hud.Transform, gameOver);
 
         var ads = Canvas.Create("AdsPanels", 40);
         var adsManager = AdsPanels.Build(ads.Transform);
@@ -178,6 +179,7 @@ public static class LessonScene
         var sound = new GameObject("Sound").AddComponent<LoadSound>();
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
+        sound.audioSources.Add(progress.levelUpSound);
         // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
         escape.buttons.Add(adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);

@@ -106,6 +106,18 @@ public static class TextTable
         new("TabShop", "Магазин", "Shop"),
         new("TabNoAds", "Без рекламы", "No ads"),
         new("ResultsTitle", "Итоги урока", "Lesson results"),
+        // Names under the start menu's icon buttons.
+        new("MenuSoundLabel", "Звук", "Sound"),
+        new("MenuInfoLabel", "Инфо", "Info"),
+        new("MenuLinkLabel", "Наш сайт", "Website"),
+        new("MenuSocial1Label", "Сообщество", "Community"),
+        new("MenuSocial2Label", "Фото", "Photos"),
+        // Progress: the level shown in the HUD and on the results, the level-up pop and the
+        // school type it opens ({0} the school, {1} its difficulty).
+        new("LevelN", "Уровень {0}", "Level {0}"),
+        new("LevelUp", "Новый уровень! {0}", "Level up! {0}"),
+        new("SchoolUnlocked", "Открыто: {0}, {1}", "Now open: {0}, {1}"),
+        new("NewTab", "НОВОЕ", "NEW"),
         new("Score", "Очки", "Score"),
         new("Earned", "Заработано монет", "Money earned"),
         new("DoubleMoney", "Удвоить монеты", "Double money"),
