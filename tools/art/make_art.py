@@ -1884,7 +1884,7 @@ def ad_word_train(W, H):
            circle(60, 190, 40, '#3A3340'), circle(200, 190, 40, '#3A3340'), circle(60, 190, 14, GREY), circle(200, 190, 14, GREY)]
     b.append(group(eng, 'translate(700 860)'))
     b += [circle(650 - k * 60, 720 - k * 70, 30 + k * 10, '#FFFFFF', op=0.8 - k * 0.2) for k in range(3)]
-    for k, (col, ch) in enumerate(((YELLOW, 'A'), (GREEN, 'B'), (BLUE, 'C'))):
+    for k, (col, ch) in enumerate(((YELLOW, 'C'), (GREEN, 'B'), (BLUE, 'A'))):
         x = 470 - k * 230
         wag = [rect(0, 40, 200, 130, 18, col, shade(col, 0.6), 8), rect(30, -60, 140, 110, 18, PAPER, shade(col, 0.6), 6),
                letters(ch, 100, -40, 70, shade(col, 0.55), 11, 'middle'),
@@ -1942,6 +1942,7 @@ def make_ads():
     # interstitials: four house creatives. They carry no words: the ad screen sets each one's
     # name, slogan and button label in the game's language over the art (title band from
     # y 1210, slogan at 1420, the button at 290..790 x 1710..1860).
+    W, H = 1080, 1920
     for n, builder in enumerate((ad_star_notebook, ad_chalk_quest, ad_word_train, ad_number_kitchen), start=1):
         b, defs = builder(W, H)
         b += button_shape_at(290, 1710, 500, 150, (GREEN, YELLOW, RED, BLUE)[n - 1])

@@ -25,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
     /// under a quiet pattern of chalk and honey-wood dots (<see cref="DrawMargins"/>).</summary>
     public static readonly XnaColor MarginColor = new(33, 64, 55);
 
-    private static readonly XnaColor ChalkDot = Premultiply(RedPen.Game.Kit.Palette.Paper, 0.09f);
+    private static readonly XnaColor ChalkDot = Premultiply(RedPen.Game.Kit.Palette.Paper, 0.1f);
     private static readonly XnaColor WoodDot = Premultiply(RedPen.Game.Kit.Palette.WoodLight, 0.14f);
 
     /// <summary>Colour under everything inside the canvas.</summary>
@@ -105,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         if (cx <= 0 && cy <= 0 && cw >= tw && ch >= th)
             return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        float step = MathF.Max(14f, 64f * pixelScale), dot = MathF.Max(2f, 7f * pixelScale);
+        float step = MathF.Round(MathF.Max(22f, 76f * pixelScale)), dot = MathF.Round(MathF.Max(4f, 12f * pixelScale));
         DotStrip(batch, 0, 0, cx, th, step, dot);
         DotStrip(batch, cx + cw, 0, tw - cx - cw, th, step, dot);
         DotStrip(batch, cx, 0, cw, cy, step, dot);
@@ -125,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
             int col = (int)MathF.Floor((x0 - shift) / step);
             for (float x = col * step + shift; x < x0 + w; x += step, col++)
             {
-                float px = x + (step - dot) * 0.5f, py = y + (step - dot) * 0.5f;
+                float px = MathF.Round(x + (step - dot) * 0.5f), py = MathF.Round(y + (step - dot) * 0.5f);
                 if (px < x0 || py < y0 || px + dot > x0 + w || py + dot > y0 + h)
                     continue;
                 boxes.Draw(batch, px, py, dot, dot, dot * 0.5f, ((row + col) % 3) == 0 ? WoodDot : ChalkDot);
