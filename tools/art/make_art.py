@@ -1983,12 +1983,9 @@ def make_ads():
         b += [ellipse(bx - 8, by - 26, 18, 12, '#FFFFFF', '#8AB4D0', 3, 0.8), ellipse(bx + 12, by - 28, 18, 12, '#FFFFFF', '#8AB4D0', 3, 0.8),
               ellipse(bx, by, 30, 22, YELLOW, shade(YELLOW, 0.55), 5), path('M%s %s v40 M%s %s v40' % (f(bx - 6), f(by - 20), f(bx + 10), f(by - 20)), None, '#3A3340', 7),
               circle(bx + 24, by - 4, 4, '#3A3340')]
-        for word, y, col in (('NUMBER', 90, '#FFFFFF'), ('GARDEN', 230, '#FFE08A')):
-            b.append(letters(word, 546, y + 8, 110, BOARD, 30, 'middle', op=0.35))
-            b.append(letters(word, 540, y, 110, BOARD, 30, 'middle'))
-            b.append(letters(word, 540, y, 110, col, 15, 'middle'))
+        # The name and the button's label are set over the art in the game's language.
+        b.append(rect(170, 80, 700, 200, 50, BOARD, op=0.85))
         b += button_shape_at(290, 1700, 500, 150, RED)
-        b.append(letters('PLAY NOW', 540, 1746, 50, '#FFFFFF', 9, 'middle'))
         b += ad_tag(40, 40)
         b.append(rect(0, H - 16, W, 16, 0, '#000000', op=0.4))
         b.append(rect(0, H - 16, W * (0.35 if frame == 1 else 0.7), 16, 0, RED))

@@ -117,6 +117,7 @@ internal sealed class HouseAdScreen
         // The creative's words, placed on the art's title band and button (canvas = poster pixels).
         var words = UiKit.Fill(root.Transform, "Words");
         var name = UiKit.Text(words.Transform, "Name", "", 100f, UiKit.Top, new Vector2(0f, 1240f), new Vector2(900f, 150f), Color.White, bold: true);
+        name.Wrap = false;
         var slogan = UiKit.Text(words.Transform, "Slogan", "", 50f, UiKit.Top, new Vector2(0f, 1405f), new Vector2(900f, 90f), Palette.Cream, bold: true);
         var action = UiKit.Text(words.Transform, "Action", "", 60f, UiKit.Top, new Vector2(0f, 1718f), new Vector2(460f, 112f), Color.White, bold: true);
 
@@ -154,6 +155,17 @@ internal sealed class HouseAdScreen
     private static readonly Color[] sloganColors =
         [Color.White, Color.FromHex("#F2B631"), Color.FromHex("#2B2B33"), Color.FromHex("#FFF3E0")];
 
+    private const float InterstitialNameTop = 1240f, InterstitialActionTop = 1718f;
+    private const float VideoNameTop = 104f, VideoActionTop = 1708f;
+
+    private void PlaceWords(float nameTop, float actionTop)
+    {
+        var name = creativeName.GameObject.Rect!;
+        name.AnchoredPosition = new Vector2(0f, nameTop);
+        var action = creativeAction.GameObject.Rect!;
+        action.AnchoredPosition = new Vector2(0f, actionTop);
+    }
+
     /// <summary>Shows the ad: a rewarded video, or the interstitial <paramref name="creative"/>
     /// (0-based) with its words in <paramref name="textLanguage"/>.</summary>
     public void Present(HouseAdKind kind, int creative, SystemLanguage textLanguage)
@@ -162,9 +174,19 @@ internal sealed class HouseAdScreen
         bool video = kind == HouseAdKind.Rewarded;
         int c = Math.Clamp(creative, 0, InterstitialCreatives - 1);
         poster.Sprite = video ? videoFrame1 : interstitialArt[c];
-        words.SetActive(!video);
-        if (!video)
+        if (video)
         {
+            // The video's game: its name on the art's board at the top, its button at the bottom.
+            creativeName.Text = TextTable.Get("HouseVideoName", language);
+            creativeName.Color = Palette.Sun;
+            creativeSlogan.Text = "";
+            creativeAction.Text = TextTable.Get("HouseVideoAction", language);
+            creativeAction.Color = Color.White;
+            PlaceWords(VideoNameTop, VideoActionTop);
+        }
+        else
+        {
+            PlaceWords(InterstitialNameTop, InterstitialActionTop);
             creativeName.Text = TextTable.Get(CreativeKeys[c, 0], language);
             creativeName.Color = nameColors[c];
             creativeSlogan.Text = TextTable.Get(CreativeKeys[c, 1], language);

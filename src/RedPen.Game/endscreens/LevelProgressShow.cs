@@ -98,11 +98,9 @@ public sealed class LevelProgressShow : Component
         if (opened < 0)
             return;
         unlockText.Text = string.Format(CultureInfo.InvariantCulture, TextTable.Get("SchoolUnlocked"),
-            gameOverUI.GetSchoolName(opened), TextTable.Get(complexityKeys[opened]));
+            gameOverUI.GetSchoolName(opened), TextTable.Get(GameOverUI.complexityKeys[opened]));
         unlockText.GameObject.SetActive(true);
     }
-
-    private static readonly string[] complexityKeys = ["VeryEasy", "Easy", "Normal", "Hard", "Insane"];
 
     /// <summary>The badge of the tab that stands in front of the window's panel goes: its type
     /// has been seen.</summary>

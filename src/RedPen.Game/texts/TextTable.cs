@@ -212,6 +212,9 @@ public static class TextTable
         new("HouseAd4Name", "Кухня чисел", "Number Kitchen"),
         new("HouseAd4Slogan", "Пеки торты по рецептам с числами", "Bake cakes from number recipes"),
         new("HouseAd4Action", "Установить", "Install"),
+        // The house rewarded video's game.
+        new("HouseVideoName", "Сад чисел", "Number Garden"),
+        new("HouseVideoAction", "Играть", "Play now"),
 
         // The window's notice when no program could open an address or a picture.
         new("NoticeLinkCopied", "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:", "Could not open the link. The address is copied to the clipboard:"),
