@@ -65,6 +65,9 @@ public sealed class LevelProgressShow : Component
         bool windowUp = gameOverUI.GameObject.ActiveInHierarchy;
         if (hudPill.ActiveSelf == windowUp)
             hudPill.SetActive(!windowUp);
+        // The tabs, badges and pop live in the end-of-lesson window: nothing to do while it is down.
+        if (!windowUp)
+            return;
         HideBadgeOfOpenTab();
         ShowLocks();
         if (levelUpPopup.ActiveSelf)
