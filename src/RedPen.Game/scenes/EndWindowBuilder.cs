@@ -30,6 +30,8 @@ public static class EndWindowBuilder
     // window's right edge; authored open so that from level 6 on every type can be chosen.
     private static readonly Vector2 LevelTabSize = new(150f, 150f);
     private const float LevelTabFirstY = 250f, LevelTabStepY = 175f;
+    // How far the tabs' wooden holder reaches out past the window's right edge.
+    private const float RailOut = 112f;
 
     // The screens' area inside the window: clear of the open tab's overlap on the right.
     private const float ScreensLeft = 40f, ScreensRight = 70f, ScreensTop = 40f, ScreensBottom = 40f;
@@ -64,6 +66,14 @@ public static class EndWindowBuilder
 
         // The tab strip: the tabs first, the panel image last, so no tab stands in front until
         // the window opens its first screen.
+        // The school tabs stand in a honey-wood holder along the window's right edge, so they
+        // read as part of the window rather than as cards poking out over the classroom.
+        float railTop = LevelTabFirstY - LevelTabSize.Y / 2f - 22f;
+        float railHeight = 4 * LevelTabStepY + LevelTabSize.Y + 44f;
+        var rail = UiKit.Box(window.Transform, "TabRail", UiKit.TopRight, new Vector2(RailOut, railTop), new Vector2(RailOut + 60f, railHeight));
+        UiKit.Panel(rail, Palette.WoodDark, 34f, raycast: false);
+        UiKit.Panel(UiKit.Fill(rail.Transform, "Inner", 8f), Palette.WoodLight, 28f, raycast: false);
+
         var tabs = UiKit.Fill(window.Transform, "Tabs");
         ui.tabResults = TopTab(tabs.Transform, "TabResults", 0, "icon_star", TextTable.Get("TabResults"), ResultsColor);
         ui.tabShop = TopTab(tabs.Transform, "TabShop", 1, "icon_coin", TextTable.Get("TabShop"), ShopColor);
