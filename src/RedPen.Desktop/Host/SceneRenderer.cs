@@ -21,8 +21,12 @@ namespace RedPen.Desktop.Host;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Colour of the margins around the letterboxed canvas.</summary>
-    public static readonly XnaColor MarginColor = new(18, 18, 20);
+    /// <summary>Colour of the margins around the letterboxed canvas: a deep chalkboard green,
+    /// under a quiet pattern of chalk and honey-wood dots (<see cref="DrawMargins"/>).</summary>
+    public static readonly XnaColor MarginColor = new(33, 64, 55);
+
+    private static readonly XnaColor ChalkDot = Premultiply(RedPen.Game.Kit.Palette.Paper, 0.1f);
+    private static readonly XnaColor WoodDot = Premultiply(RedPen.Game.Kit.Palette.WoodLight, 0.14f);
 
     /// <summary>Colour under everything inside the canvas.</summary>
     public static readonly XnaColor CanvasColor = new(40, 42, 46);
@@ -72,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
         device.Clear(MarginColor);
         if (cw <= 0 || ch <= 0)
             return;
+        DrawMargins(batch, cx, cy, cw, ch);
         device.ScissorRectangle = new XnaRectangle(cx, cy, cw, ch);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor);
         boxes.Draw(batch, canvasArea.X, canvasArea.Y, canvasArea.Width, canvasArea.Height, 0f, CanvasColor);
@@ -89,6 +94,43 @@ public sealed class SceneRenderer : IDisposable
         batch.End();
         canvases.Clear();
         sprites.Clear();
+    }
+
+    /// <summary>The bars beside or above and below the canvas: dots on a staggered grid whose
+    /// spacing follows the canvas scale, alternating chalk and wood, drawn only outside the
+    /// canvas. No allocation: plain loops over the few strips.</summary>
+    private void DrawMargins(SpriteBatch batch, int cx, int cy, int cw, int ch)
+    {
+        int tw = target.Width, th = target.Height;
+        if (cx <= 0 && cy <= 0 && cw >= tw && ch >= th)
+            return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        float step = MathF.Round(MathF.Max(22f, 76f * pixelScale)), dot = MathF.Round(MathF.Max(4f, 12f * pixelScale));
+        DotStrip(batch, 0, 0, cx, th, step, dot);
+        DotStrip(batch, cx + cw, 0, tw - cx - cw, th, step, dot);
+        DotStrip(batch, cx, 0, cw, cy, step, dot);
+        DotStrip(batch, cx, cy + ch, cw, th - cy - ch, step, dot);
+        batch.End();
+    }
+
+    private void DotStrip(SpriteBatch batch, int x0, int y0, int w, int h, float step, float dot)
+    {
+        if (w <= 0 || h <= 0)
+            return;
+        // The grid is fixed to the window, so the strips' dots line up with each other.
+        int row = (int)MathF.Floor(y0 / step);
+        for (float y = row * step; y < y0 + h; y += step, row++)
+        {
+            float shift = (row & 1) == 0 ? 0f : step * 0.5f;
+            int col = (int)MathF.Floor((x0 - shift) / step);
+            for (float x = col * step + shift; x < x0 + w; x += step, col++)
+            {
+                float px = MathF.Round(x + (step - dot) * 0.5f), py = MathF.Round(y + (step - dot) * 0.5f);
+                if (px < x0 || py < y0 || px + dot > x0 + w || py + dot > y0 + h)
+                    continue;
+                boxes.Draw(batch, px, py, dot, dot, dot * 0.5f, ((row + col) % 3) == 0 ? WoodDot : ChalkDot);
+            }
+        }
     }
 
     private readonly Label toastLabel = new() { Wrap = true, ShrinkToFit = false, Alignment = TextAlign.Center };

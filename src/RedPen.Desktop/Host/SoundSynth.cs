@@ -9,7 +9,7 @@ public static class SoundSynth
     public const int SampleRate = 44100;
 
     /// <summary>The names the synthesiser knows; any other name gets <see cref="Fallback"/>.</summary>
-    public static readonly string[] Names = ["right", "wrong", "tick", "click", "strike", "unstrike", "bell", "target"];
+    public static readonly string[] Names = ["right", "wrong", "tick", "click", "strike", "unstrike", "bell", "target", "levelup"];
 
     /// <summary>PCM bytes (16-bit little-endian mono at <see cref="SampleRate"/>) for a sound name.</summary>
     public static byte[] Make(string name) => name switch
@@ -22,6 +22,7 @@ public static class SoundSynth
         "unstrike" => Stroke(rising: false),
         "bell" => SchoolBell(),
         "target" => TargetChime(),
+        "levelup" => LevelUp(),
         _ => Fallback(),
     };
 
@@ -31,6 +32,17 @@ public static class SoundSynth
         var s = new float[Samples(0.42f)];
         Bell(s, 0f, 0.26f, 1046.5f, 0.26f);
         Bell(s, 0.11f, 0.31f, 1318.5f, 0.26f);
+        return ToPcm(s);
+    }
+
+    /// <summary>A bright rising arpeggio (C, E, G, high C) for a level reached.</summary>
+    public static byte[] LevelUp()
+    {
+        var s = new float[Samples(0.5f)];
+        Bell(s, 0f, 0.2f, 523.3f, 0.2f);
+        Bell(s, 0.08f, 0.2f, 659.3f, 0.2f);
+        Bell(s, 0.16f, 0.2f, 784f, 0.2f);
+        Bell(s, 0.24f, 0.26f, 1046.5f, 0.24f);
         return ToPcm(s);
     }
 

@@ -1,5 +1,6 @@
 using RedPen.Desktop.Driver;
 using RedPen.Engine.Core;
+using RedPen.Engine.Input;
 using RedPen.Engine.Platform;
 using RedPen.Game.Platform;
 
@@ -15,7 +16,10 @@ namespace RedPen.Desktop.StandIns;
 /// covers the game, blocks its presses and holds the time scale at 0 until it is closed; an
 /// interstitial can be closed after <see cref="CloseDelay"/> seconds; a video grants its reward
 /// after <see cref="RewardSeconds"/> seconds watched and can be skipped, without reward, after
-/// <see cref="CloseDelay"/> seconds. Every notification is raised on the main thread: from the
+/// <see cref="CloseDelay"/> seconds. Escape closes a shown ad once its close button is up.
+/// Interstitials take turns among the house creatives, each in the game's language. A press that
+/// began before an ad appeared never acts on it: the pointer router clicks only a widget that was
+/// both pressed and released on, and nothing of the ad was on screen at the press. Every notification is raised on the main thread: from the
 /// network's own frame step, or from the game's call or button press that caused it.
 /// <para>The network needs a running runtime from its first call on and belongs to that run from
 /// then on; it makes its objects (the frame step, the banner strip, the ad screen) in that
@@ -45,6 +49,8 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
     private double shownAt;
     private float previousTimeScale = 1f;
     private bool rewardGranted;
+    private bool escapeCloses;
+    private int interstitialCreative = -1;
 
     private int bannerRequests;
     private int interstitialRequests;
@@ -204,10 +210,23 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
             Dismiss(notify: true);
             return;
         }
+        // Escape acts as the ad's close button once that shows. The key is taken a frame late, after
+        // it was cleared, so the game's own Escape (covered by the ad this frame) never acts too.
+        if (escapeCloses)
+        {
+            escapeCloses = false;
+            if (screen.CloseShown)
+            {
+                Dismiss(notify: true);
+                return;
+            }
+        }
         double elapsed = now - shownAt;
         if (showingKind == HouseAdKind.Rewarded && !rewardGranted && elapsed >= RewardSeconds)
             GrantReward();
         screen.Advance(showingKind, elapsed, rewardGranted);
+        if (screen.CloseShown && runtime.IsKeyDown(Key.Escape))
+            escapeCloses = true;
     }
 
     internal void BeginLoad(HouseAd ad)
@@ -262,6 +281,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
         showingKind = kind;
         shownAt = runtime!.Time.RealTime;
         rewardGranted = false;
+        escapeCloses = false;
         ad.State = HouseAdState.Showing;
         if (kind == HouseAdKind.Rewarded)
             rewardedShown++;
@@ -270,7 +290,10 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
 
         previousTimeScale = runtime.Time.TimeScale;
         runtime.Time.TimeScale = 0f;
-        screen.Present(kind, TextTable.Language);
+        // Each interstitial shows the next of the house creatives in turn.
+        if (kind == HouseAdKind.Interstitial)
+            interstitialCreative = (interstitialCreative + 1) % HouseAdScreen.InterstitialCreatives;
+        screen.Present(kind, Math.Max(interstitialCreative, 0), TextTable.Language);
         screen.Advance(kind, 0, false);
         Log.Info(kind == HouseAdKind.Rewarded ? "house ads: showing a rewarded video" : "house ads: showing an interstitial");
 

@@ -14,11 +14,14 @@ namespace RedPen.Desktop.StandIns;
 /// nothing reaches the game while it is up. It shows the interstitial poster, or the rewarded
 /// video's two alternating frames with a countdown and a progress bar, and the buttons to leave:
 /// "Close" for an interstitial after two seconds and for a video once its reward is granted,
-/// "Skip" for a video after two seconds (it leaves without the reward).
+/// "Skip" for a video after two seconds (it leaves without the reward). The interstitial is one
+/// of <see cref="InterstitialCreatives"/> house creatives; their art carries no words, and the
+/// name, slogan and button label are set over it in the game's language.
 /// </summary>
 internal sealed class HouseAdScreen
 {
     public const int SortOrder = 32000;
+    public const int InterstitialCreatives = 4;
 
     private static readonly string[] countdownTexts = ["0", "1", "2", "3", "4", "5"];
 
@@ -33,15 +36,24 @@ internal sealed class HouseAdScreen
     private readonly Button skip;
     private readonly Label skipText;
     private readonly Label tagText;
-    private readonly Sprite interstitialArt = ArtCatalog.Ui("ad_interstitial");
+    private readonly Sprite[] interstitialArt = CreativeArt();
+    private readonly GameObject words;
+    private readonly Label creativeName;
+    private readonly Label creativeSlogan;
+    private readonly Label creativeAction;
     private readonly Sprite videoFrame1 = ArtCatalog.Ui("ad_video_1");
     private readonly Sprite videoFrame2 = ArtCatalog.Ui("ad_video_2");
     private int shownCountdown = -1;
     private SystemLanguage language;
 
     private HouseAdScreen(GameObject root, Image poster, GameObject countdown, Label countdownText, GameObject progress,
-        Image progressFill, Label message, Button close, Button skip, Label skipText, Label tagText)
+        Image progressFill, Label message, Button close, Button skip, Label skipText, Label tagText,
+        GameObject words, Label creativeName, Label creativeSlogan, Label creativeAction)
     {
+        this.words = words;
+        this.creativeName = creativeName;
+        this.creativeSlogan = creativeSlogan;
+        this.creativeAction = creativeAction;
         this.root = root;
         this.poster = poster;
         this.countdown = countdown;
@@ -55,11 +67,40 @@ internal sealed class HouseAdScreen
         this.tagText = tagText;
     }
 
+    /// <summary>The text keys of each creative: name, slogan, button.</summary>
+    public static readonly string[,] CreativeKeys = Keys();
+
+    private static string[,] Keys()
+    {
+        var keys = new string[InterstitialCreatives, 3];
+        for (int i = 0; i < InterstitialCreatives; i++)
+        {
+            keys[i, 0] = $"HouseAd{i + 1}Name";
+            keys[i, 1] = $"HouseAd{i + 1}Slogan";
+            keys[i, 2] = $"HouseAd{i + 1}Action";
+        }
+        return keys;
+    }
+
     public bool IsAlive => !root.IsDestroyed;
 
     public Button CloseButton => close;
 
     public Button SkipButton => skip;
+
+    /// <summary>True while the close button is up (Escape then closes the ad too).</summary>
+    public bool CloseShown => close.GameObject.ActiveInHierarchy;
+
+    /// <summary>The name shown over the interstitial's art.</summary>
+    public string CreativeName => creativeName.Text;
+
+    private static Sprite[] CreativeArt()
+    {
+        var art = new Sprite[InterstitialCreatives];
+        for (int i = 0; i < art.Length; i++)
+            art[i] = ArtCatalog.Ui($"ad_interstitial_{i + 1}");
+        return art;
+    }
 
     /// <summary>Builds the screen, inactive, kept across scene loads; both buttons call
     /// <paramref name="onLeave"/>.</summary>
@@ -70,8 +111,15 @@ internal sealed class HouseAdScreen
         GameObject.KeepAcrossLoads(root);
 
         UiKit.Panel(UiKit.Fill(root.Transform, "Backdrop"), Color.Black, radius: 0f, raycast: true);
-        var poster = UiKit.Picture(UiKit.Fill(root.Transform, "Poster"), "ad_interstitial");
+        var poster = UiKit.Picture(UiKit.Fill(root.Transform, "Poster"), "ad_interstitial_1");
         poster.PreserveAspect = true;
+
+        // The creative's words, placed on the art's title band and button (canvas = poster pixels).
+        var words = UiKit.Fill(root.Transform, "Words");
+        var name = UiKit.Text(words.Transform, "Name", "", 100f, UiKit.Top, new Vector2(0f, 1240f), new Vector2(900f, 150f), Color.White, bold: true);
+        name.Wrap = false;
+        var slogan = UiKit.Text(words.Transform, "Slogan", "", 50f, UiKit.Top, new Vector2(0f, 1405f), new Vector2(900f, 90f), Palette.Cream, bold: true);
+        var action = UiKit.Text(words.Transform, "Action", "", 60f, UiKit.Top, new Vector2(0f, 1718f), new Vector2(460f, 112f), Color.White, bold: true);
 
         var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(30f, 30f), new Vector2(150f, 64f));
         UiKit.Panel(tag, Palette.Sun, radius: 14f, raycast: false);
@@ -97,14 +145,55 @@ internal sealed class HouseAdScreen
         close.OnClick.AddListener(onLeave);
 
         root.SetActive(false);
-        return new HouseAdScreen(root, poster, countdown, countdownText, progress, fill, message, close, skip, skipText, tagText);
+        return new HouseAdScreen(root, poster, countdown, countdownText, progress, fill, message, close, skip, skipText, tagText,
+            words, name, slogan, action);
     }
 
-    public void Present(HouseAdKind kind, SystemLanguage textLanguage)
+    // Name and slogan colours per creative, to sit on each one's title band.
+    private static readonly Color[] nameColors =
+        [Color.FromHex("#FFE08A"), Color.FromHex("#F4F1E8"), Color.FromHex("#C0392B"), Color.FromHex("#FFFFFF")];
+    private static readonly Color[] sloganColors =
+        [Color.White, Color.FromHex("#F2B631"), Color.FromHex("#2B2B33"), Color.FromHex("#FFF3E0")];
+
+    private const float InterstitialNameTop = 1240f, InterstitialActionTop = 1718f;
+    private const float VideoNameTop = 104f, VideoActionTop = 1708f;
+
+    private void PlaceWords(float nameTop, float actionTop)
+    {
+        var name = creativeName.GameObject.Rect!;
+        name.AnchoredPosition = new Vector2(0f, nameTop);
+        var action = creativeAction.GameObject.Rect!;
+        action.AnchoredPosition = new Vector2(0f, actionTop);
+    }
+
+    /// <summary>Shows the ad: a rewarded video, or the interstitial <paramref name="creative"/>
+    /// (0-based) with its words in <paramref name="textLanguage"/>.</summary>
+    public void Present(HouseAdKind kind, int creative, SystemLanguage textLanguage)
     {
         language = textLanguage;
         bool video = kind == HouseAdKind.Rewarded;
-        poster.Sprite = video ? videoFrame1 : interstitialArt;
+        int c = Math.Clamp(creative, 0, InterstitialCreatives - 1);
+        poster.Sprite = video ? videoFrame1 : interstitialArt[c];
+        if (video)
+        {
+            // The video's game: its name on the art's board at the top, its button at the bottom.
+            creativeName.Text = TextTable.Get("HouseVideoName", language);
+            creativeName.Color = Palette.Sun;
+            creativeSlogan.Text = "";
+            creativeAction.Text = TextTable.Get("HouseVideoAction", language);
+            creativeAction.Color = Color.White;
+            PlaceWords(VideoNameTop, VideoActionTop);
+        }
+        else
+        {
+            PlaceWords(InterstitialNameTop, InterstitialActionTop);
+            creativeName.Text = TextTable.Get(CreativeKeys[c, 0], language);
+            creativeName.Color = nameColors[c];
+            creativeSlogan.Text = TextTable.Get(CreativeKeys[c, 1], language);
+            creativeSlogan.Color = sloganColors[c];
+            creativeAction.Text = TextTable.Get(CreativeKeys[c, 2], language);
+            creativeAction.Color = c == 1 ? Palette.Ink : Color.White;
+        }
         countdown.SetActive(video);
         progress.SetActive(video);
         progressFill.FillAmount = 0f;

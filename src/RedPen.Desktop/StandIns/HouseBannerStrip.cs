@@ -9,7 +9,8 @@ using RedPen.Game.Texts;
 namespace RedPen.Desktop.StandIns;
 
 /// <summary>
-/// The banner strip at the top of the canvas: the house banner art with a small "Ad" tag, on a
+/// The banner strip at the top of the canvas: the house banner art with a small "Ad" tag and the
+/// advertised game's name, slogan and button in the game's language, on a
 /// canvas of its own above the game and kept across scene loads. It takes no presses, so the game
 /// under it stays usable.
 /// </summary>
@@ -41,6 +42,15 @@ internal sealed class HouseBannerStrip
         var follow = text.GameObject.AddComponent<Localizations>();
         follow.russianText = entry.Russian;
         follow.englishText = entry.English;
+
+        // The advertised game's words, in the game's language, over the art's empty places.
+        var t = root.Transform;
+        UiKit.Text(t, "Name", TextTable.Get("HouseAd2Name", language), 60f, UiKit.TopLeft, new Vector2(214f, 14f), new Vector2(560f, 80f), Palette.Paper, TextAlign.Left, bold: true)
+            .Wrap = false;
+        UiKit.Text(t, "Slogan", TextTable.Get("HouseAd2Slogan", language), 32f, UiKit.TopLeft, new Vector2(216f, 96f), new Vector2(560f, 50f), Palette.Sun, TextAlign.Left, bold: true)
+            .Wrap = false;
+        UiKit.Text(t, "Action", TextTable.Get("HouseAd2Action", language), 42f, UiKit.TopLeft, new Vector2(812f, 40f), new Vector2(226f, 76f), Palette.Ink, bold: true)
+            .Wrap = false;
 
         root.SetActive(false);
         return new HouseBannerStrip(root);

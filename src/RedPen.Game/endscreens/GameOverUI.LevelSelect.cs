@@ -65,7 +65,8 @@ public sealed partial class GameOverUI
         return LocalizationBase.GetText(key) ?? "";
     }
 
-    private static readonly string[] complexityKeys = ["VeryEasy", "Easy", "Normal", "Hard", "Insane"];
+    /// <summary>The difficulty word's key of each school-level tab.</summary>
+    internal static readonly string[] complexityKeys = ["VeryEasy", "Easy", "Normal", "Hard", "Insane"];
 
     public string GetComplexityText(int tabIndex) =>
         LocalizationBase.GetText("Complexity") + " " + LocalizationBase.GetText(complexityKeys[tabIndex]);

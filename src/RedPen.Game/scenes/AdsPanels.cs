@@ -16,6 +16,11 @@ namespace RedPen.Game.Scenes;
 /// </summary>
 public static class AdsPanels
 {
+    /// <summary>Seconds of play between two timed interstitials: three minutes, as a considerate
+    /// casual game paces them, so a first session (consent, tutorial, first lesson) is not
+    /// interrupted every half minute.</summary>
+    public const float InterstitialIntervalSeconds = 180f;
+
     private static readonly Vector2 cardSize = new(860f, 900f);
     private static readonly Vector2 cardPosition = new(0f, -40f);
     private static readonly Vector2 iconPosition = new(0f, 90f);
@@ -59,7 +64,7 @@ public static class AdsPanels
         wrapper.adUnitIdBanner = "house-banner";
 
         new GameObject("AdsBetweenScenes", parent).AddComponent<AdsBetweenScenes>();
-        new GameObject("Ader", parent).AddComponent<Ader>();
+        new GameObject("Ader", parent).AddComponent<Ader>().interval = InterstitialIntervalSeconds;
     }
 
     /// <summary>A full-screen animated panel: a dark backdrop that takes every press, a paper card

@@ -22,13 +22,16 @@ public static class EndWindowBuilder
     private const float WindowShiftX = -20f;
 
     // Top tabs stick up by TopTabHeight − TopTabOverlap above the window.
-    private static readonly Vector2 TopTabSize = new(250f, 130f);
+    private static readonly Vector2 TopTabSize = new(270f, 130f);
+    private const float TopTabLeft = 22f, TopTabGap = 12f;
     private const float TopTabOverlap = 40f;
 
     // School-level tabs: their left edge sits 50 px (open) or 80 px (locked) inside the
     // window's right edge; authored open so that from level 6 on every type can be chosen.
     private static readonly Vector2 LevelTabSize = new(150f, 150f);
     private const float LevelTabFirstY = 250f, LevelTabStepY = 175f;
+    // How far the tabs' wooden holder reaches out past the window's right edge.
+    private const float RailOut = 112f;
 
     // The screens' area inside the window: clear of the open tab's overlap on the right.
     private const float ScreensLeft = 40f, ScreensRight = 70f, ScreensTop = 40f, ScreensBottom = 40f;
@@ -39,6 +42,11 @@ public static class EndWindowBuilder
 
     private static readonly Color ResultsColor = Color.FromHex("#FFE7A8");
     private static readonly Color ShopColor = Color.FromHex("#CDEBD5");
+    // The no-ads screen in the game's warm palette: apricot paper.
+    private static readonly Color NoAdsColor = Color.FromHex("#F9CFA8");
+    private static readonly Color LockedFace = Color.FromHex("#C9C4BA");
+    private static readonly string[] SchoolIcons =
+        ["icon_school_elementary", "icon_school_elementary", "icon_school_middle", "icon_school_middle", "icon_school_high"];
     private static readonly Color[] LevelColors =
     [
         Color.FromHex("#C4E0F7"),
@@ -61,10 +69,18 @@ public static class EndWindowBuilder
 
         // The tab strip: the tabs first, the panel image last, so no tab stands in front until
         // the window opens its first screen.
+        // The school tabs stand in a honey-wood holder along the window's right edge, so they
+        // read as part of the window rather than as cards poking out over the classroom.
+        float railTop = LevelTabFirstY - LevelTabSize.Y / 2f - 22f;
+        float railHeight = 4 * LevelTabStepY + LevelTabSize.Y + 44f;
+        var rail = UiKit.Box(window.Transform, "TabRail", UiKit.TopRight, new Vector2(RailOut, railTop), new Vector2(RailOut + 60f, railHeight));
+        UiKit.Panel(rail, Palette.WoodDark, 34f, raycast: false);
+        UiKit.Panel(UiKit.Fill(rail.Transform, "Inner", 8f), Palette.WoodLight, 28f, raycast: false);
+
         var tabs = UiKit.Fill(window.Transform, "Tabs");
         ui.tabResults = TopTab(tabs.Transform, "TabResults", 0, "icon_star", "TabResults", ResultsColor);
         ui.tabShop = TopTab(tabs.Transform, "TabShop", 1, "icon_coin", "TabShop", ShopColor);
-        ui.tabNoAds = TopTab(tabs.Transform, "TabNoAds", 2, "icon_noads", "TabNoAds", Color.Cyan);
+        ui.tabNoAds = TopTab(tabs.Transform, "TabNoAds", 2, "icon_noads", "TabNoAds", NoAdsColor);
         for (int i = 0; i < 5; i++)
             ui.levelButtons.Add(LevelTab(tabs.Transform, i));
         ui.tabPanel = UiKit.Picture(UiKit.Fill(tabs.Transform, "TabPanel"), "panel", ResultsColor, raycast: true);
@@ -107,14 +123,17 @@ public static class EndWindowBuilder
 
     private static Button TopTab(Transform strip, string name, int slot, string icon, string textKey, Color color)
     {
-        var obj = UiKit.Box(strip, name, UiKit.TopLeft, new Vector2(30f + slot * (TopTabSize.X + 20f), TopTabOverlap), TopTabSize);
+        var obj = UiKit.Box(strip, name, UiKit.TopLeft, new Vector2(TopTabLeft + slot * (TopTabSize.X + TopTabGap), TopTabOverlap), TopTabSize);
         obj.Rect!.Pivot = UiKit.BottomLeft;
         UiKit.Picture(obj, "tab", color, raycast: true);
         var button = obj.AddComponent<Button>();
         // Icon and label sit in the part above the window's edge, which shows even behind the panel.
         float visible = TopTabSize.Y - TopTabOverlap;
-        UiKit.Picture(obj.Transform, "Icon", icon, UiKit.TopLeft, new Vector2(24f, (visible - 56f) / 2f + 4f), new Vector2(56f, 56f));
-        MenuScene.Localize(UiKit.Text(obj.Transform, "Text", "", 40f, UiKit.TopLeft, new Vector2(84f, 8f), new Vector2(TopTabSize.X - 84f - 30f, visible - 10f), Palette.Ink, TextAlign.Center, bold: true), textKey);
+        UiKit.Picture(obj.Transform, "Icon", icon, UiKit.TopLeft, new Vector2(22f, (visible - 52f) / 2f + 4f), new Vector2(52f, 52f));
+        // One line that shrinks to fit, never wrapped against the tab's slanted edge.
+        var label = UiKit.Text(obj.Transform, "Text", "", 40f, UiKit.TopLeft, new Vector2(80f, 8f), new Vector2(TopTabSize.X - 80f - 22f, visible - 10f), Palette.Ink, TextAlign.Center, bold: true);
+        label.Wrap = false;
+        MenuScene.Localize(label, textKey);
         return button;
     }
 
@@ -124,9 +143,27 @@ public static class EndWindowBuilder
         obj.Rect!.Pivot = UiKit.Left;
         UiKit.Panel(obj, LevelColors[index], 30f);
         var button = obj.AddComponent<Button>();
-        // The label fills the part that stands out of the window; "x" and the type's multiplier.
-        var label = UiKit.Text(obj.Transform, "Text", "x" + (index + 1), 46f, UiKit.Right, new Vector2(-6f, 0f), new Vector2(LevelTabSize.X - 60f, 90f), Palette.Ink, TextAlign.Center, bold: true);
-        label.Rect()!.Pivot = UiKit.Right;
+        // A locked tab shows an opaque stone-grey face with a padlock, not a see-through tint.
+        var face = UiKit.Fill(obj.Transform, "Face");
+        UiKit.Panel(face, LockedFace, 30f, raycast: false);
+        face.SetActive(false);
+        // In the part that stands out of the window: the school's picture, then "x" and the
+        // type's multiplier under it.
+        float visibleX = -(LevelTabSize.X - 50f) / 2f;
+        UiKit.Picture(obj.Transform, "Icon", SchoolIcons[index], UiKit.Right, new Vector2(visibleX + 4f, -28f), new Vector2(70f, 70f))
+            .Rect()!.Pivot = UiKit.Center;
+        var label = UiKit.Text(obj.Transform, "Text", "x" + (index + 1), 42f, UiKit.Right, new Vector2(visibleX, 40f), new Vector2(96f, 56f), Palette.Ink, TextAlign.Center, bold: true);
+        label.Rect()!.Pivot = UiKit.Center;
+        label.Wrap = false;
+        var padlock = UiKit.Picture(obj.Transform, "Lock", "icon_lock", UiKit.Right, new Vector2(visibleX + 30f, -6f), new Vector2(50f, 50f));
+        padlock.Rect()!.Pivot = UiKit.Center;
+        padlock.GameObject.SetActive(false);
+        // "New" over the tab's top edge, for a type a level-up has just opened.
+        var badge = UiKit.Box(obj.Transform, "New", UiKit.TopRight, new Vector2(-2f, -20f), new Vector2(104f, 44f));
+        badge.Rect!.Pivot = UiKit.TopRight;
+        UiKit.Panel(badge, Palette.PenRed, 22f, raycast: false);
+        UiKit.Text(UiKit.Fill(badge.Transform, "Text"), TextTable.Get("NewTab"), 28f, Color.White, bold: true).Wrap = false;
+        badge.SetActive(false);
         return button;
     }
 
@@ -177,7 +214,11 @@ public static class EndWindowBuilder
         results.screen = screen;
         var t = screen.Transform;
 
-        MenuScene.Localize(TopText(t, "ScoreCaption", "", 44f, 150f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft), "Score");
+        // The score caption and, beside it, the level the count stands at.
+        MenuScene.Localize(TopText(t, "ScoreCaption", "", 44f, 150f, new Vector2(300f, 60f), -180f, color: Palette.InkSoft), "Score");
+        var levelPill = TopBox(t, "Level", 144f, new Vector2(300f, 64f), 150f);
+        UiKit.Panel(levelPill, Palette.Chalkboard, 32f, raycast: false);
+        UiKit.Text(UiKit.Fill(levelPill.Transform, "Text"), "", 40f, Palette.Paper, bold: true);
         var bar = TopBox(t, "ScoreBar", 226f, new Vector2(700f, 72f));
         UiKit.Picture(bar, "bar_back");
         var fill = UiKit.Picture(UiKit.Fill(bar.Transform, "Fill", 8f), "bar_fill");
@@ -190,10 +231,17 @@ public static class EndWindowBuilder
         UiKit.Picture(TopBox(t, "Coin", 536f, new Vector2(100f, 100f), -110f), "icon_coin");
         results.textMoney = TopText(t, "TextMoney", "0", 80f, 536f, new Vector2(300f, 100f), 110f, align: TextAlign.Left, bold: true);
 
-        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", "DoubleMoney", "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 690f), UiKit.Top);
-        results.buttonShare = WideButton(t, "Share", "Share", "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 856f), UiKit.Top);
+        // The school type a level-up opened, announced between the money and the buttons.
+        TopText(t, "Unlocked", "", 38f, 638f, new Vector2(ScreenWidth, 56f), color: Palette.CalmGreen, bold: true);
+        // "Level up! N" pops over the bar at each level the count passes.
+        var pop = TopBox(t, "LevelUp", 262f, new Vector2(620f, 124f));
+        pop.Rect!.Pivot = UiKit.Center;
+        UiKit.Panel(pop, Palette.Sun, 62f, raycast: false);
+        UiKit.Text(UiKit.Fill(pop.Transform, "Text"), "", 66f, Palette.Ink, bold: true);
+        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", "DoubleMoney", "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 702f), UiKit.Top);
+        results.buttonShare = WideButton(t, "Share", "Share", "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 858f), UiKit.Top);
         // Opens the statistics panel (see StatisticsScreen); not one of the window's own screens.
-        WideButton(t, StatisticsButton, "StatsButton", "button_grey", "icon_star", UiKit.Top, new Vector2(0f, 1022f), UiKit.Top);
+        WideButton(t, StatisticsButton, "StatsButton", "button_grey", "icon_star", UiKit.Top, new Vector2(0f, 1014f), UiKit.Top);
         results.buttonContinue = BottomButton(t, "Continue", "Continue", "button_green", "icon_play");
     }
 
@@ -276,6 +324,13 @@ public static class EndWindowBuilder
         noAds.screen = screen;
         var t = screen.Transform;
 
+        // Over the window's panel (which the no-ads tab turns cyan) lies the same paper in the
+        // screen's own warm colour, reaching out to the window's edges.
+        var paper = UiKit.Fill(t, "Paper");
+        paper.Rect!.SizeDelta = new Vector2(ScreensLeft + ScreensRight, ScreensTop + ScreensBottom);
+        paper.Rect!.AnchoredPosition = new Vector2((ScreensRight - ScreensLeft) / 2f, (ScreensBottom - ScreensTop) / 2f);
+        UiKit.Picture(paper, "panel", NoAdsColor);
+        paper.Transform.SetSiblingIndex(0);
         UiKit.Picture(TopBox(t, "Icon", 170f, new Vector2(260f, 260f)), "icon_noads");
         var text = TopText(t, "Text", "", 46f, 480f, new Vector2(700f, 260f));
         text.Wrap = true;

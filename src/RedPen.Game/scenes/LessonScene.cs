@@ -166,6 +166,7 @@ public static class LessonScene
         // The HUD stays above the overlay's backdrop: the end-of-lesson window sits below it, so the
         // balance stays in sight while shopping and the menu button is always a way out.
         hud.Transform.SetAsLastSibling();
+        var progress = ProgressBuilder.Build(hud.Transform, gameOver);
 
         var ads = Canvas.Create("AdsPanels", 40);
         var adsManager = AdsPanels.Build(ads.Transform);
@@ -181,6 +182,7 @@ public static class LessonScene
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
         sound.audioSources.Add(SceneMusic.Add(tutorial ? SceneMusic.Calm : SceneMusic.Lively));
+        sound.audioSources.Add(progress.levelUpSound);
         new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
         var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
 

@@ -61,6 +61,8 @@ public static class MenuScene
         social.firstPageButton = UiKit.IconButton(root, "Social1", "round_button", "icon_social1", UiKit.Bottom, new Vector2(-100f, -90f), new Vector2(130f, 130f));
         social.secondPageButton = UiKit.IconButton(root, "Social2", "round_button", "icon_social2", UiKit.Bottom, new Vector2(100f, -90f), new Vector2(130f, 130f));
 
+        MenuIconLabels.Add(root);
+
         var backdrop = UiKit.Fill(root, "Backdrop");
         UiKit.Panel(backdrop, Palette.Shade, 0f);
         backdrop.SetActive(false);

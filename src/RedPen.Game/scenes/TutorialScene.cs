@@ -34,7 +34,8 @@ public static class TutorialScene
 
     private static readonly Color Highlight = Palette.PenRed;
     private static readonly Color RightHighlight = Palette.CalmGreen;
-    private const float FrameWidth = 8f;
+    // The outline: its stroke matches the corner art's (12 of 64), drawn at Corner pixels.
+    private const float FrameWidth = 12f * Corner / 64f, Corner = 48f;
 
     /// <summary>Where a step's bubble stands: its top edge on the canvas, its height, and
     /// whether it sits in the end-of-lesson window.</summary>
@@ -209,23 +210,30 @@ public static class TutorialScene
         return step;
     }
 
-    /// <summary>A highlight around <paramref name="r"/>: a red-pen frame over a faint wash, open
-    /// in the middle so the control inside keeps its own look.</summary>
+    /// <summary>A highlight around <paramref name="r"/>: a rounded outline in the step's colour
+    /// over a faint wash, open in the middle so the control inside keeps its own look, softly
+    /// pulsing. Four quarter-round corners and the straight edges between them.</summary>
     private static GameObject Frame(Transform root, int index, RectF r, Color color)
     {
         var frame = UiKit.Box(root, $"Step{index}Highlight", UiKit.TopLeft, Vector2.Zero, Vector2.One);
         PlaceOver(frame, r);
-        UiKit.Panel(frame, color.WithAlpha(0.14f), 24f, raycast: false);
+        UiKit.Panel(frame, color.WithAlpha(0.12f), Corner * 0.6f, raycast: false);
         var t = frame.Transform;
-        Bar(t, "Top", UiKit.Top, new Vector2(r.Width, FrameWidth), color);
-        Bar(t, "Bottom", UiKit.Bottom, new Vector2(r.Width, FrameWidth), color);
-        Bar(t, "Left", UiKit.Left, new Vector2(FrameWidth, r.Height), color);
-        Bar(t, "Right", UiKit.Right, new Vector2(FrameWidth, r.Height), color);
+        float across = MathF.Max(0f, r.Width - 2f * Corner), down = MathF.Max(0f, r.Height - 2f * Corner);
+        UiKit.Picture(t, "TopLeft", "highlight_tl", UiKit.TopLeft, Vector2.Zero, new Vector2(Corner, Corner), color);
+        UiKit.Picture(t, "TopRight", "highlight_tr", UiKit.TopRight, Vector2.Zero, new Vector2(Corner, Corner), color);
+        UiKit.Picture(t, "BottomLeft", "highlight_bl", UiKit.BottomLeft, Vector2.Zero, new Vector2(Corner, Corner), color);
+        UiKit.Picture(t, "BottomRight", "highlight_br", UiKit.BottomRight, Vector2.Zero, new Vector2(Corner, Corner), color);
+        Bar(t, "Top", UiKit.Top, new Vector2(across, FrameWidth), color);
+        Bar(t, "Bottom", UiKit.Bottom, new Vector2(across, FrameWidth), color);
+        Bar(t, "Left", UiKit.Left, new Vector2(FrameWidth, down), color);
+        Bar(t, "Right", UiKit.Right, new Vector2(FrameWidth, down), color);
+        frame.AddComponent<HighlightPulse>();
         return frame;
     }
 
     private static void Bar(Transform frame, string name, Vector2 side, Vector2 size, Color color) =>
-        UiKit.Panel(UiKit.Box(frame, name, side, Vector2.Zero, size), color, FrameWidth / 2f, raycast: false);
+        UiKit.Panel(UiKit.Box(frame, name, side, Vector2.Zero, size), color, 0f, raycast: false);
 
     /// <summary>A hand whose fingertip presses <paramref name="tip"/>: it bobs up to the point
     /// from just below, or, with a sweep length, glides right from it along a line.</summary>

@@ -115,6 +115,18 @@ public static class TextTable
         new("TabShop", "Магазин", "Shop"),
         new("TabNoAds", "Без рекламы", "No ads"),
         new("ResultsTitle", "Итоги урока", "Lesson results"),
+        // Names under the start menu's icon buttons.
+        new("MenuSoundLabel", "Звук", "Sound"),
+        new("MenuInfoLabel", "Инфо", "Info"),
+        new("MenuLinkLabel", "Наш сайт", "Website"),
+        new("MenuSocial1Label", "Сообщество", "Community"),
+        new("MenuSocial2Label", "Фото", "Photos"),
+        // Progress: the level shown in the HUD and on the results, the level-up pop and the
+        // school type it opens ({0} the school, {1} its difficulty).
+        new("LevelN", "Уровень {0}", "Level {0}"),
+        new("LevelUp", "Новый уровень! {0}", "Level up! {0}"),
+        new("SchoolUnlocked", "Открыто: {0}, {1}", "Now open: {0}, {1}"),
+        new("NewTab", "НОВОЕ", "NEW"),
         new("Score", "Очки", "Score"),
         new("Earned", "Заработано монет", "Money earned"),
         new("DoubleMoney", "Удвоить монеты", "Double money"),
@@ -222,6 +234,22 @@ public static class TextTable
         new("WatchToEnd", "Досмотрите видео до конца, чтобы получить награду", "Watch to the end to get your reward"),
         new("RewardGranted", "Награда получена!", "Reward granted!"),
         new("OpenPicture", "Открыть картинку", "Open picture"),
+        // The four house interstitials: a made-up game's name, its slogan and its button.
+        new("HouseAd1Name", "Звёздный блокнот", "Star Notebook"),
+        new("HouseAd1Slogan", "Планируй свой день со звёздами", "Plan your day with the stars"),
+        new("HouseAd1Action", "Установить", "Install"),
+        new("HouseAd2Name", "Меловой поход", "Chalk Quest"),
+        new("HouseAd2Slogan", "Математическое приключение", "A maths adventure"),
+        new("HouseAd2Action", "Играть", "Play"),
+        new("HouseAd3Name", "Поезд слов", "Word Train"),
+        new("HouseAd3Slogan", "Собирай слова из вагонов", "Build words wagon by wagon"),
+        new("HouseAd3Action", "Поехали!", "All aboard!"),
+        new("HouseAd4Name", "Кухня чисел", "Number Kitchen"),
+        new("HouseAd4Slogan", "Пеки торты по рецептам с числами", "Bake cakes from number recipes"),
+        new("HouseAd4Action", "Установить", "Install"),
+        // The house rewarded video's game.
+        new("HouseVideoName", "Сад чисел", "Number Garden"),
+        new("HouseVideoAction", "Играть", "Play now"),
 
         // The statistics panel, opened from the start menu and from the results screen.
         new("StatsButton", "Статистика", "Statistics"),

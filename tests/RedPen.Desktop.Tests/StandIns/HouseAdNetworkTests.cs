@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Desktop.StandIns;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
+using RedPen.Engine.Input;
 using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
@@ -243,6 +244,79 @@ public class HouseAdNetworkTests
         network.Close(out _);
         Press(obj);
         Assert.Equal(1, play.ClickCount);
+    }
+
+    /// <summary>A loaded interstitial of a fresh network with no latency.</summary>
+    private (HouseAdNetwork, IInterstitialAd) LoadedInterstitial()
+    {
+        var network = new HouseAdNetwork(new HouseAdSettings(Latency: 0f));
+        var ad = network.CreateInterstitial("x");
+        ad.LoadAd(network.BuildRequest());
+        rt.Step(Frame);
+        return (network, ad);
+    }
+
+    [Theory]
+    [InlineData(1.9f, false)]
+    [InlineData(2.1f, true)]
+    public void Escape_closes_an_interstitial_once_its_close_button_shows(float after, bool closes)
+    {
+        var (network, ad) = LoadedInterstitial();
+        ad.Show();
+        Run(after);
+        rt.KeyDown(Key.Escape);
+        rt.Step(Frame);
+        rt.Step(Frame);
+        Assert.Equal(!closes, network.IsShowing);
+        Assert.Equal(closes ? 1f : 0f, rt.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, new[] { "Star Notebook", "Chalk Quest", "Word Train", "Number Kitchen", "Star Notebook" })]
+    [InlineData(SystemLanguage.Russian, new[] { "Звёздный блокнот", "Меловой поход", "Поезд слов", "Кухня чисел", "Звёздный блокнот" })]
+    public void Interstitials_take_turns_among_four_creatives_in_the_games_language(SystemLanguage language, string[] names)
+    {
+        ((HeadlessPlatform)rt.Platform).SystemLanguage = language;
+        var network = new HouseAdNetwork(new HouseAdSettings(Latency: 0f));
+        var shown = new List<string>();
+        for (int n = 0; n < names.Length; n++)
+        {
+            var ad = network.CreateInterstitial("x");
+            ad.LoadAd(network.BuildRequest());
+            rt.Step(Frame);
+            ad.Show();
+            shown.Add(rt.FindObject("/HouseAdScreen/Words/Name")!.GetComponent<Label>()!.Text);
+            shown.Add(rt.FindObject("/HouseAdScreen/Poster")!.GetComponent<Image>()!.Sprite!.Name);
+            network.Close(out _);
+        }
+        Assert.Equal(names, shown.Where((_, i) => i % 2 == 0));
+        Assert.Equal(["ad_interstitial_1", "ad_interstitial_2", "ad_interstitial_3", "ad_interstitial_4", "ad_interstitial_1"], shown.Where((_, i) => i % 2 == 1));
+    }
+
+    [Fact]
+    public void A_press_held_down_before_an_interstitial_shows_does_nothing_on_it()
+    {
+        var (network, first) = LoadedInterstitial();
+        first.Show(); // the ad screen is made at the first show
+        network.Close(out _);
+        var ad = network.CreateInterstitial("x");
+        ad.LoadAd(network.BuildRequest());
+        rt.Step(Frame);
+        var close = Screen("Close");
+        // The press goes down where the close button will be, before the ad is up.
+        var r = close.Rect!.CanvasRect;
+        var p = rt.Screen.CanvasToScreen(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        rt.PointerDown(p);
+        rt.Step(Frame);
+        ad.Show();
+        Run(2.5f);
+        Assert.True(close.ActiveSelf);
+        rt.PointerUp(p);
+        rt.Step(Frame);
+        Assert.True(network.IsShowing);
+
+        Press(close); // a press that begins while the ad is up closes it
+        Assert.False(network.IsShowing);
     }
 
     [Fact]
