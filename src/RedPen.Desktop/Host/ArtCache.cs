@@ -121,6 +121,7 @@ public sealed class ArtCache : IDisposable
             if (Find(key.Name, key.Width, key.Height, budgeted: false, out _) is { } entry)
                 entry.Pinned = true;
         }
+        rasterizer.SceneReady();
     }
 
     /// <summary>Lifts every pin: sizes no longer drawn go as usual.</summary>
