@@ -14,42 +14,64 @@ public static class DesktopProgram
     {
         using var sound = new SoundBank();
         sound.Load();
-        using var session = GameSession.Create(options, sound, headless: false, log: WriteLog);
-
-        ScriptRunner? runner = null;
-        if (options.Script is not null)
+        // A player's run builds the game (its store, services and menu scene) while the window and
+        // its GL context are made; the window waits for it once its device is ready. A script is
+        // read against the game first, so a bad one ends the run before any window opens.
+        var building = Task.Run(() => GameSession.Create(options, sound, headless: false, log: WriteLog));
+        GameSession? session = null;
+        try
         {
-            try
+            ScriptRunner? runner = null;
+            if (options.Script is not null)
             {
-                runner = ScriptRunner.FromFile(options.Script, session.Runtime, Console.Out, Console.Error);
+                session = Wait(building);
+                runner = session.OpenScript(options.Script);
+                if (runner is null)
+                    return ScriptRunner.ExitBadScript;
             }
-            catch (ScriptParseException e)
+
+            var hostOptions = new HostOptions
             {
-                Console.Error.WriteLine(e.Message);
-                return ScriptRunner.ExitBadScript;
-            }
-            runner.Sounds = session.Sounds;
-            runner.AdsDump = session.Ads;
-            runner.AdControl = session.Ads;
+                Width = options.ScreenWidth,
+                Height = options.ScreenHeight,
+                BeforeFrame = runner is null ? null : runner.BeforeFrame,
+                FixedStep = runner is not null,
+                QuitAfterFrames = options.QuitAfterFrames,
+                ShotOnQuit = options.ShotOnQuit,
+                QuitRequested = quit is null ? null : () => quit.Requested,
+            };
+            using var game = new DesktopGame(() =>
+            {
+                session ??= Wait(building);
+                return (session.Runtime, session.Platform);
+            }, hostOptions);
+            if (runner is not null)
+                runner.Screenshot = path => game.SaveScreenshot(path);
+            game.Run();
+            if (quit is { Requested: true })
+                return quit.ExitCode;
+            return runner?.ExitCode ?? 0;
         }
-
-        var hostOptions = new HostOptions
+        finally
         {
-            Width = options.ScreenWidth,
-            Height = options.ScreenHeight,
-            BeforeFrame = runner is null ? null : runner.BeforeFrame,
-            FixedStep = runner is not null,
-            QuitAfterFrames = options.QuitAfterFrames,
-            ShotOnQuit = options.ShotOnQuit,
-            QuitRequested = quit is null ? null : () => quit.Requested,
-        };
-        using var game = new DesktopGame(session.Runtime, session.Platform, hostOptions);
-        if (runner is not null)
-            runner.Screenshot = path => game.SaveScreenshot(path);
-        game.Run();
-        if (quit is { Requested: true })
-            return quit.ExitCode;
-        return runner?.ExitCode ?? 0;
+            // Every way out disposes the game, built or still being built.
+            (session ?? WaitQuietly(building))?.Dispose();
+        }
+    }
+
+    /// <summary>The built game; a failure to build it is thrown as it was.</summary>
+    private static GameSession Wait(Task<GameSession> building) => building.GetAwaiter().GetResult();
+
+    private static GameSession? WaitQuietly(Task<GameSession> building)
+    {
+        try
+        {
+            return Wait(building);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private static void WriteLog(LogEntry entry) =>

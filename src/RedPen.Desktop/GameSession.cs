@@ -1,3 +1,4 @@
+using RedPen.Desktop.Driver;
 using RedPen.Desktop.Host;
 using RedPen.Desktop.StandIns;
 using RedPen.Engine.Audio;
@@ -38,6 +39,26 @@ public sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
     public HouseAdNetwork Ads { get; }
+
+    /// <summary>The driver script at <paramref name="path"/>, read against this game and wired to
+    /// its sounds and ads; null when it cannot be read (the reason is written to standard error).</summary>
+    public ScriptRunner? OpenScript(string path)
+    {
+        ScriptRunner runner;
+        try
+        {
+            runner = ScriptRunner.FromFile(path, Runtime, Console.Out, Console.Error);
+        }
+        catch (ScriptParseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+        runner.Sounds = Sounds;
+        runner.AdsDump = Ads;
+        runner.AdControl = Ads;
+        return runner;
+    }
     public ShareSheetBridge Share { get; }
 
     /// <summary>Builds the game and loads "Menu". <paramref name="log"/> receives every log line.</summary>

@@ -25,19 +25,8 @@ if (options.Headless)
         if (entry.Level != LogLevel.Info)
             Console.Error.WriteLine($"[{entry.Frame}] {entry.Level}: {entry.Message}");
     });
-    ScriptRunner runner;
-    try
-    {
-        runner = ScriptRunner.FromFile(options.Script!, session.Runtime, Console.Out, Console.Error);
-    }
-    catch (ScriptParseException e)
-    {
-        Console.Error.WriteLine(e.Message);
+    if (session.OpenScript(options.Script!) is not { } runner)
         return ScriptRunner.ExitBadScript;
-    }
-    runner.Sounds = session.Sounds;
-    runner.AdsDump = session.Ads;
-    runner.AdControl = session.Ads;
     return HeadlessDriver.Run(session.Runtime, runner, quit: quit);
 }
 

@@ -21,8 +21,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public const string Title = "Red Pen";
     public const float MaxStep = 0.1f;
 
-    private readonly GameRuntime runtime;
-    private readonly DesktopPlatform platform;
+    private readonly Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach;
+    private GameRuntime runtime = null!;
+    private DesktopPlatform? platform;
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly InputPump input = new();
@@ -48,9 +49,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Toast toast = new();
 
     public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
+        : this(() => (runtime, platform), options)
     {
-        this.runtime = runtime;
-        this.platform = platform;
+    }
+
+    /// <summary>A window for a game still being built: <paramref name="attach"/> gives its runtime
+    /// and platform once the window's graphics device is made (it may wait for them there).</summary>
+    public DesktopGame(Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach, HostOptions options)
+    {
+        this.attach = attach;
         this.options = options;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -81,6 +88,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        var (gameRuntime, gamePlatform) = attach();
+        runtime = gameRuntime;
+        platform = gamePlatform;
+        runtime.MakeCurrent();
         FitToDisplay();
         graphics.ApplyChanges();
         var pp = GraphicsDevice.PresentationParameters;
@@ -91,7 +102,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         TouchPanel.DisplayHeight = pp.BackBufferHeight;
         platform.CaptureHandler = QueueCapture;
         platform.AttachWindow();
-        Exiting += (_, _) => platform.DetachWindow();
+        Exiting += (_, _) => gamePlatform.DetachWindow();
         platform.ShowNotice = ShowToast;
         platform.CopyToClipboard = SdlLibrary.SetClipboardText;
         windowEvents = WindowEvents.Watch(Window.Handle);
@@ -203,7 +214,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (runtime.QuitRequested)
             exitPending = true;
-        platform.DeliverNotices();
+        platform?.DeliverNotices();
         if (toast.Visible(clock.Elapsed.TotalSeconds))
             redraw = true; // a notice fades in and out even over a window without focus
         bool minimised = windowEvents?.Minimised ?? false;
@@ -397,9 +408,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
-            platform.DetachWindow();
-            platform.ShowNotice = null;
-            platform.CopyToClipboard = null;
+            if (platform is not null)
+            {
+                platform.DetachWindow();
+                platform.ShowNotice = null;
+                platform.CopyToClipboard = null;
+            }
             windowEvents?.Dispose();
             windowEvents = null;
             UnloadContent();

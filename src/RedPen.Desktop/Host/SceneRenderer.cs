@@ -131,10 +131,19 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>True when the art is to be prepared this frame: a new scene, its next frame (its
     /// components have started and chosen their pictures), components come or gone, or a new
-    /// size of the screen. A new scene lets go of the last one's art first.</summary>
+    /// size of the screen. A new scene lets go of the last one's art first; the run's first scene
+    /// is prepared on its second frame, over what its first one drew.</summary>
     private bool NeedsPreparing()
     {
         float ppu = runtime.Screen.PixelsPerWorldUnit;
+        if (preparedScene < 0)
+        {
+            // The first scene of the run: its first frame draws what it shows and nothing more,
+            // so the window shows it soonest; the rest of its art comes with its next frame.
+            preparedScene = runtime.ScenesLoaded;
+            prepareAgain = 1;
+            return false;
+        }
         if (runtime.ScenesLoaded != preparedScene)
         {
             preparedScene = runtime.ScenesLoaded;

@@ -149,8 +149,13 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         if (regular is null || layoutWidth <= 0f || layoutHeight <= 0f)
             return;
         var layout = LayoutOf(label, layoutWidth, layoutHeight, pixelScale);
-        var font = Font(label.Text.Length == 0 ? Math.Max(1, (int)MathF.Round(label.FontSize * pixelScale)) : layout.PixelSize, label.Bold);
-        font.DrawText(batch, NumberPairs, Vector2.Zero, Color.Transparent);
+        int size = label.Text.Length == 0 ? Math.Max(1, (int)MathF.Round(label.FontSize * pixelScale)) : layout.PixelSize;
+        if (layout.PreparedSize == size && ReferenceEquals(layout.PreparedText, label.Text))
+            return;
+        var font = Font(size, label.Bold);
+        if (layout.PreparedSize != size)
+            font.DrawText(batch, NumberPairs, Vector2.Zero, Color.Transparent);
+        (layout.PreparedSize, layout.PreparedText) = (size, label.Text);
         for (int i = 0; i < layout.Lines.Count; i++)
             if (layout.Lines[i].Length > 0)
                 font.DrawText(batch, layout.Lines[i], Vector2.Zero, Color.Transparent);
