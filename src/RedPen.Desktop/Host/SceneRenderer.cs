@@ -50,7 +50,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Component?> owners = new(256);
     private GameRuntime? keptRuntime;
     private int keptVersion = -1;
-    private int preparedScene = -1, preparedVersion = -1, prepareAgain;
+    private const int NothingDrawn = -1, FirstFrameDrawn = -2;
+    private int preparedScene = NothingDrawn, preparedVersion = -1, prepareAgain;
     private float preparedScale = -1f, preparedPpu = -1f;
     private bool canvasPending;
     private RectF canvasArea;
@@ -132,16 +133,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>True when the art is to be prepared this frame: a new scene, its next frame (its
     /// components have started and chosen their pictures), components come or gone, or a new
     /// size of the screen. A new scene lets go of the last one's art first; the run's first scene
-    /// is prepared on its second frame, over what its first one drew.</summary>
+    /// is prepared so on its second frame.</summary>
     private bool NeedsPreparing()
     {
         float ppu = runtime.Screen.PixelsPerWorldUnit;
-        if (preparedScene < 0)
+        if (preparedScene == NothingDrawn)
         {
             // The first scene of the run: its first frame draws what it shows and nothing more,
-            // so the window shows it soonest; the rest of its art comes with its next frame.
-            preparedScene = runtime.ScenesLoaded;
-            prepareAgain = 1;
+            // so the window shows it soonest; its next frame prepares it as a new scene.
+            preparedScene = FirstFrameDrawn;
             return false;
         }
         if (runtime.ScenesLoaded != preparedScene)
