@@ -75,7 +75,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the runtime's frame onto the bound surface (the back buffer or a capture target):
-    /// clears it to the margin colour, fills the canvas area and draws the scene clipped to it.
+    /// clears it to the margin colour, fills the canvas area (unless an opaque picture covers it
+    /// all) and draws the scene clipped to it.
     /// A capture (<paramref name="whole"/>) rasterises every new size at once instead of spreading
     /// the work over frames.
     /// </summary>
@@ -87,13 +88,13 @@ public sealed class SceneRenderer : IDisposable
         pixelScale = screen.CanvasScale * target.Scale;
         art.BeginFrame(whole);
         KeepSprites();
-        bool prepare = target.Scale == 1f && NeedsPreparing();
 
         canvasArea = target.Map(screen.Viewport);
         var (cx, cy, cw, ch) = Letterbox.PixelBounds(canvasArea, target.Width, target.Height);
         device.Clear(MarginColor);
         if (cw <= 0 || ch <= 0)
             return;
+        bool prepare = target.Scale == 1f && NeedsPreparing();
         device.ScissorRectangle = new XnaRectangle(cx, cy, cw, ch);
         if (prepare)
             PrepareArt();
