@@ -22,30 +22,71 @@ public static class DesktopProgram
             return ScriptRunner.ExitBadScript;
         }
 
-        using var sound = options.Headless ? null : new SoundBank();
-        sound?.Load();
-        using var session = GameSession.Create(options, sound, options.Headless, options.Headless ? WriteProblems : WriteLog);
-        var runner = script is null ? null : ScriptRunner.ForSession(session, script, Console.Out, Console.Error);
-        return options.Headless
-            ? HeadlessDriver.Run(session.Runtime, runner!, quit: quit)
-            : RunWindow(session, runner, quit);
+        if (options.Headless)
+        {
+            using var session = GameSession.Create(options, null, headless: true, WriteProblems);
+            var runner = ScriptRunner.ForSession(session, script!, Console.Out, Console.Error);
+            return HeadlessDriver.Run(session.Runtime, runner, quit: quit);
+        }
+        return RunWindow(options, script, quit);
     }
 
-    private static int RunWindow(GameSession session, ScriptRunner? runner, QuitSignal? quit)
+    private static int RunWindow(LaunchOptions options, IReadOnlyList<ScriptCommand>? script, QuitSignal? quit)
     {
-        var hostOptions = HostOptions.From(session.Options);
-        hostOptions.BeforeFrame = runner is null ? null : runner.BeforeFrame;
-        hostOptions.FixedStep = runner is not null;
-        // A scripted or frame-limited run (tests, screenshots) opens at its given size.
-        hostOptions.RestorePlacement = !session.Options.ScreenGiven && runner is null && session.Options.QuitAfterFrames <= 0;
-        hostOptions.QuitRequested = quit is null ? null : () => quit.Requested;
-        using var game = new DesktopGame(session.Runtime, session.Platform, hostOptions);
-        if (runner is not null)
-            runner.Screenshot = path => game.SaveScreenshot(path);
-        game.Run();
-        if (quit is { Requested: true })
-            return quit.ExitCode;
-        return runner?.ExitCode ?? 0;
+        using var sound = new SoundBank();
+        sound.Load();
+        // A player's run builds the game (its store, services and menu scene) while the window and
+        // its GL context are made; the window waits for it once its device is ready. A scripted
+        // run needs the game for its runner before the window opens.
+        var building = Task.Run(() => GameSession.Create(options, sound, headless: false, log: WriteLog));
+        GameSession? session = null;
+        try
+        {
+            ScriptRunner? runner = null;
+            if (script is not null)
+            {
+                session = Wait(building);
+                runner = ScriptRunner.ForSession(session, script, Console.Out, Console.Error);
+            }
+
+            var hostOptions = HostOptions.From(options);
+            hostOptions.BeforeFrame = runner is null ? null : runner.BeforeFrame;
+            hostOptions.FixedStep = runner is not null;
+            // A scripted or frame-limited run (tests, screenshots) opens at its given size.
+            hostOptions.RestorePlacement = !options.ScreenGiven && runner is null && options.QuitAfterFrames <= 0;
+            hostOptions.QuitRequested = quit is null ? null : () => quit.Requested;
+            using var game = new DesktopGame(() =>
+            {
+                session ??= Wait(building);
+                return (session.Runtime, session.Platform);
+            }, hostOptions);
+            if (runner is not null)
+                runner.Screenshot = path => game.SaveScreenshot(path);
+            game.Run();
+            if (quit is { Requested: true })
+                return quit.ExitCode;
+            return runner?.ExitCode ?? 0;
+        }
+        finally
+        {
+            // Every way out disposes the game, built or still being built.
+            (session ?? WaitQuietly(building))?.Dispose();
+        }
+    }
+
+    /// <summary>The built game; a failure to build it is thrown as it was.</summary>
+    private static GameSession Wait(Task<GameSession> building) => building.GetAwaiter().GetResult();
+
+    private static GameSession? WaitQuietly(Task<GameSession> building)
+    {
+        try
+        {
+            return Wait(building);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private static void WriteLog(LogEntry entry) =>

@@ -1,3 +1,4 @@
+using RedPen.Desktop.Driver;
 using RedPen.Desktop.Host;
 using RedPen.Desktop.StandIns;
 using RedPen.Engine.Audio;
@@ -43,6 +44,7 @@ public sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
     public HouseAdNetwork Ads { get; }
+
     public ShareSheetBridge Share { get; }
 
     /// <summary>Builds the game and loads "Menu". <paramref name="log"/> receives every log line.</summary>

@@ -23,8 +23,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public const string Title = "Red Pen";
     public const float MaxStep = 0.1f;
 
-    private readonly GameRuntime runtime;
-    private readonly DesktopPlatform platform;
+    private readonly Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach;
+    private GameRuntime runtime = null!;
+    private DesktopPlatform? platform;
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly InputPump input = new();
@@ -54,9 +55,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private double nextPlacementCheck;
 
     public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
+        : this(() => (runtime, platform), options)
     {
-        this.runtime = runtime;
-        this.platform = platform;
+    }
+
+    /// <summary>A window for a game still being built: <paramref name="attach"/> gives its runtime
+    /// and platform once the window's graphics device is made (it may wait for them there).</summary>
+    public DesktopGame(Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach, HostOptions options)
+    {
+        this.attach = attach;
         this.options = options;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -89,6 +96,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        var (gameRuntime, gamePlatform) = attach();
+        runtime = gameRuntime;
+        platform = gamePlatform;
+        runtime.MakeCurrent();
         FitToDisplay();
         var placement = options.RestorePlacement ? RememberedPlacement() : null;
         if (placement is { } size)
@@ -107,7 +118,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         TouchPanel.DisplayHeight = pp.BackBufferHeight;
         platform.CaptureHandler = QueueCapture;
         platform.AttachWindow();
-        Exiting += (_, _) => platform.DetachWindow();
+        Exiting += (_, _) => gamePlatform.DetachWindow();
         platform.ShowNotice = ShowToast;
         platform.CopyToClipboard = SdlLibrary.SetClipboardText;
         windowEvents = WindowEvents.Watch(Window.Handle);
@@ -266,7 +277,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         FollowSettings();
         if (runtime.QuitRequested)
             exitPending = true;
-        platform.DeliverNotices();
+        platform?.DeliverNotices();
         if (toast.Visible(clock.Elapsed.TotalSeconds))
             redraw = true; // a notice fades in and out even over a window without focus
         bool minimised = windowEvents?.Minimised ?? false;
@@ -387,9 +398,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         for (int i = 0; i < captures.Count; i++)
         {
             var (path, superSize, forPlayer) = captures[i];
-            if (SaveScreenshot(path, superSize) && forPlayer)
-                ShowToast(HostTexts.ScreenshotSaved(path, platform.SystemLanguage),
-                    Game.Texts.TextTable.Get("OpenFolder", platform.SystemLanguage), platform.OpenDataFolder);
+            if (SaveScreenshot(path, superSize) && forPlayer && platform is not null)
+            {
+                // In the player's chosen language.
+                runtime.MakeCurrent();
+                var language = Game.Texts.TextTable.Language;
+                ShowToast(HostTexts.ScreenshotSaved(path, language), Game.Texts.TextTable.Get("OpenFolder", language), platform.OpenDataFolder);
+            }
         }
         captures.Clear();
         FramesDrawn++;
@@ -489,9 +504,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
-            platform.DetachWindow();
-            platform.ShowNotice = null;
-            platform.CopyToClipboard = null;
+            if (platform is not null)
+            {
+                platform.DetachWindow();
+                platform.ShowNotice = null;
+                platform.CopyToClipboard = null;
+            }
             windowEvents?.Dispose();
             windowEvents = null;
             UnloadContent();

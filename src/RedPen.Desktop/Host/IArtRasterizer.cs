@@ -18,4 +18,10 @@ public interface IArtRasterizer
     /// reuses, longer than the picture and good only until the next call; for callers that upload
     /// them at once.</summary>
     RasterImage? RasterizeShared(string name, int width, int height) => Rasterize(name, width, height);
+
+    /// <summary>Called when a scene's art has all been made: a rasteriser may let go of what it
+    /// parsed and save what it learnt.</summary>
+    void SceneReady()
+    {
+    }
 }

@@ -24,6 +24,11 @@ public sealed class LabelLayout
 
     public List<float> LineWidths { get; } = [];
 
+    /// <summary>The pixel size and text whose glyphs were last put on the glyph page ahead of drawing.</summary>
+    public int PreparedSize { get; set; }
+
+    public string? PreparedText { get; set; }
+
     /// <summary>True when this layout was made for exactly these inputs.</summary>
     public bool Matches(string text, int requestedSize, int minSize, int boxWidth, int boxHeight, bool wrap, bool bold, bool shrink) =>
         RequestedSize == requestedSize && MinSize == minSize && BoxWidth == boxWidth && BoxHeight == boxHeight

@@ -16,12 +16,34 @@ public sealed class RoundedBoxes : IDisposable
 
     private readonly TextureAtlas atlas;
     private readonly Dictionary<int, AtlasRegion> discs = [];
-    private readonly AtlasRegion white;
+    private AtlasRegion white;
 
     public RoundedBoxes(TextureAtlas atlas)
     {
         this.atlas = atlas;
-        atlas.TryAdd(1, 1, [255, 255, 255, 255], out white);
+        white = White(atlas);
+    }
+
+    private static AtlasRegion White(TextureAtlas atlas)
+    {
+        atlas.TryAdd(1, 1, [255, 255, 255, 255], out var region);
+        return region;
+    }
+
+    /// <summary>Starts again on an atlas emptied by <see cref="TextureAtlas.Clear"/>: the white
+    /// pixel is placed anew and corners are made again when asked for.</summary>
+    public void Reset()
+    {
+        discs.Clear();
+        white = White(atlas);
+    }
+
+    /// <summary>Makes the corners of a box of that radius (in target pixels) before it is drawn.</summary>
+    public void Prepare(float radius, float w, float h)
+    {
+        float r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
+        if (r >= 0.5f)
+            Disc((int)MathF.Ceiling(r));
     }
 
     /// <summary>Draws a box; <paramref name="radius"/> and the box are in target pixels; the colour is premultiplied.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
@@ -18,6 +17,14 @@ namespace RedPen.Desktop.Host;
 /// <para>Art is drawn from textures rasterised at the size it covers on the target without
 /// animation scale, so a growing or fading panel reuses its textures; nothing is rasterised
 /// again while a scene stands still, and drawing a steady frame allocates nothing.</para>
+/// <para>When a scene loads (and when the screen's size changes) every picture its components may
+/// show, on active objects or not, animation frames included, is made at its size and pinned in
+/// the order it is drawn, and every label's glyphs (with the digits and signs a changing number
+/// needs) are put on the glyph page: a picture or a number shown later costs nothing when it
+/// comes. Each component keeps its resolved picture on itself (<see cref="ArtSlot"/>); the world's
+/// sprite renderers are a kept list, renewed when components come or go and sorted again only
+/// when a sorting order changed. The canvas's colour is not filled under an opaque picture that
+/// covers the whole canvas (the room's background).</para>
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -34,12 +41,24 @@ public sealed class SceneRenderer : IDisposable
     private static readonly RedPen.Engine.Core.Color PlaceholderColor = new(0.78f, 0.78f, 0.76f, 0.6f);
 
     private readonly GraphicsDevice device;
+    private readonly TextureAtlas atlas;
     private readonly ArtCache art;
     private readonly RoundedBoxes boxes;
     private readonly TextRenderer text;
     private readonly List<Canvas> canvases = new(16);
+    private readonly List<SpriteRenderer> worldSprites = new(256);
     private readonly List<SpriteRenderer> sprites = new(256);
-    private readonly ConditionalWeakTable<Component, SettledSize> settled = [];
+    private readonly List<int> sortedOrders = new(256);
+    private readonly List<Sprite> frames = new(8);
+    private readonly List<ArtKey> wanted = new(256);
+    private readonly List<Component?> owners = new(256);
+    private GameRuntime? keptRuntime;
+    private int keptVersion = -1;
+    private const int NothingDrawn = -1, FirstFrameDrawn = -2;
+    private int preparedScene = NothingDrawn, preparedVersion = -1, prepareAgain;
+    private float preparedScale = -1f, preparedPpu = -1f;
+    private bool canvasPending;
+    private RectF canvasArea;
     private readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private GameRuntime runtime = null!;
     private DrawTarget target;
@@ -50,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, IArtRasterizer rasterizer, TextRenderer text)
     {
         this.device = device;
+        this.atlas = atlas;
         art = new ArtCache(device, atlas, rasterizer);
         boxes = new RoundedBoxes(atlas);
         this.text = text;
@@ -59,7 +79,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the runtime's frame onto the bound surface (the back buffer or a capture target):
-    /// clears it to the margin colour, fills the canvas area and draws the scene clipped to it.
+    /// clears it to the margin colour, fills the canvas area (unless an opaque picture covers it
+    /// all) and draws the scene clipped to it.
     /// A capture (<paramref name="whole"/>) rasterises every new size at once instead of spreading
     /// the work over frames.
     /// </summary>
@@ -70,30 +91,40 @@ public sealed class SceneRenderer : IDisposable
         var screen = runtime.Screen;
         pixelScale = screen.CanvasScale * target.Scale;
         art.BeginFrame(whole);
+        KeepSprites();
 
-        RectF canvasArea = target.Map(screen.Viewport);
+        canvasArea = target.Map(screen.Viewport);
         var (cx, cy, cw, ch) = Letterbox.PixelBounds(canvasArea, target.Width, target.Height);
         device.Clear(MarginColor);
         if (cw <= 0 || ch <= 0)
             return;
         DrawMargins(batch, cx, cy, cw, ch);
+        bool prepare = target.Scale == 1f && NeedsPreparing();
         device.ScissorRectangle = new XnaRectangle(cx, cy, cw, ch);
+        if (prepare)
+            PrepareArt();
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor);
-        boxes.Draw(batch, canvasArea.X, canvasArea.Y, canvasArea.Width, canvasArea.Height, 0f, CanvasColor);
+        if (prepare)
+            PrepareGlyphs(batch);
+        // Filled before the first thing drawn, unless that is an opaque picture over all of it.
+        canvasPending = true;
 
         Canvas.CollectBackToFront(runtime.Roots, canvases);
         int i = 0;
         for (; i < canvases.Count && canvases[i].SortOrder < 0; i++)
             DrawUi(canvases[i].Transform, 1f, Vector2.Zero, batch);
-        CollectSprites();
         for (int s = 0; s < sprites.Count; s++)
-            DrawSprite(sprites[s], batch);
+        {
+            var sr = sprites[s];
+            if (sr.Sprite is not null && sr.IsLive)
+                DrawSprite(sr, batch);
+        }
         for (; i < canvases.Count; i++)
             DrawUi(canvases[i].Transform, 1f, Vector2.Zero, batch);
+        FillCanvas(batch);
 
         batch.End();
         canvases.Clear();
-        sprites.Clear();
     }
 
     /// <summary>The bars beside or above and below the canvas: dots on a staggered grid whose
@@ -111,6 +142,197 @@ public sealed class SceneRenderer : IDisposable
         DotStrip(batch, cx, 0, cw, cy, step, dot);
         DotStrip(batch, cx, cy + ch, cw, th - cy - ch, step, dot);
         batch.End();
+    }
+    /// <summary>Fills the canvas's colour if nothing has been drawn over it yet this frame.</summary>
+    private void FillCanvas(SpriteBatch batch)
+    {
+        if (!canvasPending)
+            return;
+        canvasPending = false;
+        boxes.Draw(batch, canvasArea.X, canvasArea.Y, canvasArea.Width, canvasArea.Height, 0f, CanvasColor);
+    }
+
+    /// <summary>True when the art is to be prepared this frame: a new scene, its next frame (its
+    /// components have started and chosen their pictures), components come or gone, or a new
+    /// size of the screen. A new scene lets go of the last one's art first; the run's first scene
+    /// is prepared so on its second frame.</summary>
+    private bool NeedsPreparing()
+    {
+        float ppu = runtime.Screen.PixelsPerWorldUnit;
+        if (preparedScene == NothingDrawn)
+        {
+            // The first scene of the run: its first frame draws what it shows and nothing more,
+            // so the window shows it soonest; its next frame prepares it as a new scene.
+            preparedScene = FirstFrameDrawn;
+            return false;
+        }
+        if (runtime.ScenesLoaded != preparedScene)
+        {
+            preparedScene = runtime.ScenesLoaded;
+            art.ReleaseAll();
+            atlas.Clear();
+            boxes.Reset();
+            prepareAgain = 1;
+        }
+        else if (pixelScale != preparedScale || ppu != preparedPpu)
+        {
+            art.Unpin();
+        }
+        else if (prepareAgain > 0)
+        {
+            prepareAgain--;
+        }
+        else if (runtime.ComponentsVersion == preparedVersion)
+        {
+            return false;
+        }
+        preparedScale = pixelScale;
+        preparedPpu = ppu;
+        preparedVersion = runtime.ComponentsVersion;
+        return true;
+    }
+
+    /// <summary>Renews the kept list of the world's sprite renderers when components came or went,
+    /// and sorts it again (stable: ties keep scene order) when a sorting order changed.</summary>
+    private void KeepSprites()
+    {
+        bool sort = false;
+        if (!ReferenceEquals(keptRuntime, runtime) || keptVersion != runtime.ComponentsVersion)
+        {
+            keptRuntime = runtime;
+            keptVersion = runtime.ComponentsVersion;
+            worldSprites.Clear();
+            var components = runtime.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is SpriteRenderer sr)
+                    worldSprites.Add(sr);
+            sort = true;
+        }
+        for (int s = 0; s < sprites.Count && !sort; s++)
+            sort = sprites[s].SortingOrder != sortedOrders[s];
+        if (!sort)
+            return;
+        sprites.Clear();
+        sprites.AddRange(worldSprites);
+        for (int a = 1; a < sprites.Count; a++)
+        {
+            var s = sprites[a];
+            int b = a - 1;
+            while (b >= 0 && sprites[b].SortingOrder > s.SortingOrder)
+            {
+                sprites[b + 1] = sprites[b];
+                b--;
+            }
+            sprites[b + 1] = s;
+        }
+        sortedOrders.Clear();
+        for (int s = 0; s < sprites.Count; s++)
+            sortedOrders.Add(sprites[s].SortingOrder);
+    }
+
+    /// <summary>Makes and pins every picture the scene's components may show, in the reverse of
+    /// the order they are drawn (the canvases in front, the world's sprites, the canvases behind
+    /// the world), each on the page of the one before or a later page. The first page, which also
+    /// holds the glyphs and the boxes' pieces, so takes what is drawn last, and the frame changes
+    /// texture as few times as there are pages.</summary>
+    private void PrepareArt()
+    {
+        wanted.Clear();
+        owners.Clear();
+        Canvas.CollectBackToFront(runtime.Roots, canvases, hiddenToo: true);
+        int i = canvases.Count - 1;
+        for (; i >= 0 && canvases[i].SortOrder >= 0; i--)
+            PrepareUi(canvases[i].Transform);
+        for (int s = sprites.Count - 1; s >= 0; s--)
+        {
+            var sr = sprites[s];
+            frames.Clear();
+            sr.GameObject.GetComponent<ISpriteFrames>()?.CollectFrames(frames);
+            for (int f = 0; f < frames.Count; f++)
+            {
+                var size = SpritePixels(sr, frames[f], out _, out _);
+                Want(null, frames[f].Name, size.X, size.Y);
+            }
+            if (sr.Sprite is { } shown)
+            {
+                var size = SpritePixels(sr, shown, out _, out _);
+                Want(sr, shown.Name, size.X, size.Y);
+            }
+        }
+        frames.Clear();
+        for (; i >= 0; i--)
+            PrepareUi(canvases[i].Transform);
+        canvases.Clear();
+        atlas.BeginOrdered();
+        art.PrepareAll(wanted);
+        atlas.EndOrdered();
+        // Each shown picture's slot resolved now, so its first frame looks nothing up.
+        for (int w = 0; w < owners.Count; w++)
+            if (owners[w] is { } owner)
+                SlotOf(owner).Resolve(wanted[w].Name, wanted[w].Width, wanted[w].Height);
+        wanted.Clear();
+        owners.Clear();
+    }
+
+    /// <summary>Asks for a picture at a size when the scene is prepared; <paramref name="owner"/>
+    /// is the component that shows it now, if any.</summary>
+    private void Want(Component? owner, string name, float w, float h)
+    {
+        wanted.Add(new ArtKey(name, Round(w), Round(h)));
+        owners.Add(owner);
+    }
+
+    private void PrepareUi(Transform t)
+    {
+        if (t.GameObject.IsDestroyed)
+            return;
+        if (t is RectTransform rt)
+        {
+            var list = rt.GameObject.Components;
+            for (int c = 0; c < list.Count; c++)
+            {
+                if (list[c] is not Image { IsDestroyed: false } image)
+                    continue;
+                RectF layout = rt.LayoutRect;
+                float lw = layout.Width * pixelScale, lh = layout.Height * pixelScale;
+                if (lw <= 0f || lh <= 0f)
+                    continue;
+                // Its slot made now, so a picture given to it later is resolved without a new one.
+                _ = SlotOf(image);
+                frames.Clear();
+                image.GameObject.GetComponent<ISpriteFrames>()?.CollectFrames(frames);
+                for (int f = 0; f < frames.Count; f++)
+                {
+                    var (cw, ch) = ImagePixels(image, frames[f], lw, lh);
+                    Want(null, frames[f].Name, cw, ch);
+                }
+                frames.Clear();
+                if (image.Sprite is not { } sprite)
+                {
+                    boxes.Prepare(image.CornerRadius * pixelScale, lw, lh);
+                    continue;
+                }
+                var (fw, fh) = ImagePixels(image, sprite, lw, lh);
+                Want(image, sprite.Name, fw, fh);
+            }
+        }
+        for (int c = 0; c < t.ChildCount; c++)
+            PrepareUi(t.GetChild(c));
+    }
+
+    /// <summary>Puts every label's glyphs on the glyph page, with the characters of a changing
+    /// number, at the size it is drawn (drawn fully transparent, so nothing shows).</summary>
+    private void PrepareGlyphs(SpriteBatch batch)
+    {
+        var components = runtime.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            if (components[c] is not Label { IsDestroyed: false } label || label.Transform is not RectTransform rt)
+                continue;
+            RectF layout = rt.LayoutRect;
+            float lw = layout.Width * pixelScale, lh = layout.Height * pixelScale;
+            text.Prepare(batch, label, lw, lh, pixelScale);
+        }
     }
 
     private void DotStrip(SpriteBatch batch, int x0, int y0, int w, int h, float step, float dot)
@@ -165,40 +387,28 @@ public sealed class SceneRenderer : IDisposable
         batch.End();
     }
 
-    private void CollectSprites()
+    /// <summary>The pixel size a sprite renderer draws <paramref name="sprite"/> at (its own size,
+    /// else the sprite's natural one, times every scale above it), with that scale and the opacity
+    /// of its objects.</summary>
+    private Vector2 SpritePixels(SpriteRenderer sr, Sprite sprite, out Vector2 scale, out float alpha)
     {
-        sprites.Clear();
-        var components = runtime.Components;
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is SpriteRenderer { Sprite: not null } sr && sr.IsLive)
-                sprites.Add(sr);
-        // Stable insertion sort by sorting order; the list is nearly sorted frame after frame.
-        for (int a = 1; a < sprites.Count; a++)
-        {
-            var s = sprites[a];
-            int b = a - 1;
-            while (b >= 0 && sprites[b].SortingOrder > s.SortingOrder)
-            {
-                sprites[b + 1] = sprites[b];
-                b--;
-            }
-            sprites[b + 1] = s;
-        }
-    }
-
-    private void DrawSprite(SpriteRenderer sr, SpriteBatch batch)
-    {
-        var sprite = sr.Sprite!;
-        Vector2 scale = Vector2.One;
-        float alpha = 1f;
+        scale = Vector2.One;
+        alpha = 1f;
         for (Transform? t = sr.Transform; t is not null; t = t.Parent)
         {
             scale *= t.LocalScale;
             alpha *= t.Alpha;
         }
         float ppu = runtime.Screen.PixelsPerWorldUnit * target.Scale;
-        Vector2 drawSize = sr.DrawSize;
-        float w = MathF.Abs(drawSize.X * scale.X) * ppu, h = MathF.Abs(drawSize.Y * scale.Y) * ppu;
+        Vector2 drawSize = sr.Size != Vector2.Zero ? sr.Size : new Vector2(sprite.Width, sprite.Height);
+        return new Vector2(MathF.Abs(drawSize.X * scale.X) * ppu, MathF.Abs(drawSize.Y * scale.Y) * ppu);
+    }
+
+    private void DrawSprite(SpriteRenderer sr, SpriteBatch batch)
+    {
+        var sprite = sr.Sprite!;
+        var size = SpritePixels(sr, sprite, out var scale, out float alpha);
+        float w = size.X, h = size.Y;
         if (w < 0.5f || h < 0.5f || alpha <= 0f)
             return;
         bool flipX = sr.FlipX ^ (scale.X < 0f), flipY = scale.Y < 0f;
@@ -211,11 +421,13 @@ public sealed class SceneRenderer : IDisposable
         Vector2 at = target.Map(runtime.Screen.WorldToScreen(position));
         float x = at.X - w * pivotX, y = at.Y - h * (1f - pivotY);
         var color = sr.Color;
-        if (ArtFor(sr, sprite.Name, w, h) is not { } region)
+        FillCanvas(batch);
+        if (ArtFor(sr, sprite.Name, w, h) is not { } entry)
         {
             boxes.Draw(batch, x, y, w, h, 0f, Premultiply(PlaceholderColor, alpha));
             return;
         }
+        var region = entry.Region;
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var source = region.Source;
         if (sr.PictureTilt != 0f)
@@ -298,7 +510,10 @@ public sealed class SceneRenderer : IDisposable
             if (c is Image image)
                 DrawImage(image, drawn, lw, lh, Premultiply(image.Color.Scaled(tint), alpha * tintAlpha), batch);
             else if (c is Label label)
+            {
+                FillCanvas(batch);
                 text.Draw(batch, label, drawn, lw, lh, pixelScale, Premultiply(label.Color, alpha));
+            }
         }
     }
 
@@ -306,6 +521,22 @@ public sealed class SceneRenderer : IDisposable
     /// greyed out while it cannot be pressed.</summary>
     public static (float Brightness, float Alpha) PressTint(IPointerClickTarget press) =>
         !press.Interactable ? (0.55f, 0.8f) : press.IsPressed ? (0.85f, 1f) : (1f, 1f);
+
+    /// <summary>The pixel size an image draws its picture at inside a layout of
+    /// <paramref name="lw"/> x <paramref name="lh"/> pixels (narrowed to the picture's aspect when
+    /// it keeps it).</summary>
+    private (float W, float H) ImagePixels(Image image, Sprite sprite, float lw, float lh)
+    {
+        float fw = lw, fh = lh;
+        if (image.PreserveAspect && SlotOf(image).TryGetAspect(sprite.Name, out float aspect))
+        {
+            if (lw / lh > aspect)
+                fw = lh * aspect;
+            else
+                fh = lw / aspect;
+        }
+        return (fw, fh);
+    }
 
     private void DrawImage(Image image, RectF drawn, float lw, float lh, XnaColor color, SpriteBatch batch)
     {
@@ -316,48 +547,60 @@ public sealed class SceneRenderer : IDisposable
         var sprite = image.Sprite;
         if (sprite is null)
         {
+            FillCanvas(batch);
             float radius = image.CornerRadius * pixelScale * MathF.Min(sx, sy);
             boxes.Draw(batch, drawn.X, drawn.Y, drawn.Width * fill, drawn.Height, radius, color);
             return;
         }
-        float fw = lw, fh = lh;
-        if (image.PreserveAspect && art.TryGetAspect(sprite.Name, out float aspect))
-        {
-            if (lw / lh > aspect)
-                fw = lh * aspect;
-            else
-                fh = lw / aspect;
-        }
+        var (fw, fh) = ImagePixels(image, sprite, lw, lh);
         float x = drawn.X + (lw - fw) * 0.5f * sx, y = drawn.Y + (lh - fh) * 0.5f * sy;
         float w = fw * sx, h = fh * sy;
-        if (ArtFor(image, sprite.Name, fw, fh) is not { } region)
+        if (ArtFor(image, sprite.Name, fw, fh) is not { } entry)
         {
+            FillCanvas(batch);
             boxes.Draw(batch, x, y, w * fill, h, 8f * pixelScale, Premultiply(PlaceholderColor, color.A / 255f));
             return;
         }
+        var region = entry.Region;
         var source = region.Source;
         var scale = new XnaVector2(w / source.Width, h / source.Height);
         if (fill >= 1f)
         {
+            if (canvasPending && entry.Opaque && color.A == 255 && Covers(x, y, w, h))
+                canvasPending = false; // the canvas's colour would be drawn over at once
+            FillCanvas(batch);
             batch.Draw(region.Texture, new XnaVector2(x, y), source, color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
             return;
         }
+        FillCanvas(batch);
         int sourceWidth = (int)MathF.Round(source.Width * fill);
         if (sourceWidth <= 0)
             return;
         batch.Draw(region.Texture, new XnaVector2(x, y), new XnaRectangle(source.X, source.Y, sourceWidth, source.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
     }
 
-    /// <summary>The picture at its settled pixel size (a capture at another scale takes its exact
-    /// size).</summary>
-    private AtlasRegion? ArtFor(Component owner, string name, float w, float h)
+    /// <summary>True when the rectangle covers the whole canvas area.</summary>
+    private bool Covers(float x, float y, float w, float h) =>
+        x <= canvasArea.X + 0.01f && y <= canvasArea.Y + 0.01f
+        && x + w >= canvasArea.Right - 0.01f && y + h >= canvasArea.Bottom - 0.01f;
+
+    /// <summary>The picture at its settled pixel size, from the component's own slot (a capture
+    /// at another scale takes its exact size).</summary>
+    private ArtCache.Entry? ArtFor(Component owner, string name, float w, float h)
     {
         int rw = Round(w), rh = Round(h);
         if (target.Scale != 1f)
-            return art.Get(name, rw, rh);
-        var size = settled.GetOrCreateValue(owner);
-        size.Update(name, rw, rh);
-        return art.Get(name, size.Width, size.Height);
+            return art.GetEntry(name, rw, rh, out _);
+        return SlotOf(owner).Resolve(name, rw, rh);
+    }
+
+    private ArtSlot SlotOf(Component owner)
+    {
+        if (owner.DrawState is ArtSlot slot && ReferenceEquals(slot.Owner, art))
+            return slot;
+        slot = new ArtSlot(art);
+        owner.DrawState = slot;
+        return slot;
     }
 
     private static int Round(float v) => Math.Max(1, (int)MathF.Round(v));

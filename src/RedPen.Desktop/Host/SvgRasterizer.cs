@@ -1,21 +1,22 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
-using SkiaSharp;
-using Svg.Skia;
 
 namespace RedPen.Desktop.Host;
 
 /// <summary>
-/// Rasterises the SVG art under a folder (NAME.svg) with Svg.Skia. Each file is parsed once and
-/// kept as a picture, so drawing it at a new size (after a resize) only replays the picture.
+/// Rasterises the SVG art under a folder (NAME.svg) with Svg.Skia (through <see cref="SvgPictures"/>,
+/// made only when a picture must really be drawn). Each file is parsed once and kept as a picture
+/// until the scene's art is made (<see cref="SceneReady"/>), so drawing it at more sizes only
+/// replays the picture.
 /// Pixels come out as RGBA8888 premultiplied, as MonoGame's textures and its alpha blending expect.
 /// With a cache folder, every rasterised size is also kept on disk (keyed by the art's name, the
 /// pixel size and a hash of the SVG file's bytes, so an edited file misses), and the natural size
-/// too: a later start that finds its art there reads pixels back and never parses an SVG. Every
+/// too: a later start that finds its art there reads pixels back and never parses an SVG. The
+/// hashes are kept in the cache's index (<see cref="ArtIndex"/>) with each file's length and time,
+/// so a start whose files are as they were reads no SVG byte and loads no Skia. Every
 /// entry carries a checksum of its body, checked in the same pass that reads it: a damaged entry
 /// is drawn anew from the SVG and written again, never shown. Only regular files are read, so a
 /// FIFO or a device under an entry's name is passed over without waiting on it.
@@ -42,8 +43,9 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
 
     private readonly string folder;
     private readonly string? cacheFolder;
-    private readonly Dictionary<string, SKSvg?> sources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?> fileKeys = new(StringComparer.Ordinal);
+    private SvgPictures? pictures;
+    private ArtIndex? index;
     private bool cacheWritable = true;
     private byte[] shared = [];
 
@@ -94,21 +96,15 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     public int DiskHits { get; private set; }
 
     /// <summary>SVG files parsed so far, for tests and diagnostics.</summary>
-    public int Parsed { get; private set; }
+    public int Parsed => pictures?.Parsed ?? 0;
 
     public bool TryGetSize(string name, out float width, out float height)
     {
-        string? key = sources.ContainsKey(name) ? null : FileKey(name);
+        string? key = FileKey(name);
         if (key is not null && TryReadSize(key, out width, out height))
             return true;
-        var picture = Picture(name);
-        if (picture is null)
-        {
-            width = height = 0f;
+        if (!Pictures.TryGetSize(name, out width, out height))
             return false;
-        }
-        width = picture.CullRect.Width;
-        height = picture.CullRect.Height;
         if (key is not null)
             WriteSize(key, width, height);
         return true;
@@ -140,27 +136,8 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
             DiskHits++;
             return new RasterImage(width, height, shared);
         }
-        var picture = Picture(name);
-        if (picture is null)
+        if (!Pictures.Draw(name, width, height, shared))
             return null;
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pin = GCHandle.Alloc(shared, GCHandleType.Pinned);
-        try
-        {
-            using var bitmap = new SKBitmap();
-            bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), info.RowBytes);
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.Transparent);
-            SKRect cull = picture.CullRect;
-            canvas.Scale(width / cull.Width, height / cull.Height);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-        }
-        finally
-        {
-            pin.Free();
-        }
         if (key is not null)
             WritePixels(key, width, height, shared.AsSpan(0, count));
         return new RasterImage(width, height, shared);
@@ -180,9 +157,18 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         {
             try
             {
-                // XxHash3, 64 bits: enough to tell an edited file from the one cached, and fast
-                // enough not to matter on the way to the first frame.
-                ulong hash = XxHash3.HashToUInt64(RegularFile.ReadAllBytes(Path.Combine(folder, name + ".svg"), MaxSvgBytes));
+                // The file's length and time first: when the index knows them, no byte is read.
+                string path = Path.Combine(folder, name + ".svg");
+                var file = new FileInfo(path);
+                long length = file.Length;
+                DateTime modified = file.LastWriteTimeUtc;
+                index ??= ArtIndex.Read(Path.Combine(cacheFolder, ArtIndex.FileName));
+                if (!index.TryGet(name, length, modified, out ulong hash))
+                {
+                    // XxHash3, 64 bits: enough to tell an edited file from the one cached.
+                    hash = XxHash3.HashToUInt64(RegularFile.ReadAllBytes(path, MaxSvgBytes));
+                    index.Set(name, length, modified, hash);
+                }
                 key = $"{name}-{hash:x16}";
             }
             catch (Exception)
@@ -194,7 +180,7 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         return key;
     }
 
-    private static bool IsPlainName(string name) =>
+    internal static bool IsPlainName(string name) =>
         name.Length > 0 && !name.Contains('/') && !name.Contains('\\') && !name.Contains("..");
 
     private string PixelPath(string key, int width, int height) => Path.Combine(cacheFolder!, $"{key}-{width}x{height}.rgba");
@@ -312,108 +298,31 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         }
     }
 
-    private SKPicture? Picture(string name)
-    {
-        if (name.StartsWith(FilePrefix, StringComparison.Ordinal))
-        {
-            if (!filePictures.TryGetValue(name, out var file))
-                filePictures[name] = file = LoadPictureFile(name);
-            return file;
-        }
-        if (!sources.TryGetValue(name, out var svg))
-        {
-            svg = Load(name);
-            sources[name] = svg;
-        }
-        return svg?.Picture;
-    }
-
-    private SKSvg? Load(string name)
-    {
-        if (!IsPlainName(name))
-        {
-            Missing?.Invoke(name, "not a plain art name");
-            return null;
-        }
-        string path = Path.Combine(folder, name + ".svg");
-        if (!File.Exists(path))
-        {
-            Missing?.Invoke(name, $"no file {path}");
-            return null;
-        }
-        if (!RegularFile.IsReadable(path))
-        {
-            Missing?.Invoke(name, $"{path} is not a regular file that can be read");
-            return null;
-        }
-        SKSvg? svg = null;
-        try
-        {
-            Parsed++;
-            svg = new SKSvg();
-            var picture = svg.Load(path);
-            if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
-            {
-                Missing?.Invoke(name, "the file holds no drawable picture");
-                svg.Dispose();
-                return null;
-            }
-            return svg;
-        }
-        catch (Exception e)
-        {
-            Missing?.Invoke(name, $"cannot read {path}: {e.Message}");
-            svg?.Dispose();
-            return null;
-        }
-    }
-
     /// <summary>Sprites named "file:" + a full path (+ "#" and a stamp that tells versions apart)
     /// show a PNG or JPEG picture file, such as the screenshot on the share panel.</summary>
     public const string FilePrefix = "file:";
 
-    private readonly Dictionary<string, SKPicture?> filePictures = new(StringComparer.Ordinal);
+    private SvgPictures Pictures => pictures ??= new SvgPictures(folder, Missing);
 
-    private SKPicture? LoadPictureFile(string name)
+    /// <summary>Lets go of the parsed SVG data (once a scene's art is made; a later size parses
+    /// its file again) and writes the cache's index when it changed.</summary>
+    public void SceneReady()
     {
-        string path = name[FilePrefix.Length..];
-        int stamp = path.LastIndexOf('#');
-        if (stamp >= 0)
-            path = path[..stamp];
-        if (!Path.IsPathRooted(path) || !File.Exists(path))
-        {
-            Missing?.Invoke(name, $"no picture file {path}");
-            return null;
-        }
-        try
-        {
-            using var bitmap = SKBitmap.Decode(path);
-            if (bitmap is null || bitmap.Width <= 0 || bitmap.Height <= 0)
-            {
-                Missing?.Invoke(name, $"cannot decode {path}");
-                return null;
-            }
-            using var recorder = new SKPictureRecorder();
-            var bounds = new SKRect(0, 0, bitmap.Width, bitmap.Height);
-            var canvas = recorder.BeginRecording(bounds);
-            using var image = SKImage.FromBitmap(bitmap);
-            canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear));
-            return recorder.EndRecording();
-        }
-        catch (Exception e)
-        {
-            Missing?.Invoke(name, $"cannot read {path}: {e.Message}");
-            return null;
-        }
+        pictures?.Release();
+        SaveIndex();
+    }
+
+    private void SaveIndex()
+    {
+        if (index is not { Changed: true } || cacheFolder is null)
+            return;
+        var (header, body) = index.Serialize();
+        Write(Path.Combine(cacheFolder, ArtIndex.FileName), header, body);
     }
 
     public void Dispose()
     {
-        foreach (var svg in sources.Values)
-            svg?.Dispose();
-        sources.Clear();
-        foreach (var picture in filePictures.Values)
-            picture?.Dispose();
-        filePictures.Clear();
+        SaveIndex();
+        pictures?.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -12,7 +11,7 @@ namespace RedPen.Desktop.Host;
 /// Draws labels with FontStashSharp from the game's TTF files. Glyphs are rasterised at the
 /// font size in screen pixels and drawn at scale 1, so text is sharp at every window size; only
 /// while a scale animation runs is the laid-out text drawn scaled. Each label keeps its layout
-/// (lines at a pixel size for a box) until its text, size or box changes.
+/// (lines at a pixel size for a box), on the label itself, until its text, size or box changes.
 /// </summary>
 public sealed class TextRenderer : ITextMeasurer, IDisposable
 {
@@ -21,7 +20,21 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
 
     private readonly FontSystem? regular;
     private readonly FontSystem? bold;
-    private readonly ConditionalWeakTable<Label, LabelLayout> layouts = [];
+    /// <summary>What a label showing a changing number or sum may need besides its text of now.</summary>
+    public const string NumberCharacters = "0123456789+-*=:.,%? ";
+
+    /// <summary>Every pair of <see cref="NumberCharacters"/> side by side, so the font's spacing
+    /// of each pair is known before a number shows it.</summary>
+    private static readonly string NumberPairs = string.Create(NumberCharacters.Length * NumberCharacters.Length * 2, 0, static (span, _) =>
+    {
+        int k = 0;
+        foreach (char a in NumberCharacters)
+            foreach (char b in NumberCharacters)
+            {
+                span[k++] = a;
+                span[k++] = b;
+            }
+    });
 
     /// <param name="fontFolder">The folder with the font files (assets/fonts beside the executable).</param>
     /// <param name="atlas">When given, the glyphs are packed into the glyph rows of its first page,
@@ -121,10 +134,31 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         int requested = Math.Max(1, (int)MathF.Round(label.FontSize * pixelScale));
         int min = Math.Max(1, (int)MathF.Round(label.MinFontSize * pixelScale));
         int w = Math.Max(1, (int)MathF.Round(layoutWidth)), h = Math.Max(1, (int)MathF.Round(layoutHeight));
-        var layout = layouts.GetOrCreateValue(label);
+        if (label.DrawState is not LabelLayout layout)
+            label.DrawState = layout = new LabelLayout();
         if (!layout.Matches(label.Text, requested, min, w, h, label.Wrap, label.Bold, label.ShrinkToFit))
             TextLayout.Build(layout, label.Text, requested, min, w, h, label.Wrap, label.Bold, label.ShrinkToFit, this);
         return layout;
+    }
+
+    /// <summary>Puts the glyphs of the label's text and of <see cref="NumberCharacters"/> (each pair), at the
+    /// size the label is drawn, on the glyph page, so a number that changes later costs nothing
+    /// when it is drawn. They are drawn fully transparent: nothing shows.</summary>
+    public void Prepare(SpriteBatch batch, Label label, float layoutWidth, float layoutHeight, float pixelScale)
+    {
+        if (regular is null || layoutWidth <= 0f || layoutHeight <= 0f)
+            return;
+        var layout = LayoutOf(label, layoutWidth, layoutHeight, pixelScale);
+        int size = label.Text.Length == 0 ? Math.Max(1, (int)MathF.Round(label.FontSize * pixelScale)) : layout.PixelSize;
+        if (layout.PreparedSize == size && ReferenceEquals(layout.PreparedText, label.Text))
+            return;
+        var font = Font(size, label.Bold);
+        if (layout.PreparedSize != size)
+            font.DrawText(batch, NumberPairs, Vector2.Zero, Color.Transparent);
+        (layout.PreparedSize, layout.PreparedText) = (size, label.Text);
+        for (int i = 0; i < layout.Lines.Count; i++)
+            if (layout.Lines[i].Length > 0)
+                font.DrawText(batch, layout.Lines[i], Vector2.Zero, Color.Transparent);
     }
 
     private static float HorizontalOffset(TextAlign a, float boxWidth, float lineWidth) => a switch

@@ -10,6 +10,9 @@ namespace RedPen.Desktop.Host;
 /// on shelves; each one is surrounded by a copy of its own edge pixels, so linear filtering at
 /// its border samples what a texture of its own (clamped) would. The first page keeps its bottom
 /// rows for the font glyphs. A page whose pictures are all released is packed again from empty.
+/// While pictures are placed in order (<see cref="BeginOrdered"/>), none goes on a page before
+/// the one the last picture went on, so pictures drawn one after the other change texture at
+/// most once per page.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
@@ -24,6 +27,7 @@ public sealed class TextureAtlas : IDisposable
     private readonly GraphicsDevice device;
     private readonly List<Page> pages = [];
     private byte[] staging = [];
+    private int firstPage;
 
     public TextureAtlas(GraphicsDevice device)
     {
@@ -52,11 +56,13 @@ public sealed class TextureAtlas : IDisposable
             return false;
         Page? page = null;
         Rectangle slot = default;
-        foreach (var p in pages)
+        for (int i = firstPage; i < pages.Count; i++)
         {
-            if (p.TryPlace(pw, ph, out slot))
+            if (pages[i].TryPlace(pw, ph, out slot))
             {
-                page = p;
+                page = pages[i];
+                if (ordered)
+                    firstPage = i;
                 break;
             }
         }
@@ -65,11 +71,130 @@ public sealed class TextureAtlas : IDisposable
             page = new Page(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color), PageSize);
             pages.Add(page);
             page.TryPlace(pw, ph, out slot);
+            if (ordered)
+                firstPage = pages.Count - 1;
         }
         Upload(page.Texture, slot, width, height, pixels);
         page.Live++;
         region = new AtlasRegion(page.Texture, new Rectangle(slot.X + Border, slot.Y + Border, width, height));
         return true;
+    }
+
+    private bool ordered;
+
+    /// <summary>From now on until <see cref="EndOrdered"/>, each picture goes on the page of the
+    /// last one or a later page.</summary>
+    public void BeginOrdered()
+    {
+        ordered = true;
+        firstPage = 0;
+    }
+
+    public void EndOrdered()
+    {
+        ordered = false;
+        firstPage = 0;
+    }
+
+    /// <summary>One step of an arrangement: add the picture <see cref="Index"/>; when
+    /// <see cref="NewPage"/> is above zero, first start a page of that many rows.</summary>
+    public readonly record struct Placement(int Index, int NewPage);
+
+    /// <summary>
+    /// The order to add pictures of the given sizes in (while placing in order), given in the
+    /// order they should fill the pages: as many of the first as fit go on the current page, the
+    /// next ones on a new page, and so on; within a page they are added tallest first, which packs
+    /// shelves tightly. A new page is only as tall as what goes on it. Pictures too large for a
+    /// page come last.
+    /// </summary>
+    public List<Placement> Arrange(IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        var plan = new List<Placement>(sizes.Count);
+        var fitting = new List<int>(sizes.Count);
+        var large = new List<int>();
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            if (sizes[i].Width + 2 * Border > PageSize || sizes[i].Height + 2 * Border > PageSize)
+                large.Add(i);
+            else
+                fitting.Add(i);
+        }
+        Shelves start = pages[ordered ? firstPage : 0].Shelves;
+        bool fresh = false;
+        var group = new List<int>();
+        for (int next = 0; next < fitting.Count;)
+        {
+            // The longest run from next on that fits the page, tallest first.
+            group.Clear();
+            int end = next;
+            int height = 0;
+            while (end < fitting.Count)
+            {
+                group.Add(fitting[end]);
+                SortTallestFirst(group, sizes);
+                var trial = start.Copy();
+                if (!PlaceAll(trial, group, sizes))
+                {
+                    group.Remove(fitting[end]);
+                    break;
+                }
+                height = trial.NextY;
+                end++;
+            }
+            if (group.Count == 0)
+            {
+                // Nothing more fits here: the rest starts a fresh page.
+                if (fresh)
+                    break;
+                start = new Shelves(PageSize);
+                fresh = true;
+                continue;
+            }
+            SortTallestFirst(group, sizes);
+            for (int g = 0; g < group.Count; g++)
+                plan.Add(new Placement(group[g], g == 0 && fresh ? height : 0));
+            next = end;
+            start = new Shelves(PageSize);
+            fresh = true;
+        }
+        foreach (int i in large)
+            plan.Add(new Placement(i, 0));
+        return plan;
+    }
+
+    private static void SortTallestFirst(List<int> group, IReadOnlyList<(int Width, int Height)> sizes) =>
+        group.Sort((a, b) => sizes[a].Height != sizes[b].Height ? sizes[b].Height.CompareTo(sizes[a].Height)
+            : sizes[a].Width != sizes[b].Width ? sizes[b].Width.CompareTo(sizes[a].Width) : a.CompareTo(b));
+
+    private static bool PlaceAll(Shelves shelves, List<int> group, IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        foreach (int i in group)
+            if (!shelves.TryPlace(sizes[i].Width + 2 * Border, sizes[i].Height + 2 * Border, out _))
+                return false;
+        return true;
+    }
+
+    /// <summary>While placing in order: starts a new page of <paramref name="rows"/> rows (at
+    /// least one), where the next pictures go.</summary>
+    public void StartPage(int rows)
+    {
+        rows = Math.Clamp(rows, 1, PageSize);
+        pages.Add(new Page(new Texture2D(device, PageSize, rows, false, SurfaceFormat.Color), rows));
+        if (ordered)
+            firstPage = pages.Count - 1;
+    }
+
+    /// <summary>Empties every page (the glyph rows of the first stay as they are) and lets go of
+    /// every page but the first; regions placed before are no longer valid.</summary>
+    public void Clear()
+    {
+        for (int i = pages.Count - 1; i >= 1; i--)
+        {
+            pages[i].Texture.Dispose();
+            pages.RemoveAt(i);
+        }
+        pages[0].Clear();
+        firstPage = 0;
     }
 
     /// <summary>Gives a region's place back; a page left empty is packed again from the start.</summary>
@@ -117,14 +242,30 @@ public sealed class TextureAtlas : IDisposable
         pages.Clear();
     }
 
-    /// <summary>One page: shelves of pictures from the top down to <see cref="limit"/>.</summary>
+    /// <summary>One page: its texture and the shelves of pictures on it.</summary>
     private sealed class Page(Texture2D texture, int limit)
     {
-        private readonly List<Shelf> shelves = [];
-        private int nextY;
-
+        public Shelves Shelves { get; } = new(limit);
         public Texture2D Texture { get; } = texture;
         public int Live { get; set; }
+
+        public bool TryPlace(int w, int h, out Rectangle slot) => Shelves.TryPlace(w, h, out slot);
+
+        public void Clear()
+        {
+            Shelves.Clear();
+            Live = 0;
+        }
+    }
+
+    /// <summary>Shelves of pictures from the top of a page down to <see cref="Limit"/>: a picture
+    /// goes on the lowest shelf it fits on, or opens a new shelf of its height.</summary>
+    private sealed class Shelves(int limit)
+    {
+        private readonly List<Shelf> shelves = [];
+
+        public int Limit { get; } = limit;
+        public int NextY { get; private set; }
 
         public bool TryPlace(int w, int h, out Rectangle slot)
         {
@@ -137,13 +278,13 @@ public sealed class TextureAtlas : IDisposable
             }
             if (best < 0)
             {
-                if (nextY + h > limit)
+                if (NextY + h > Limit)
                 {
                     slot = default;
                     return false;
                 }
-                shelves.Add(new Shelf(nextY, h, 0));
-                nextY += h;
+                shelves.Add(new Shelf(NextY, h, 0));
+                NextY += h;
                 best = shelves.Count - 1;
             }
             var shelf = shelves[best];
@@ -152,11 +293,17 @@ public sealed class TextureAtlas : IDisposable
             return true;
         }
 
+        public Shelves Copy()
+        {
+            var copy = new Shelves(Limit) { NextY = NextY };
+            copy.shelves.AddRange(shelves);
+            return copy;
+        }
+
         public void Clear()
         {
             shelves.Clear();
-            nextY = 0;
-            Live = 0;
+            NextY = 0;
         }
     }
 

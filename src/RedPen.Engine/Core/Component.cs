@@ -33,6 +33,11 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>What the host that draws this component keeps for it (the picture it shows,
+    /// resolved on a texture; a label's lines), so a steady frame draws it without looking
+    /// anything up. The runtime never reads it.</summary>
+    public object? DrawState { get; set; }
+
     /// <summary>True while the component is enabled, its object is active and it is not destroyed.</summary>
     public bool IsLive => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 

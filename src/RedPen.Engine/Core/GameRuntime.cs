@@ -93,6 +93,13 @@ public sealed class GameRuntime
     /// <summary>Every component in scene order.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component is added to <see cref="Components"/> or a destroyed
+    /// one leaves it, so a host can keep its own lists of what it draws and renew them only then.</summary>
+    public int ComponentsVersion { get; private set; }
+
+    /// <summary>Scenes loaded so far.</summary>
+    public int ScenesLoaded { get; private set; }
+
     public IReadOnlyCollection<string> SceneNames => sceneBuilders.Keys;
 
     /// <summary>Makes this runtime the one game code talks to on this flow of control. Every
@@ -250,6 +257,7 @@ public sealed class GameRuntime
         }
         for (int i = firstNew; i < roots.Count; i++)
             Activate(roots[i]);
+        ScenesLoaded++;
         SceneLoaded.Invoke(name);
     }
 
@@ -342,6 +350,7 @@ public sealed class GameRuntime
             return m is not null && m.DeclaringType != typeof(Component);
         });
         components.Add(c);
+        ComponentsVersion++;
         if (!building && c.GameObject.ActiveInHierarchy)
             WakeAndEnable(c);
     }
@@ -491,6 +500,7 @@ public sealed class GameRuntime
         {
             components.RemoveAll(static c => c.IsDestroyed);
             destroyedComponents = 0;
+            ComponentsVersion++;
         }
     }
 

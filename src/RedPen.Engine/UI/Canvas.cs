@@ -31,15 +31,16 @@ public sealed class Canvas : Component
     /// Fills <paramref name="into"/> with the live canvases of <paramref name="roots"/> from back to
     /// front: ascending sort order, equal orders in root order (a later root on top). The renderer
     /// draws the list forwards and the pointer hits it backwards, so what is drawn on top is what a
-    /// press reaches first.
+    /// press reaches first. With <paramref name="hiddenToo"/>, canvases not shown now (but not
+    /// destroyed) are in the list as well.
     /// </summary>
-    public static void CollectBackToFront(IReadOnlyList<GameObject> roots, List<Canvas> into)
+    public static void CollectBackToFront(IReadOnlyList<GameObject> roots, List<Canvas> into, bool hiddenToo = false)
     {
         into.Clear();
         for (int r = 0; r < roots.Count; r++)
         {
             var canvas = roots[r].GetComponent<Canvas>();
-            if (canvas is not null && canvas.IsLive)
+            if (canvas is not null && (hiddenToo ? !canvas.IsDestroyed : canvas.IsLive))
                 into.Add(canvas);
         }
         // Stable insertion sort: the list is short and in the same order frame after frame.

@@ -10,7 +10,7 @@ namespace RedPen.Game.Classroom;
 /// two seated frames alternating). The tick runs whether or not the lesson clock runs. The walk
 /// moves the pupil between drawing order 0 (behind the desks) and 2 (in front of them).
 /// </summary>
-public sealed class StudentAnimation : Component
+public sealed class StudentAnimation : Component, ISpriteFrames
 {
     private const int SortingBackOrder = 0;
     private const int SortingFrontOrder = 2;
@@ -40,6 +40,13 @@ public sealed class StudentAnimation : Component
     public void SetSitSprite1(Sprite? sprite) => sitSprite1 = sprite;
 
     public void SetSitSprite2(Sprite? sprite) => sitSprite2 = sprite;
+
+    public void CollectFrames(List<Sprite> into)
+    {
+        foreach (var sprite in (ReadOnlySpan<Sprite?>)[walkSprite1, walkSprite2, sitSprite1, sitSprite2])
+            if (sprite is not null)
+                into.Add(sprite);
+    }
 
     /// <summary>Draws the look just set at once: the first walking frame while walking, else the
     /// first seated frame. The lesson start deals the looks after the pupils may have started

@@ -106,21 +106,27 @@ public sealed class Clock : Component
         timeText.Text = TimeString(m, s, seconds < 10f);
     }
 
-    // The texts of the first ten minutes are made once and kept, so the running clock allocates
-    // nothing once it has shown each second.
-    private static readonly string?[] shownTimes = new string?[10 * 61];
+    // The texts of the first ten minutes are all made once, when the clock type is first used,
+    // so a running clock allocates nothing, not even the first time it shows a second.
+    private static readonly string[] shownTimes = BuildTimes();
 
-    private static string TimeString(int m, int s, bool padded)
+    private static string[] BuildTimes()
     {
-        bool cacheable = m is >= 0 and < 10 && s is >= 0 and <= 60 && padded == (s < 10);
-        if (cacheable && shownTimes[m * 61 + s] is { } cached)
-            return cached;
+        var times = new string[10 * 61];
+        for (int m = 0; m < 10; m++)
+            for (int s = 0; s <= 60; s++)
+                times[m * 61 + s] = Format(m, s, s < 10);
+        return times;
+    }
+
+    private static string TimeString(int m, int s, bool padded) =>
+        m is >= 0 and < 10 && s is >= 0 and <= 60 && padded == (s < 10) ? shownTimes[m * 61 + s] : Format(m, s, padded);
+
+    private static string Format(int m, int s, bool padded)
+    {
         string secondsPart = s.ToString(CultureInfo.InvariantCulture);
         if (padded)
             secondsPart = "0" + secondsPart;
-        string text = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", m, secondsPart);
-        if (cacheable)
-            shownTimes[m * 61 + s] = text;
-        return text;
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", m, secondsPart);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
+using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
 using RedPen.Game.Core;
@@ -71,6 +72,10 @@ public static class LessonEffects
         feedback.popups = pool;
         feedback.scoreTarget = new PopupTarget { counter = scoreBox.GameObject.Rect!, glow = scoreGlow, icon = ArtCatalog.Ui("icon_star") };
         feedback.clockTarget = new PopupTarget { counter = timeBox.GameObject.Rect!, glow = timeGlow, icon = ArtCatalog.Ui("icon_clock") };
+
+        // The icons a popup may carry, made ready with the scene so its first flight costs nothing.
+        foreach (var popup in pool.popups)
+            popup.icon!.GameObject.AddComponent<SpriteChoices>().sprites.AddRange([feedback.scoreTarget.icon, feedback.clockTarget.icon]);
 
         var pupils = fx.AddComponent<PupilTimePopups>();
         pupils.classroom = parts.Classroom;
@@ -184,6 +189,8 @@ public static class LessonEffects
         popup.pill = UiKit.Panel(obj, Palette.Paper, size.Y * 0.5f, raycast: false);
         float icon = size.Y * 0.66f;
         popup.label = UiKit.Text(obj.Transform, "Text", "", fontSize, UiKit.Left, new Vector2(22f, 0f), new Vector2(size.X - icon - 40f, size.Y - 10f), Palette.Ink, TextAlign.Center, bold: true);
+        // One line: a popup's text never wraps, so laying out a new one ("+5 s") splits no words.
+        popup.label.Wrap = false;
         popup.icon = UiKit.Picture(obj.Transform, "Icon", null, UiKit.Right, new Vector2(-18f, 0f), new Vector2(icon, icon));
         popup.icon.PreserveAspect = true;
         obj.SetActive(false);

@@ -13,7 +13,9 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>Runs the built game in a window on a virtual display with these options; returns
     /// its exit code and standard error.</summary>
-    private (int ExitCode, string Stderr) RunWindow(params string[] options)
+    private (int ExitCode, string Stderr) RunWindow(params string[] options) => RunWindow([], options);
+
+    private (int ExitCode, string Stderr) RunWindow((string Name, string Value)[] environment, params string[] options)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "RedPen.Desktop.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
@@ -30,6 +32,8 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
         using var game = Process.Start(info)!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
@@ -74,5 +78,28 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains($"line 2: cannot save shot {folder}", stderr);
         Assert.Empty(Directory.GetFiles(data, "*.part", SearchOption.AllDirectories));
         Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    /// <summary>A running lesson in the window allocates nothing per frame, even with an empty art
+    /// cache: its pictures, the pupils' other frames and the glyphs of its numbers are made when
+    /// the scene loads. The frame probe records each frame's allocations; the last frame (the
+    /// script's own end) is left out.</summary>
+    [WindowFact]
+    public void ARunningLessonAllocatesNothingPerFrameFromAnEmptyArtCache()
+    {
+        string probe = Path.Combine(data, "probe.json");
+        File.WriteAllText(Path.Combine(data, "lesson.txt"), string.Join('\n',
+            "pref LevelCountStudents 7", "pref FirstTutorial 1", "frames 1", "scene Main", "frames 1",
+            "set Ader.remaining 1000000", "frames 900", "expect Clock.running == true", ""));
+        var (exitCode, stderr) = RunWindow([("REDPEN_PROBE", probe), ("REDPEN_ART_CACHE", Path.Combine(data, "art-cache"))],
+            "--script", "lesson.txt", "--seed", "1", "--lang", "en");
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
+
+        using var record = System.Text.Json.JsonDocument.Parse(File.ReadAllText(probe));
+        long[] bytes = [.. record.RootElement.GetProperty("allocatedBytes").EnumerateArray().Select(e => e.GetInt64())];
+        Assert.True(bytes.Length > 900, $"{bytes.Length} frames recorded");
+        // The lesson's first seconds bring the ad banner in; from then on nothing may allocate.
+        var steady = bytes[^601..^1];
+        Assert.True(steady.All(b => b == 0), $"frames that allocated: {string.Join(", ", steady.Select((b, i) => (b, i)).Where(p => p.b > 0).Take(10))}");
     }
 }

@@ -57,6 +57,45 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
         Assert.Equal(new byte[] { 0, 255, 0, 255 }, pixels[..4]);
     }
 
+    /// <summary>A file that keeps its length and its settled time is taken from the cache's index
+    /// without a byte read: new bytes behind the same length and time still hit. A file whose time
+    /// is as recent as its hashing (it could have been written again within the same tick of the
+    /// file system's clock) is read again, and so is every file when the index is damaged.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AFileWithItsLengthAndTimeUnchangedIsNotRead(bool damageIndex, bool settledTime)
+    {
+        string svg = Path.Combine(Art, "halves.svg");
+        var settled = settledTime ? DateTime.UtcNow.AddHours(-1) : DateTime.UtcNow;
+        File.SetLastWriteTimeUtc(svg, settled);
+        byte[] first;
+        using (var cold = new SvgRasterizer(Art, Cache))
+            first = Pixels(cold, 20, 10);
+        File.WriteAllText(svg, Halves.Replace("#ff0000", "#00ff00"));
+        File.SetLastWriteTimeUtc(svg, settled);
+        if (damageIndex)
+        {
+            string index = Path.Combine(Cache, "art.index");
+            byte[] bytes = File.ReadAllBytes(index);
+            bytes[^2] ^= 0x01;
+            File.WriteAllBytes(index, bytes);
+        }
+        using var warm = new SvgRasterizer(Art, Cache);
+        byte[] pixels = Pixels(warm, 20, 10);
+        if (damageIndex || !settledTime)
+        {
+            Assert.Equal((1, 0), (warm.Parsed, warm.DiskHits));
+            Assert.Equal(new byte[] { 0, 255, 0, 255 }, pixels[..4]);
+        }
+        else
+        {
+            Assert.Equal((0, 1), (warm.Parsed, warm.DiskHits));
+            Assert.Equal(first, pixels);
+        }
+    }
+
     [Theory]
     [InlineData(0)]    // empty
     [InlineData(11)]   // shorter than the header
