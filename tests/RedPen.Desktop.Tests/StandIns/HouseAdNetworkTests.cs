@@ -355,4 +355,23 @@ public class HouseAdNetworkTests
         banner.Destroy();
         Assert.False(network.BannerShown);
     }
+
+    /// <summary>The strip lives for the whole run, so its words (tag, name, slogan, button) follow
+    /// a language switch in the settings rather than keeping the language it was made in.</summary>
+    [Fact]
+    public void The_banner_strip_follows_a_language_switch()
+    {
+        var network = new HouseAdNetwork(new HouseAdSettings(Latency: 0.2f));
+        network.CreateBannerView("house-banner", AdSize.SmartBanner, AdPosition.Top).LoadAd(network.BuildRequest());
+        Run(0.3f);
+        string[] Keys = ["AdTag", "HouseAd2Name", "HouseAd2Slogan", "HouseAd2Action"];
+        string[] Words() => [.. new[] { "AdTag/Text", "Name", "Slogan", "Action" }
+            .Select(p => rt.FindObject("/HouseAdBanner/" + p)!.GetComponent<Label>()!.Text)];
+        RedPen.Game.Texts.LanguageChoice.Set(RedPen.Game.Texts.LanguageSetting.English);
+        Run(0.1f);
+        Assert.Equal(Keys.Select(k => RedPen.Game.Texts.TextTable.Entry(k).English), Words());
+        RedPen.Game.Texts.LanguageChoice.Set(RedPen.Game.Texts.LanguageSetting.Russian);
+        Run(0.1f);
+        Assert.Equal(Keys.Select(k => RedPen.Game.Texts.TextTable.Entry(k).Russian), Words());
+    }
 }
