@@ -120,13 +120,13 @@ public sealed class SceneRenderer : IDisposable
         float edge = MathF.Max(2f, 8f * k);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         boxes.Draw(batch, x, y + edge, w, h, 30f * k, Premultiply(new RedPen.Engine.Core.Color(0f, 0f, 0f, 1f), 0.35f * alpha));
-        boxes.Draw(batch, x, y, w, h, 30f * k, Premultiply(RedPen.Game.Scenes.Palette.PenRed, alpha));
-        boxes.Draw(batch, x + edge, y + edge, w - 2f * edge, h - 2f * edge, 24f * k, Premultiply(RedPen.Game.Scenes.Palette.Paper, alpha));
+        boxes.Draw(batch, x, y, w, h, 30f * k, Premultiply(RedPen.Game.Kit.Palette.PenRed, alpha));
+        boxes.Draw(batch, x + edge, y + edge, w - 2f * edge, h - 2f * edge, 24f * k, Premultiply(RedPen.Game.Kit.Palette.Paper, alpha));
         toastLabel.Text = toast.Text;
         toastLabel.FontSize = fontSize;
         float pad = ToastPad * k;
         var box = new RectF(x + pad, y + pad, w - 2f * pad, h - 2f * pad);
-        text.Draw(batch, toastLabel, box, box.Width, box.Height, k, Premultiply(RedPen.Game.Scenes.Palette.Ink, alpha));
+        text.Draw(batch, toastLabel, box, box.Width, box.Height, k, Premultiply(RedPen.Game.Kit.Palette.Ink, alpha));
         batch.End();
     }
 
