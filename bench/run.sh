@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
 # Measures the game's performance and prints the README's table:
-#   bash bench/run.sh            the full set (about ten minutes)
-#   bash bench/run.sh --quick    fewer runs and iterations, for a quick look
-# Builds the game, the bare MonoGame reference and the benchmarks in Release, starts a virtual
-# X server when there is no display (installing Xvfb first when it is missing and this is a
-# Debian-like machine run as root), then runs the window benchmarks (start-up and frames, the
-# game against the bare program) and the headless BenchmarkDotNet benchmarks. Everything it
-# writes goes to BenchmarkDotNet.Artifacts/redpen/ (the table: performance.md).
+#   bash bench/run.sh            the full set (about fifteen minutes)
+#   bash bench/run.sh --quick    fewer rounds, frames and iterations, for a quick look
+# Builds the game, the bare MonoGame reference and the benchmarks in Release and publishes the
+# linux-x64 build players download, starts a virtual X server when there is no display
+# (installing Xvfb first when it is missing and this is a Debian-like machine run as root), then
+# runs the window benchmarks (start-up cold and warm, frames cold and warm, the idle menu: the
+# development and the published game against the bare program and an empty MonoGame window, in
+# alternated rounds, each program in caches of its own) and the headless BenchmarkDotNet
+# benchmarks. Everything it writes goes to BenchmarkDotNet.Artifacts/redpen/ (the table:
+# performance.md, headed by the commit and the machine).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -19,7 +22,7 @@ for project in src/RedPen.Desktop/RedPen.Desktop.csproj bench/BareMonoGame/BareM
   dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly >/dev/null || dotnet build "$project" -c Release -nologo -v quiet -clp:ErrorsOnly
 done
 
-# The published build (what a player downloads), timed at start-up beside the development build.
+# The published build (what a player downloads), timed beside the development build.
 published_dir=BenchmarkDotNet.Artifacts/redpen/published
 echo "publishing the linux-x64 release build"
 bash tools/release.sh --rid linux-x64 --no-archive --out "$published_dir" >/dev/null

@@ -1,10 +1,43 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace RedPen.Bench.Window;
 
-/// <summary>A one-line description of the machine the figures come from.</summary>
+/// <summary>A one-line description of the machine the figures come from, and of the commit.</summary>
 public static class Machine
 {
+    /// <summary>The repository's commit (short hash), with "+ uncommitted changes" when the
+    /// working tree differs from it; "unknown commit" where git cannot say.</summary>
+    public static string Commit(string root)
+    {
+        string? head = Git(root, "rev-parse", "--short", "HEAD")?.Trim();
+        if (string.IsNullOrEmpty(head))
+            return "unknown commit";
+        string? status = Git(root, "status", "--porcelain");
+        return string.IsNullOrWhiteSpace(status) ? head : head + " + uncommitted changes";
+    }
+
+    private static string? Git(string root, params string[] args)
+    {
+        var info = new ProcessStartInfo("git") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };
+        foreach (string a in args)
+            info.ArgumentList.Add(a);
+        try
+        {
+            using var git = Process.Start(info);
+            if (git is null)
+                return null;
+            var output = git.StandardOutput.ReadToEndAsync();
+            git.StandardError.ReadToEnd();
+            git.WaitForExit();
+            return git.ExitCode == 0 ? output.Result : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
     public static string Describe()
     {
         string cpu = ReadField("/proc/cpuinfo", "model name") ?? RuntimeInformation.ProcessArchitecture.ToString();

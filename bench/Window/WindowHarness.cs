@@ -5,93 +5,160 @@ using RedPen.Bench.Headless;
 namespace RedPen.Bench.Window;
 
 /// <summary>
-/// Times the game's window against the bare MonoGame program, both started the same way (their
-/// Release builds' own executables, the same window size, the frame probe switched on through
-/// <c>REDPEN_PROBE</c>) and run alternately, so a slower or faster spell of the machine falls on
-/// both. Start-up: process start (just before the harness starts the process) to the end of the
-/// first presented frame, the game showing its menu. Frames: a running lesson in the largest room,
-/// played by a script in the real window, against the bare program drawing as many sprites,
-/// boxes and glyphs; the last measured frames of each run count, after the warm-up.
+/// Times the game's window against two references: the bare MonoGame program drawing as much as
+/// the lesson does (the strict floor) and an empty MonoGame window (cleared each frame). The
+/// game is timed as built here (the development build) and, when given, as published for
+/// players. Every program is started as its own executable with the frame probe switched on
+/// through <c>REDPEN_PROBE</c>, in caches of its own under the output folder (XDG_CACHE_HOME:
+/// the game's rasterised art and Mesa's shader cache) with a data folder of its own, so nothing
+/// the user's own runs left behind counts.
+/// <para>Each figure is measured in rounds: every program runs once per round, in an order that
+/// turns from round to round, so a slower or faster spell of the machine falls on all of them and
+/// the ratio of two programs is taken within a round.</para>
+/// <list type="bullet">
+/// <item>Start-up, process start to the end of the first presented frame (the game's menu):
+/// cold (the program's caches and data folder emptied before each run) and warm (filled by an
+/// untimed run first).</item>
+/// <item>Frames: a lesson in the largest room played by a script in the real window, against the
+/// bare program drawing as many pictures, boxes and glyphs and the empty window; the last
+/// measured frames count, after a warm-up, leaving out the script's own last frame. Cold and
+/// warm as for start-up. Script-driven, the game's window neither waits for the retrace nor
+/// paces itself, and the references run the same way.</item>
+/// <item>Idle menu: the game's menu with no script (it paces itself where the retrace wait does
+/// not hold) against the bare program with MonoGame's defaults (fixed 60 Hz step, retrace wait):
+/// CPU time of the whole process per second of wall time, over a span after start-up.</item>
+/// </list>
 /// </summary>
 public static class WindowHarness
 {
     private static readonly TimeSpan StartupTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan FrameRunTimeout = TimeSpan.FromMinutes(10);
 
+    /// <summary>Seconds an idle program runs before its CPU time is read (start-up, first frames).</summary>
+    private const double IdleSettleSeconds = 3;
+
+    /// <summary>The exit code of the game ended by SIGTERM (128 + 15): a graceful quit.</summary>
+    private const int ExitTerminated = 143;
+
+    public const string Game = "game", Published = "published", Bare = "bare", Empty = "empty";
+
+    private sealed record Subject(string Key, string Exe, bool IsGame, string[] StartArgs, string[] LoopArgs);
+
+    private enum Cache { Cold, Warm }
+
     public static WindowResults Run(BenchOptions options, DrawCensus census)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             throw new InvalidOperationException("no DISPLAY: start an X server (bash bench/run.sh starts Xvfb)");
-        string game = options.GameExecutable ?? Executable(options.RepositoryRoot, Path.Combine("src", "RedPen.Desktop"), "RedPen.Desktop");
-        string bare = Executable(options.RepositoryRoot, Path.Combine("bench", "BareMonoGame"), "BareMonoGame");
+        string gameExe = options.GameExecutable ?? Executable(options.RepositoryRoot, Path.Combine("src", "RedPen.Desktop"), "RedPen.Desktop");
+        string bareExe = Executable(options.RepositoryRoot, Path.Combine("bench", "BareMonoGame"), "BareMonoGame");
         string work = Path.Combine(options.OutputDirectory, "window");
         if (Directory.Exists(work))
             Directory.Delete(work, recursive: true);
         Directory.CreateDirectory(work);
         Console.WriteLine($"lesson draws {census.Sprites} pictures, {census.Rects} boxes, {census.Glyphs} glyphs in {census.Labels} texts");
 
-        // Start-up. The first run of each is untimed against the rest (cold caches, art
-        // rasterised for the first time) and reported on its own.
-        string startupData = Path.Combine(work, "startup-data");
-        string[] gameStartArgs = ["--data-dir", startupData, "--seed", "1", "--lang", "en", "--quit-after-frames", "2"];
-        // A frame limit makes the game's window run without waiting for the retrace and without
-        // MonoGame's fixed time step; those are the bare program's defaults.
-        string[] bareStartArgs = [.. BareDrawArgs(census), "--quit-after-frames", "2"];
-        double gameCold = Startup(game, gameStartArgs, work, "game-cold");
-        double bareCold = Startup(bare, bareStartArgs, work, "bare-cold");
-        var gameStartup = new List<double>();
-        var bareStartup = new List<double>();
-        // The published build, when given, is timed in the same rounds, after its own untimed run.
-        string? published = options.PublishedExecutable;
-        var publishedStartup = new List<double>();
-        if (published is not null)
-            Startup(published, gameStartArgs, work, "published-cold");
-        for (int r = 0; r < options.StartupRuns; r++)
+        string[] gameArgs = ["--seed", "1", "--lang", "en"];
+        // A frame limit (or a script) makes the game's window run without waiting for the retrace
+        // and without MonoGame's fixed time step; the references are told so.
+        string[] refLoop = ["--vsync", "off", "--fixed-step", "off"];
+        var subjects = new List<Subject> { new(Game, gameExe, true, gameArgs, []) };
+        if (options.PublishedExecutable is not null)
+            subjects.Add(new(Published, options.PublishedExecutable, true, gameArgs, []));
+        subjects.Add(new(Bare, bareExe, false, BareDrawArgs(census), refLoop));
+        subjects.Add(new(Empty, bareExe, false, ["--empty"], refLoop));
+        var m = new Measurements();
+        var runner = new Runner(work);
+
+        // Start-up, cold then warm.
+        foreach (var cache in new[] { Cache.Cold, Cache.Warm })
         {
-            if (published is not null)
-                publishedStartup.Add(Startup(published, gameStartArgs, work, $"published-start{r}"));
-            // Alternate which program goes first in a round.
-            if (r % 2 == 0)
+            string figure = "startup-" + Name(cache);
+            if (cache == Cache.Warm)
+                foreach (var s in subjects)
+                    runner.Startup(s, StartArgs(runner, s, cache), cache, $"{s.Key}-fill-startup");
+            for (int r = 0; r < options.StartupRuns; r++)
             {
-                bareStartup.Add(Startup(bare, bareStartArgs, work, $"bare-start{r}"));
-                gameStartup.Add(Startup(game, gameStartArgs, work, $"game-start{r}"));
+                foreach (var s in InTurn(subjects, r))
+                {
+                    if (cache == Cache.Cold)
+                        runner.EmptyCaches(s);
+                    m.Add(figure, s.Key, runner.Startup(s, StartArgs(runner, s, cache), cache, $"{s.Key}-{figure}{r}"));
+                }
+                Console.WriteLine($"{figure} {r + 1}: " + string.Join(", ", subjects.Select(s => string.Format(CultureInfo.InvariantCulture, "{0} {1:F0} ms", s.Key, m.Get(figure, s.Key)[^1]))));
             }
-            else
-            {
-                gameStartup.Add(Startup(game, gameStartArgs, work, $"game-start{r}"));
-                bareStartup.Add(Startup(bare, bareStartArgs, work, $"bare-start{r}"));
-            }
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start-up {0}: game {1:F0} ms, bare {2:F0} ms{3}", r + 1, gameStartup[^1], bareStartup[^1],
-                published is null ? "" : string.Format(CultureInfo.InvariantCulture, ", published {0:F0} ms", publishedStartup[^1])));
         }
 
         // Frames: the lesson script loads the largest room and runs warm-up + measured frames.
         int total = options.WarmupFrames + options.Frames;
         string script = Path.Combine(work, "lesson.txt");
         File.WriteAllText(script, LessonScript(total));
-        string frameData = Path.Combine(work, "frame-data");
+        string fillScript = Path.Combine(work, "lesson-fill.txt");
+        File.WriteAllText(fillScript, LessonScript(60, check: false));
         // The script is checked headless first (a second), so a broken one fails before the long runs.
-        RunPlain(game, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "script-check-data"), "--seed", "1", "--lang", "en"], work, "script-check");
-        string[] gameFrameArgs = ["--data-dir", frameData, "--seed", "1", "--lang", "en", "--script", script];
-        string[] bareFrameArgs = [.. BareDrawArgs(census), .. BareLoopArgs, "--quit-after-frames", (total + 1).ToString(CultureInfo.InvariantCulture)];
-        var gameFrames = new List<FrameRun>();
-        var bareFrames = new List<FrameRun>();
+        runner.Run(gameExe, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "script-check-data"), .. gameArgs], "script-check", StartupTimeout, probe: null, cacheHome: runner.CacheHome(Game, Cache.Warm));
+        foreach (var cache in new[] { Cache.Cold, Cache.Warm })
+        {
+            // Warm: the lesson's art is rasterised into the cache by a short untimed lesson first.
+            if (cache == Cache.Warm)
+                foreach (var s in subjects)
+                    runner.Frames(s, FrameArgs(runner, s, cache, fillScript, 60), cache, $"{s.Key}-fill-frames", 0);
+            for (int r = 0; r < options.FrameRuns; r++)
+            {
+                var line = new List<string>();
+                foreach (var s in InTurn(subjects, r))
+                {
+                    if (cache == Cache.Cold)
+                        runner.EmptyCaches(s);
+                    var f = runner.Frames(s, FrameArgs(runner, s, cache, script, total), cache, $"{s.Key}-frames-{Name(cache)}{r}", options.Frames);
+                    string c = Name(cache);
+                    m.Add("cpu-median-" + c, s.Key, f.MedianCpuUs);
+                    m.Add("cpu-p99-" + c, s.Key, f.P99CpuUs);
+                    m.Add("wall-median-" + c, s.Key, f.MedianWallUs);
+                    if (f.MedianDrawCalls >= 0)
+                        m.Add("draws-" + c, s.Key, f.MedianDrawCalls);
+                    m.Add("bytes-" + c, s.Key, f.BytesPerFrame);
+                    m.Add("rss-" + c, s.Key, f.PeakRssMb);
+                    line.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0} µs (p99 {2:F0}, wall {3:F0}), {4:F0} draws, {5:F1} B/frame, {6:F0} MB",
+                        s.Key, f.MedianCpuUs, f.P99CpuUs, f.MedianWallUs, f.MedianDrawCalls, f.BytesPerFrame, f.PeakRssMb));
+                }
+                Console.WriteLine($"frames {Name(cache)} {r + 1}: " + string.Join("; ", line));
+            }
+        }
+
+        // Idle menu: the game as a player leaves it against the bare program at MonoGame's defaults.
+        var idle = subjects.Where(s => s.IsGame).Append(subjects.Single(s => s.Key == Bare)).ToList();
         for (int r = 0; r < options.FrameRuns; r++)
         {
-            var b = FrameRun.From(RunProbed(bare, bareFrameArgs, work, $"bare-frames{r}", FrameRunTimeout), options.Frames);
-            var g = FrameRun.From(RunProbed(game, gameFrameArgs, work, $"game-frames{r}", FrameRunTimeout), options.Frames);
-            bareFrames.Add(b);
-            gameFrames.Add(g);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "frames {0}: game {1:F0} µs (p99 {2:F0}), {3:F1} B/frame, {4:F0} MB; bare {5:F0} µs (p99 {6:F0}), {7:F1} B/frame, {8:F0} MB",
-                r + 1, g.MedianCpuUs, g.P99CpuUs, g.BytesPerFrame, g.PeakRssMb, b.MedianCpuUs, b.P99CpuUs, b.BytesPerFrame, b.PeakRssMb));
+            foreach (var s in InTurn(idle, r))
+            {
+                string[] args = s.IsGame
+                    ? ["--data-dir", runner.DataDir(s.Key, Cache.Warm), .. s.StartArgs]
+                    : [.. s.StartArgs, "--vsync", "on", "--fixed-step", "on"];
+                var (cores, fps) = runner.Idle(s, args, $"{s.Key}-idle{r}", options.IdleSeconds);
+                m.Add("idle-cpu", s.Key, cores);
+                m.Add("idle-fps", s.Key, fps);
+            }
+            Console.WriteLine($"idle {r + 1}: " + string.Join(", ", idle.Select(s => string.Format(CultureInfo.InvariantCulture, "{0} {1:F2} cores at {2:F0} fps", s.Key, m.Get("idle-cpu", s.Key)[^1], m.Get("idle-fps", s.Key)[^1]))));
         }
-        return new WindowResults(gameStartup, bareStartup, gameCold, bareCold, gameFrames, bareFrames, options.Frames, census, Machine.Describe(), publishedStartup);
+
+        return new WindowResults(m, options.StartupRuns, options.FrameRuns, options.Frames, options.IdleSeconds, census,
+            Machine.Describe(), Machine.Commit(options.RepositoryRoot), options.PublishedExecutable is not null);
     }
 
-    /// <summary>The bare program's frame loop for the frame benchmark, as the game's window runs a
-    /// script: no wait for the retrace and no sleeping between frames.</summary>
-    private static readonly string[] BareLoopArgs = ["--vsync", "off", "--fixed-step", "off"];
+    private static string Name(Cache cache) => cache == Cache.Cold ? "cold" : "warm";
+
+    /// <summary>The subjects in the order of round <paramref name="round"/>: each round starts one further on.</summary>
+    private static IEnumerable<Subject> InTurn(IReadOnlyList<Subject> subjects, int round) =>
+        Enumerable.Range(0, subjects.Count).Select(i => subjects[(i + round) % subjects.Count]);
+
+    private static string[] StartArgs(Runner runner, Subject s, Cache cache) => s.IsGame
+        ? ["--data-dir", runner.DataDir(s.Key, cache), .. s.StartArgs, "--quit-after-frames", "2"]
+        : [.. s.StartArgs, .. s.LoopArgs, "--quit-after-frames", "2"];
+
+    private static string[] FrameArgs(Runner runner, Subject s, Cache cache, string script, int frames) => s.IsGame
+        ? ["--data-dir", runner.DataDir(s.Key, cache), .. s.StartArgs, "--script", script]
+        : [.. s.StartArgs, .. s.LoopArgs, "--quit-after-frames", (frames + 2).ToString(CultureInfo.InvariantCulture)];
 
     private static string[] BareDrawArgs(DrawCensus census) =>
     [
@@ -103,9 +170,10 @@ public static class WindowHarness
 
     /// <summary>The driver script for the frame benchmark: the largest room (the whole pupil-count
     /// track bought), the lesson loaded from the menu after its first frame, the interstitial timer pushed past the
-    /// measurement, then frames; at the end it checks that a sheet is on show and the lesson
+    /// measurement, then frames; at the end it checks (unless <paramref name="check"/> is false:
+    /// a short untimed run that only fills the caches) that a sheet is on show and the lesson
     /// still runs.</summary>
-    public static string LessonScript(int frames) => string.Join('\n',
+    public static string LessonScript(int frames, bool check = true) => string.Join('\n',
         "# largest room: all pupil-count steps bought, tutorial done",
         $"pref LevelCountStudents {LessonRig.CountStudentsLevel}",
         "pref FirstTutorial 1",
@@ -116,63 +184,134 @@ public static class WindowHarness
         "# no interstitial poster over the measured lesson",
         $"set Ader.remaining {LessonRig.InterstitialDelay.ToString(CultureInfo.InvariantCulture)}",
         $"frames {frames}",
-        "expect Clock.running == true",
-        "expect TaskGenerator.pendingAtLeast1A.active == true",
+        check ? "expect Clock.running == true" : "",
+        check ? "expect TaskGenerator.pendingAtLeast1A.active == true" : "",
         "");
 
-    private static double Startup(string exe, string[] args, string work, string name)
+    /// <summary>Starts the programs in their own caches and data folders and collects what they report.</summary>
+    private sealed class Runner(string work)
     {
-        long launchUs = UnixMicroseconds();
-        var record = RunProbed(exe, args, work, name, StartupTimeout);
-        if (record.Frames < 1 || record.FirstFrameUnixUs <= 0)
-            throw new InvalidOperationException($"{name}: no frame was presented");
-        return (record.FirstFrameUnixUs - launchUs) / 1000.0;
-    }
+        private string Home(string key, Cache cache) => Path.Combine(work, "caches", key + "-" + Name(cache));
 
-    private static ProbeRecord RunProbed(string exe, string[] args, string work, string name, TimeSpan timeout)
-    {
-        string probe = Path.Combine(work, name + ".json");
-        File.Delete(probe);
-        string log = RunProcess(exe, args, work, name, timeout, probe);
-        if (!File.Exists(probe))
-            throw new InvalidOperationException($"{name}: {Path.GetFileName(exe)} wrote no probe file: it needs the frame probe (REDPEN_PROBE) hooked in (log {log})");
-        return ProbeRecord.Read(probe);
-    }
+        /// <summary>The program's XDG_CACHE_HOME: the game's art cache and Mesa's shader cache.</summary>
+        public string CacheHome(string key, Cache cache) => Path.Combine(Home(key, cache), "cache");
 
-    private static void RunPlain(string exe, string[] args, string work, string name) =>
-        RunProcess(exe, args, work, name, StartupTimeout, probe: null);
+        /// <summary>The game's data folder (settings store).</summary>
+        public string DataDir(string key, Cache cache) => Path.Combine(Home(key, cache), "data");
 
-    /// <summary>Runs a program to its end (killed after <paramref name="timeout"/>) with the probe
-    /// switched on when <paramref name="probe"/> is given; keeps its output in NAME.log and returns
-    /// that path. A non-zero exit is an error.</summary>
-    private static string RunProcess(string exe, string[] args, string work, string name, TimeSpan timeout, string? probe)
-    {
-        string log = Path.Combine(work, name + ".log");
-        var info = new ProcessStartInfo(exe)
+        public void EmptyCaches(Subject s)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = work,
-        };
-        foreach (string a in args)
-            info.ArgumentList.Add(a);
-        if (probe is not null)
-            info.Environment["REDPEN_PROBE"] = probe;
-        info.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {exe}");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{name}: {Path.GetFileName(exe)} did not finish within {timeout.TotalSeconds:F0} s");
+            string home = Home(s.Key, Cache.Cold);
+            if (Directory.Exists(home))
+                Directory.Delete(home, recursive: true);
         }
-        File.WriteAllText(log, stdout.Result + stderr.Result);
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{name}: {Path.GetFileName(exe)} exited with {process.ExitCode}: {LastLine(stderr.Result)} (log {log})");
-        return log;
+
+        public double Startup(Subject s, string[] args, Cache cache, string name)
+        {
+            long launchUs = UnixMicroseconds();
+            var record = RunProbed(s.Exe, args, name, StartupTimeout, CacheHome(s.Key, cache));
+            if (record.Frames < 1 || record.FirstFrameUnixUs <= 0)
+                throw new InvalidOperationException($"{name}: no frame was presented");
+            return (record.FirstFrameUnixUs - launchUs) / 1000.0;
+        }
+
+        public FrameRun Frames(Subject s, string[] args, Cache cache, string name, int frames) =>
+            FrameRun.From(RunProbed(s.Exe, args, name, FrameRunTimeout, CacheHome(s.Key, cache)), frames);
+
+        /// <summary>Runs the program untouched for a while and returns the CPU time it used per
+        /// second of wall time (all threads) over <paramref name="seconds"/> after a settling
+        /// span, and the frames per second it presented (from its median frame interval).</summary>
+        public (double Cores, double Fps) Idle(Subject s, string[] args, string name, int seconds)
+        {
+            string probe = Path.Combine(work, name + ".json");
+            File.Delete(probe);
+            using var run = Start(s.Exe, args, name, probe, CacheHome(s.Key, Cache.Warm));
+            Thread.Sleep(TimeSpan.FromSeconds(IdleSettleSeconds));
+            if (run.Process.HasExited)
+                throw new InvalidOperationException($"{name}: {Path.GetFileName(s.Exe)} ended early with {run.Process.ExitCode}");
+            double cpu0 = ProcessCpu.Seconds(run.Process.Id);
+            var wall = Stopwatch.StartNew();
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            double cpu1 = ProcessCpu.Seconds(run.Process.Id);
+            double elapsed = wall.Elapsed.TotalSeconds;
+            ProcessCpu.Terminate(run.Process.Id);
+            Finish(run, name, StartupTimeout, ExitTerminated);
+            if (!File.Exists(probe))
+                throw new InvalidOperationException($"{name}: {Path.GetFileName(s.Exe)} wrote no probe file");
+            var record = ProbeRecord.Read(probe);
+            double interval = Stats.Median(record.WallNs.Select(v => (double)v));
+            return ((cpu1 - cpu0) / elapsed, interval > 0 ? 1e9 / interval : double.NaN);
+        }
+
+        private ProbeRecord RunProbed(string exe, string[] args, string name, TimeSpan timeout, string cacheHome)
+        {
+            string probe = Path.Combine(work, name + ".json");
+            File.Delete(probe);
+            string log = Run(exe, args, name, timeout, probe, cacheHome);
+            if (!File.Exists(probe))
+                throw new InvalidOperationException($"{name}: {Path.GetFileName(exe)} wrote no probe file: it needs the frame probe (REDPEN_PROBE) hooked in (log {log})");
+            return ProbeRecord.Read(probe);
+        }
+
+        /// <summary>Runs a program to its end (killed after <paramref name="timeout"/>); keeps its
+        /// output in NAME.log and returns that path. A non-zero exit is an error.</summary>
+        public string Run(string exe, string[] args, string name, TimeSpan timeout, string? probe, string cacheHome)
+        {
+            using var run = Start(exe, args, name, probe, cacheHome);
+            return Finish(run, name, timeout, 0);
+        }
+
+        private sealed class Running(Process process, Task<string> stdout, Task<string> stderr, string exe) : IDisposable
+        {
+            public Process Process { get; } = process;
+            public Task<string> Stdout { get; } = stdout;
+            public Task<string> Stderr { get; } = stderr;
+            public string Exe { get; } = exe;
+            public void Dispose() => Process.Dispose();
+        }
+
+        private Running Start(string exe, string[] args, string name, string? probe, string cacheHome)
+        {
+            Directory.CreateDirectory(cacheHome);
+            var info = new ProcessStartInfo(exe)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = work,
+            };
+            foreach (string a in args)
+                info.ArgumentList.Add(a);
+            if (probe is not null)
+                info.Environment["REDPEN_PROBE"] = probe;
+            info.Environment["XDG_CACHE_HOME"] = cacheHome;
+            // Mesa's shader cache follows XDG_CACHE_HOME unless told otherwise.
+            info.Environment.Remove("MESA_SHADER_CACHE_DIR");
+            info.Environment.Remove("MESA_SHADER_CACHE_DISABLE");
+            info.Environment.Remove("MESA_GLSL_CACHE_DIR");
+            info.Environment.Remove("MESA_GLSL_CACHE_DISABLE");
+            info.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
+            var process = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {exe} ({name})");
+            return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync(), exe);
+        }
+
+        /// <summary>Waits for the end of a started program; an exit code other than 0 and
+        /// <paramref name="alsoFine"/> is an error.</summary>
+        private string Finish(Running run, string name, TimeSpan timeout, int alsoFine)
+        {
+            string log = Path.Combine(work, name + ".log");
+            var process = run.Process;
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"{name}: {Path.GetFileName(run.Exe)} did not finish within {timeout.TotalSeconds:F0} s");
+            }
+            File.WriteAllText(log, run.Stdout.Result + run.Stderr.Result);
+            if (process.ExitCode != 0 && process.ExitCode != alsoFine)
+                throw new InvalidOperationException($"{name}: {Path.GetFileName(run.Exe)} exited with {process.ExitCode}: {LastLine(run.Stderr.Result)} (log {log})");
+            return log;
+        }
     }
 
     private static string LastLine(string text)
