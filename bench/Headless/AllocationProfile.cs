@@ -41,7 +41,7 @@ public static class AllocationProfile
         for (int f = 0; f < frames; f++)
         {
             long t = GC.GetAllocatedBytesForCurrentThread();
-            advance(LessonRig.FrameSeconds);
+            advance(FrameStep.Seconds);
             Charge("time", t);
             foreach (var (c, update, name) in updates)
             {

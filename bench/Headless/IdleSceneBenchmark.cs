@@ -24,11 +24,11 @@ public class IdleSceneBenchmark
         runtime.RegisterScene("Idle", Build);
         runtime.LoadSceneNow("Idle");
         for (int i = 0; i < 120; i++)
-            runtime.Step(1f / 60f);
+            runtime.Step(FrameStep.Seconds);
     }
 
     [Benchmark(Description = "idle scene frame step")]
-    public void Step() => runtime.Step(1f / 60f);
+    public void Step() => runtime.Step(FrameStep.Seconds);
 
     private static void Build()
     {

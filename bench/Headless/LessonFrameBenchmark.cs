@@ -22,7 +22,7 @@ public class LessonFrameBenchmark
         // A lesson minute of warm-up, so every per-frame path has run and cached what it keeps.
         for (int i = 0; i < 40 * 60; i++)
         {
-            runtime.Step(LessonRig.FrameSeconds);
+            runtime.Step(FrameStep.Seconds);
             LessonRig.KeepClockRunning();
         }
     }
@@ -37,7 +37,7 @@ public class LessonFrameBenchmark
     [Benchmark(Description = "lesson frame step (largest room)")]
     public void Step()
     {
-        runtime.Step(LessonRig.FrameSeconds);
+        runtime.Step(FrameStep.Seconds);
         LessonRig.KeepClockRunning();
     }
 }

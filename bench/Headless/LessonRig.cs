@@ -16,7 +16,6 @@ namespace RedPen.Bench.Headless;
 /// </summary>
 public sealed class LessonRig : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
 
     /// <summary>Bought pupil-count steps: the whole track, 4 + 7 × 2 = 18 pupils, the large room full.</summary>
     public const int CountStudentsLevel = 7;
@@ -40,7 +39,7 @@ public sealed class LessonRig : IDisposable
         var session = GameSession.Create(options, device: null, headless: true);
         session.Store.SetInt("LevelCountStudents", CountStudentsLevel);
         session.Store.SetInt("FirstTutorial", 1);
-        session.Runtime.Step(FrameSeconds);
+        session.Runtime.Step(FrameStep.Seconds);
         return new LessonRig(session);
     }
 
@@ -69,7 +68,7 @@ public sealed class LessonRig : IDisposable
         int frames = 0;
         while (!(rig.SheetShown && rig.WalkingPupils > 0))
         {
-            rig.Runtime.Step(FrameSeconds);
+            rig.Runtime.Step(FrameStep.Seconds);
             if (++frames > limit)
                 throw new InvalidOperationException("the lesson never showed a sheet with pupils walking");
         }
@@ -86,7 +85,7 @@ public sealed class LessonRig : IDisposable
     public void LoadLesson()
     {
         Runtime.LoadSceneNow(GameScenes.Main);
-        Runtime.Step(FrameSeconds);
+        Runtime.Step(FrameStep.Seconds);
         Ader.Instance.remaining = InterstitialDelay;
         var students = ClassroomController.Instance.GetStudents();
         if (ClassroomController.Instance.roomKind != RoomKind.Large || ActiveCount(students) < 13)
@@ -96,7 +95,7 @@ public sealed class LessonRig : IDisposable
     public void Run(int frames)
     {
         for (int i = 0; i < frames; i++)
-            Runtime.Step(FrameSeconds);
+            Runtime.Step(FrameStep.Seconds);
     }
 
     /// <summary>The active room's pupils that are away from their seats.</summary>

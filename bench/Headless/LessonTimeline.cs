@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RedPen.Game.Core;
+using RedPen.Engine.Core;
 
 namespace RedPen.Bench.Headless;
 
@@ -38,17 +39,17 @@ public static class LessonTimeline
         Mark("scene load + first frame");
         for (int frames = 1; frames < WholeLessonBenchmark.LessonFrames;)
         {
-            runtime.Step(LessonRig.FrameSeconds);
+            runtime.Step(FrameStep.Seconds);
             if (++frames % 600 == 0)
                 Mark($"frames to {frames / 60} s");
         }
         var clock = Clock.Instance;
         clock.minutes = 0f;
         clock.seconds = 0.001f;
-        runtime.Step(LessonRig.FrameSeconds);
+        runtime.Step(FrameStep.Seconds);
         Mark(clock.running ? "time-up frame (clock still runs!)" : "time-up frame");
         for (int i = 1; i < WholeLessonBenchmark.EndFrames; i++)
-            runtime.Step(LessonRig.FrameSeconds);
+            runtime.Step(FrameStep.Seconds);
         Mark("end window, 2 s");
     }
 }

@@ -18,7 +18,7 @@ public static class SteadyLesson
         var runtime = rig.Runtime;
         for (int i = 0; i < 600; i++)
         {
-            runtime.Step(LessonRig.FrameSeconds);
+            runtime.Step(FrameStep.Seconds);
             LessonRig.KeepClockRunning();
         }
         Console.WriteLine($"pupils {rig.ActivePupils}, walking {rig.WalkingPupils}, sheet shown {rig.SheetShown}");
@@ -33,7 +33,7 @@ public static class SteadyLesson
                 if (c is Label l)
                     texts.Add(l.Text);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            runtime.Step(LessonRig.FrameSeconds);
+            runtime.Step(FrameStep.Seconds);
             LessonRig.KeepClockRunning();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0)

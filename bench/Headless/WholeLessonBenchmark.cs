@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using RedPen.Game.Core;
+using RedPen.Engine.Core;
 
 namespace RedPen.Bench.Headless;
 
@@ -38,12 +39,12 @@ public class WholeLessonBenchmark
         var runtime = rig.Runtime;
         rig.LoadLesson();
         for (int i = 1; i < LessonFrames; i++)
-            runtime.Step(LessonRig.FrameSeconds);
+            runtime.Step(FrameStep.Seconds);
         var clock = Clock.Instance;
         clock.minutes = 0f;
         clock.seconds = 0.001f;
         for (int i = 0; i < EndFrames; i++)
-            runtime.Step(LessonRig.FrameSeconds);
+            runtime.Step(FrameStep.Seconds);
         return !clock.running;
     }
 }

@@ -124,7 +124,7 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
             bool copied = CopyToClipboard?.Invoke(address) ?? false;
             Log.Warning($"could not open {(picture ? "picture" : "address")} '{address}': {reason}; "
                 + (copied ? "the player was shown it and it is on the clipboard" : "the player was shown it"));
-            ShowNotice?.Invoke(HostTexts.NotOpened(address, picture, copied, SystemLanguage == SystemLanguage.Russian));
+            ShowNotice?.Invoke(HostTexts.NotOpened(address, picture, copied, SystemLanguage));
         }
     }
 

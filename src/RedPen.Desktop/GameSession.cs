@@ -71,8 +71,7 @@ public sealed class GameSession : IDisposable
         var share = new ShareSheetBridge(platform.OpenFile);
         platform.ObjectBridge = share;
         var ads = new HouseAdNetwork(options.AdSettings, options.Seed);
-        GameServices.AdNetwork = ads;
-        GameServices.Analytics = new LoggingAnalytics();
+        GameServices.PlugIn(runtime, ads, new LoggingAnalytics());
 
         GameScenes.Register(runtime);
         runtime.LoadSceneNow(GameScenes.Menu);

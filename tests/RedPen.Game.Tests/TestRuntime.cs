@@ -2,17 +2,20 @@ using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
+using RedPen.Game.Platform;
 
 namespace RedPen.Game.Tests;
 
 /// <summary>Builds a headless runtime with an in-memory store, a headless platform and a sound
-/// log, registers one scene "T" from <paramref name="build"/> and loads it (starts follow with
-/// the first Step).</summary>
+/// log, plugs in <paramref name="ads"/> as the run's ad network when given, registers one scene
+/// "T" from <paramref name="build"/> and loads it (starts follow with the first Step). Every
+/// runtime is a run of its own, so tests may run side by side.</summary>
 public static class TestRuntime
 {
-    public static GameRuntime Create(Action build, int seed = 1, MemorySettingsStore? store = null, SoundLog? sound = null)
+    public static GameRuntime Create(Action build, int seed = 1, MemorySettingsStore? store = null, SoundLog? sound = null, IAdNetwork? ads = null)
     {
         var rt = new GameRuntime(store ?? new MemorySettingsStore(), new HeadlessPlatform(), sound ?? new SoundLog(), seed);
+        GameServices.PlugIn(rt, ads, null);
         rt.RegisterScene("T", build);
         rt.LoadSceneNow("T");
         return rt;

@@ -35,7 +35,7 @@ if (args.Length > 1 && args[1] == "purchases")
     output.Flush();
     while (true)
     {
-        runtime.Step(1f / 60);
+        runtime.Step(FrameStep.Seconds);
         output.WriteLine("bought=" + shop.Bought.ToString(CultureInfo.InvariantCulture));
         output.Flush();
     }

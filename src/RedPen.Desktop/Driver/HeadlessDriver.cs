@@ -10,8 +10,6 @@ namespace RedPen.Desktop.Driver;
 /// </summary>
 public static class HeadlessDriver
 {
-    public const float FrameSeconds = 1f / ScriptRunner.FramesPerSecond;
-
     /// <summary>Frames one run may take at most (about 46 hours of game time).</summary>
     public const long DefaultMaxFrames = 10_000_000;
 
@@ -38,7 +36,7 @@ public static class HeadlessDriver
             }
             try
             {
-                runtime.Step(FrameSeconds);
+                runtime.Step(FrameStep.Seconds);
             }
             catch (Exception e)
             {

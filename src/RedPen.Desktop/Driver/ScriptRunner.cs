@@ -29,9 +29,6 @@ public sealed class ScriptRunner
     /// <summary>Game code threw while the driver ran it.</summary>
     public const int ExitGameError = 3;
 
-    /// <summary>Frames per second of game and real time.</summary>
-    public const int FramesPerSecond = 60;
-
     private readonly GameRuntime runtime;
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly TextWriter stdout;
@@ -128,6 +125,8 @@ public sealed class ScriptRunner
     /// </summary>
     public bool BeforeFrame()
     {
+        // Commands call game code, which talks to the current run: this runner's.
+        runtime.MakeCurrent();
         if (IsFinished)
             return false;
         if (startError is not null)
@@ -231,13 +230,13 @@ public sealed class ScriptRunner
                 return null;
             case "wait":
                 // Ceiling with a hair of slack, so 1.1 s is 66 frames and not 67 from rounding.
-                waitFrames = (int)Math.Max(0, Math.Min(int.MaxValue, Math.Ceiling(double.Parse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture) * FramesPerSecond - 1e-6)));
+                waitFrames = (int)Math.Max(0, Math.Min(int.MaxValue, Math.Ceiling(double.Parse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture) * FrameStep.PerSecond - 1e-6)));
                 return null;
             case "press":
                 return Press(c, a[0]);
             case "drag":
                 {
-                    var from = ScreenCentre(TargetObject(a[0]));
+                    var from = runtime.Screen.CentreOf(TargetObject(a[0]));
                     return Drag(from, new Vector2(Float(a[1]), Float(a[2])), a.Count > 3 ? Int(a[3]) : 10);
                 }
             case "tap":
@@ -294,11 +293,11 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Press(ScriptCommand c, string path)
     {
         var target = TargetObject(path);
-        var centre = ScreenCentre(target);
-        var hit = runtime.HitTest(centre);
+        var centre = runtime.Screen.CentreOf(target);
+        bool reaches = runtime.IsTopHitAtCentre(target, out var hit);
         if (!target.ActiveInHierarchy)
             Warn(c, $"press {path}: the target is not active");
-        else if (hit is not null && hit != target && !hit.Transform.IsChildOf(target.Transform))
+        else if (!reaches && hit is not null)
             Warn(c, $"press {path}: {hit.Path} is hit at ({Num(centre.X)}, {Num(centre.Y)}), not the target");
         else if (hit is null && target.Rect is not null)
             Warn(c, $"press {path}: nothing takes presses at ({Num(centre.X)}, {Num(centre.Y)})");
@@ -331,12 +330,6 @@ public sealed class ScriptRunner
             _ => throw new ScriptFailure(ExitBadScript, $"{path} is a {value.GetType().Name}, not an object"),
         };
     }
-
-    /// <summary>The centre of a UI object's box on screen, or a world object's position on screen.</summary>
-    private Vector2 ScreenCentre(GameObject go) =>
-        go.Rect is { } rect
-            ? runtime.Screen.CanvasToScreen(rect.CanvasRect).Center
-            : runtime.Screen.WorldToScreen(go.Transform.Position);
 
     private static string Num(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);
 

@@ -68,6 +68,8 @@ public sealed class StateDumper
 
     public void Write(Stream stream)
     {
+        // Properties read here may reach game code, which talks to the current run.
+        runtime.MakeCurrent();
         using var w = new Utf8JsonWriter(stream, WriterOptions);
         open.Clear();
         w.WriteStartObject();

@@ -20,7 +20,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Red Pen";
     public const float MaxStep = 0.1f;
-    public const float FixedStep = 1f / 60f;
 
     private readonly GameRuntime runtime;
     private readonly DesktopPlatform platform;
@@ -193,7 +192,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             // The first frame after standing still counts as one ordinary frame, so the time the
             // window spent without focus never reaches the game.
-            float dt = options.FixedStep || resumed ? FixedStep : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxStep);
+            float dt = options.FixedStep || resumed ? FrameStep.Seconds : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxStep);
             resumed = false;
             runtime.Step(dt);
             FramesStepped++;

@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor);
         boxes.Draw(batch, canvasArea.X, canvasArea.Y, canvasArea.Width, canvasArea.Height, 0f, CanvasColor);
 
-        CollectCanvases();
+        Canvas.CollectBackToFront(runtime.Roots, canvases);
         int i = 0;
         for (; i < canvases.Count && canvases[i].SortOrder < 0; i++)
             DrawUi(canvases[i].Transform, 1f, batch);
@@ -128,30 +128,6 @@ public sealed class SceneRenderer : IDisposable
         var box = new RectF(x + pad, y + pad, w - 2f * pad, h - 2f * pad);
         text.Draw(batch, toastLabel, box, box.Width, box.Height, k, Premultiply(RedPen.Game.Kit.Palette.Ink, alpha));
         batch.End();
-    }
-
-    private void CollectCanvases()
-    {
-        canvases.Clear();
-        var roots = runtime.Roots;
-        for (int r = 0; r < roots.Count; r++)
-        {
-            var canvas = roots[r].GetComponent<Canvas>();
-            if (canvas is not null && canvas.IsLive)
-                canvases.Add(canvas);
-        }
-        // Stable insertion sort by sort order: equal orders keep root order (later roots on top).
-        for (int a = 1; a < canvases.Count; a++)
-        {
-            var c = canvases[a];
-            int b = a - 1;
-            while (b >= 0 && canvases[b].SortOrder > c.SortOrder)
-            {
-                canvases[b + 1] = canvases[b];
-                b--;
-            }
-            canvases[b + 1] = c;
-        }
     }
 
     private void CollectSprites()

@@ -15,8 +15,9 @@ namespace RedPen.Desktop.StandIns;
 /// after <see cref="RewardSeconds"/> seconds watched and can be skipped, without reward, after
 /// <see cref="CloseDelay"/> seconds. Every notification is raised on the main thread: from the
 /// network's own frame step, or from the game's call or button press that caused it.
-/// <para>The network needs a running runtime from its first call on; it makes its objects (the
-/// frame step, the banner strip, the ad screen) in that runtime and keeps them across loads.</para>
+/// <para>The network needs a running runtime from its first call on and belongs to that run from
+/// then on; it makes its objects (the frame step, the banner strip, the ad screen) in that
+/// runtime and keeps them across loads. The host's controls (watch, close) enter that run.</para>
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
 {
@@ -104,6 +105,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
     /// False when no ad is showing.</summary>
     public bool Watch()
     {
+        runtime?.MakeCurrent();
         if (showing is null)
             return false;
         if (showingKind == HouseAdKind.Rewarded && !rewardGranted)
@@ -113,7 +115,11 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
 
     /// <summary>Closes the ad on screen now; a video closed before its end grants nothing. False
     /// when no ad is showing.</summary>
-    public bool Close() => Dismiss(notify: true);
+    public bool Close()
+    {
+        runtime?.MakeCurrent();
+        return Dismiss(notify: true);
+    }
 
     /// <inheritdoc/>
     public bool Watch(out string? problem)
@@ -262,7 +268,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
 
         previousTimeScale = runtime.Time.TimeScale;
         runtime.Time.TimeScale = 0f;
-        screen.Present(kind, runtime.Platform.SystemLanguage == SystemLanguage.Russian);
+        screen.Present(kind, runtime.Platform.SystemLanguage);
         screen.Advance(kind, 0, false);
         Log.Info(kind == HouseAdKind.Rewarded ? "house ads: showing a rewarded video" : "house ads: showing an interstitial");
 
@@ -275,7 +281,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
     {
         EnsureHost();
         if (bannerStrip is null || !bannerStrip.IsAlive)
-            bannerStrip = HouseBannerStrip.Create(runtime!.Platform.SystemLanguage == SystemLanguage.Russian);
+            bannerStrip = HouseBannerStrip.Create(runtime!.Platform.SystemLanguage);
         shownBanner = view;
         bannerStrip.Show();
     }
@@ -334,22 +340,15 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
         return random.NextSingle() < Settings.Fill ? null : "no fill";
     }
 
-    /// <summary>Makes sure the network's objects live in the running runtime. A new runtime (a new
-    /// game session in the same process) starts the network over: loads and the screen of the old
-    /// one are dropped.</summary>
+    /// <summary>Makes sure the network's objects live in its run: the run it first serves, which
+    /// owns it from then on. A network plugged into two runs is a fault of the host, refused here
+    /// before it could mix their ads.</summary>
     private void EnsureHost()
     {
         var current = GameRuntime.Current ?? throw new InvalidOperationException("The house ad network needs a running game runtime.");
+        runtime ??= current;
         if (runtime != current)
-        {
-            runtime = current;
-            ticker = null;
-            screen = null;
-            bannerStrip = null;
-            shownBanner = null;
-            showing = null;
-            loading.Clear();
-        }
+            throw new InvalidOperationException("The house ad network serves another run; each run needs a network of its own.");
         if (ticker is null || ticker.IsDestroyed)
         {
             var obj = new GameObject("HouseAds");

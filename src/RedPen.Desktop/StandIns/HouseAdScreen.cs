@@ -1,9 +1,11 @@
 using System.Numerics;
 using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
 using RedPen.Game.Kit;
+using RedPen.Game.Texts;
 
 namespace RedPen.Desktop.StandIns;
 
@@ -35,7 +37,7 @@ internal sealed class HouseAdScreen
     private readonly Sprite videoFrame1 = ArtCatalog.Ui("ad_video_1");
     private readonly Sprite videoFrame2 = ArtCatalog.Ui("ad_video_2");
     private int shownCountdown = -1;
-    private bool russian;
+    private SystemLanguage language;
 
     private HouseAdScreen(GameObject root, Image poster, GameObject countdown, Label countdownText, GameObject progress,
         Image progressFill, Label message, Button close, Button skip, Label skipText, Label tagText)
@@ -73,7 +75,7 @@ internal sealed class HouseAdScreen
 
         var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(30f, 30f), new Vector2(150f, 64f));
         UiKit.Panel(tag, Palette.Sun, radius: 14f, raycast: false);
-        var tagText = UiKit.Text(UiKit.Fill(tag.Transform, "Text"), "Ad", 32f, Palette.Ink, bold: true);
+        var tagText = UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", SystemLanguage.English), 32f, Palette.Ink, bold: true);
 
         var countdown = UiKit.Box(root.Transform, "Countdown", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(140f, 140f));
         UiKit.Panel(countdown, Palette.Shade, radius: 70f, raycast: false);
@@ -87,7 +89,7 @@ internal sealed class HouseAdScreen
 
         var message = UiKit.Text(root.Transform, "Message", "", 40f, UiKit.Bottom, new Vector2(0f, -310f), new Vector2(960f, 110f), Color.White, bold: true);
 
-        var skip = UiKit.LabelledButton(root.Transform, "Skip", "Skip", "button_grey", UiKit.Bottom, new Vector2(0f, -80f), new Vector2(420f, 130f), 48f);
+        var skip = UiKit.LabelledButton(root.Transform, "Skip", TextTable.Get("Skip", SystemLanguage.English), "button_grey", UiKit.Bottom, new Vector2(0f, -80f), new Vector2(420f, 130f), 48f);
         var skipText = skip.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
         skip.OnClick.AddListener(onLeave);
 
@@ -98,18 +100,18 @@ internal sealed class HouseAdScreen
         return new HouseAdScreen(root, poster, countdown, countdownText, progress, fill, message, close, skip, skipText, tagText);
     }
 
-    public void Present(HouseAdKind kind, bool russianTexts)
+    public void Present(HouseAdKind kind, SystemLanguage textLanguage)
     {
-        russian = russianTexts;
+        language = textLanguage;
         bool video = kind == HouseAdKind.Rewarded;
         poster.Sprite = video ? videoFrame1 : interstitialArt;
         countdown.SetActive(video);
         progress.SetActive(video);
         progressFill.FillAmount = 0f;
         shownCountdown = -1;
-        message.Text = video ? (russian ? "Досмотрите видео до конца, чтобы получить награду" : "Watch to the end to get your reward") : "";
-        skipText.Text = russian ? "Пропустить" : "Skip";
-        tagText.Text = russian ? "Реклама" : "Ad";
+        message.Text = video ? TextTable.Get("WatchToEnd", language) : "";
+        skipText.Text = TextTable.Get("Skip", language);
+        tagText.Text = TextTable.Get("AdTag", language);
         close.GameObject.SetActive(false);
         skip.GameObject.SetActive(false);
         root.SetActive(true);
@@ -149,7 +151,7 @@ internal sealed class HouseAdScreen
         countdown.SetActive(false);
         skip.GameObject.SetActive(false);
         close.GameObject.SetActive(true);
-        message.Text = russian ? "Награда получена!" : "Reward granted!";
+        message.Text = TextTable.Get("RewardGranted", language);
     }
 
     public void Hide()

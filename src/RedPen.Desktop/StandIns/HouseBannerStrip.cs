@@ -1,7 +1,9 @@
 using System.Numerics;
 using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Kit;
+using RedPen.Game.Texts;
 
 namespace RedPen.Desktop.StandIns;
 
@@ -23,16 +25,16 @@ internal sealed class HouseBannerStrip
 
     public bool Visible => root.ActiveSelf && !root.IsDestroyed;
 
-    public static HouseBannerStrip Create(bool russian)
+    public static HouseBannerStrip Create(SystemLanguage language)
     {
         var canvas = Canvas.Create("HouseAdBanner", SortOrder);
         var root = canvas.GameObject;
         GameObject.KeepAcrossLoads(root);
 
         UiKit.Picture(root.Transform, "Banner", "ad_banner", UiKit.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Height));
-        var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(16f, 16f), new Vector2(russian ? 140f : 84f, 44f));
+        var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(16f, 16f), new Vector2(TextTable.Pick(language, 140f, 84f), 44f));
         UiKit.Panel(tag, Palette.Sun, radius: 10f, raycast: false);
-        UiKit.Text(UiKit.Fill(tag.Transform, "Text"), russian ? "Реклама" : "Ad", 28f, Palette.Ink, bold: true);
+        UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", language), 28f, Palette.Ink, bold: true);
 
         root.SetActive(false);
         return new HouseBannerStrip(root);

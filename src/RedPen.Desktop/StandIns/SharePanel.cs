@@ -1,8 +1,10 @@
 using System.Numerics;
 using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Kit;
+using RedPen.Game.Texts;
 
 namespace RedPen.Desktop.StandIns;
 
@@ -36,7 +38,7 @@ internal sealed class SharePanel
         }
     }
 
-    public static SharePanel Open(SharedContent content, bool russian, Action<string>? openPicture)
+    public static SharePanel Open(SharedContent content, SystemLanguage language, Action<string>? openPicture)
     {
         var canvas = Canvas.Create("ShareSheet", SortOrder);
         var root = canvas.GameObject;
@@ -63,7 +65,7 @@ internal sealed class SharePanel
         var message = UiKit.Text(card.Transform, "Message", content.Message ?? "", 40f, UiKit.Top, new Vector2(0f, 1040f), new Vector2(800f, 130f), Palette.InkSoft);
         message.Wrap = true;
 
-        var open = UiKit.LabelledButton(card.Transform, "OpenPicture", russian ? "Открыть картинку" : "Open picture", "button_green",
+        var open = UiKit.LabelledButton(card.Transform, "OpenPicture", TextTable.Get("OpenPicture", language), "button_green",
             UiKit.Bottom, new Vector2(-215f, -70f), new Vector2(400f, 140f), 44f);
         open.Interactable = content.PicturePath is not null;
         open.OnClick.AddListener(() =>
@@ -78,7 +80,7 @@ internal sealed class SharePanel
             panel.Close();
         });
 
-        var close = UiKit.LabelledButton(card.Transform, "Close", russian ? "Закрыть" : "Close", "button_grey",
+        var close = UiKit.LabelledButton(card.Transform, "Close", TextTable.Get("Close", language), "button_grey",
             UiKit.Bottom, new Vector2(215f, -70f), new Vector2(400f, 140f), 44f);
         close.OnClick.AddListener(panel.Close);
         return panel;

@@ -95,8 +95,7 @@ public sealed class ShareSheetBridge(Action<string>? openFile = null) : IObjectB
         LastShare = content;
 
         panel?.Close();
-        bool russian = Device.Services.SystemLanguage == SystemLanguage.Russian;
-        panel = SharePanel.Open(content, russian, openFile);
+        panel = SharePanel.Open(content, Device.Services.SystemLanguage, openFile);
         Log.Info($"share sheet: '{content.Title}' with {path ?? "no picture"}");
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using RedPen.Engine.Audio;
@@ -16,10 +17,19 @@ namespace RedPen.Engine.Core;
 /// <para>A frame runs: time advances; queued pointer and key input is routed; components that
 /// have not started start; every live component steps; due timers fire; step routines resume
 /// (end of frame); destroyed objects leave the tree; a requested scene load happens.</para>
+/// <para>A runtime is one run of the game and owns all of that run's state: besides its objects,
+/// the values of every <see cref="RunLocal{T}"/> (the game's <c>Instance</c> references and its
+/// services live there). The run that game code talks to is <see cref="Current"/>, which belongs
+/// to the flow of control, not to the process: every entry point of a runtime makes it current,
+/// so two runtimes stepped in turn on one thread, or side by side on two, never see each other.</para>
 /// </summary>
 public sealed class GameRuntime
 {
-    private static readonly Dictionary<Type, bool> updateOverrides = [];
+    // Shared by all runs, but only a cache of what each component type declares; safe to fill from
+    // runs stepped on several threads at once.
+    private static readonly ConcurrentDictionary<Type, bool> updateOverrides = new();
+    private static readonly AsyncLocal<GameRuntime?> current = new();
+    private static int localSlots;
 
     private readonly Dictionary<string, Action> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<GameObject> roots = [];
@@ -32,6 +42,7 @@ public sealed class GameRuntime
     private bool building;
     private int destroyedComponents;
     private readonly FaultLog faults;
+    private object?[] locals = [];
 
     public GameRuntime(ISettingsStore? store = null, IPlatformServices? platform = null, IAudioOutput? audio = null, int seed = 0)
     {
@@ -45,11 +56,13 @@ public sealed class GameRuntime
         Platform = platform ?? new HeadlessPlatform();
         Audio = audio ?? new SoundLog();
         pointer = new PointerRouter(this);
-        Current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The runtime that game code talks to through the static facades.</summary>
-    public static GameRuntime? Current { get; private set; }
+    /// <summary>The runtime that game code talks to through the static facades and the
+    /// <c>Instance</c> references: the one last entered on this flow of control (thread, or async
+    /// flow), or null when none was.</summary>
+    public static GameRuntime? Current => current.Value;
 
     public TimeState Time { get; }
     public Logger Logger { get; }
@@ -73,16 +86,26 @@ public sealed class GameRuntime
 
     public IReadOnlyCollection<string> SceneNames => sceneBuilders.Keys;
 
-    /// <summary>Makes this runtime the one game code talks to.</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>Makes this runtime the one game code talks to on this flow of control. Every
+    /// entry point calls it; a host or test calls it before it reaches game code directly.</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this)
+            current.Value = this;
+    }
 
-    public void RegisterScene(string name, Action builder) => sceneBuilders[name] = builder;
+    public void RegisterScene(string name, Action builder)
+    {
+        MakeCurrent();
+        sceneBuilders[name] = builder;
+    }
 
     public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
 
     /// <summary>Asks for a scene load at the end of the frame. An unknown name is logged and ignored.</summary>
     public void LoadScene(string name)
     {
+        MakeCurrent();
         if (!sceneBuilders.ContainsKey(name))
         {
             Logger.Write(LogLevel.Error, $"Scene '{name}' is not registered");
@@ -95,14 +118,33 @@ public sealed class GameRuntime
 
     public bool IsKeyDown(Key key) => keysDown.Contains(key);
 
-    public void KeyDown(Key key) => keysDown.Add(key);
+    public void KeyDown(Key key)
+    {
+        MakeCurrent();
+        keysDown.Add(key);
+    }
 
-    public void PointerDown(Vector2 screen) => pointer.Enqueue(PointerPhase.Down, screen);
-    public void PointerMove(Vector2 screen) => pointer.Enqueue(PointerPhase.Move, screen);
-    public void PointerUp(Vector2 screen) => pointer.Enqueue(PointerPhase.Up, screen);
+    public void PointerDown(Vector2 screen) => Enqueue(PointerPhase.Down, screen);
+    public void PointerMove(Vector2 screen) => Enqueue(PointerPhase.Move, screen);
+    public void PointerUp(Vector2 screen) => Enqueue(PointerPhase.Up, screen);
+
+    private void Enqueue(PointerPhase phase, Vector2 screen)
+    {
+        MakeCurrent();
+        pointer.Enqueue(phase, screen);
+    }
 
     /// <summary>The top-most object that takes presses under a screen position, or null.</summary>
-    public GameObject? HitTest(Vector2 screen) => pointer.HitTest(screen);
+    public GameObject? HitTest(Vector2 screen)
+    {
+        MakeCurrent();
+        return pointer.HitTest(screen);
+    }
+
+    /// <summary>True when a press at the target's centre on screen lands on it or on one of its
+    /// children: the one rule for "this button is uncovered", used by the Escape key and by the
+    /// driver's <c>press</c>. <paramref name="hit"/> is what the press lands on, or null.</summary>
+    public bool IsTopHitAtCentre(GameObject target, out GameObject? hit) => pointer.IsTopHitAtCentre(target, out hit);
 
     /// <summary>True while a pointer is held down.</summary>
     public bool PointerHeld => pointer.Held;
@@ -221,6 +263,7 @@ public sealed class GameRuntime
     /// <summary>The first live component of type T on an active object, or null.</summary>
     public T? FindComponent<T>() where T : class
     {
+        MakeCurrent();
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
                 return t;
@@ -229,6 +272,7 @@ public sealed class GameRuntime
 
     public Component? FindComponent(Type type)
     {
+        MakeCurrent();
         foreach (var c in components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
                 return c;
@@ -238,6 +282,7 @@ public sealed class GameRuntime
     /// <summary>An object by path from a root: "/Root/Child".</summary>
     public GameObject? FindObject(string path)
     {
+        MakeCurrent();
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0)
             return null;
@@ -252,6 +297,17 @@ public sealed class GameRuntime
                 return t.GameObject;
         }
         return null;
+    }
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length)
+            Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        locals[slot] = value;
     }
 
     internal int RootIndexOf(GameObject obj) => roots.IndexOf(obj);
@@ -269,14 +325,12 @@ public sealed class GameRuntime
 
     internal void OnComponentAdded(Component c)
     {
-        var type = c.GetType();
-        if (!updateOverrides.TryGetValue(type, out bool overrides))
+        MakeCurrent();
+        c.WantsUpdate = updateOverrides.GetOrAdd(c.GetType(), static type =>
         {
             var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            overrides = m is not null && m.DeclaringType != typeof(Component);
-            updateOverrides[type] = overrides;
-        }
-        c.WantsUpdate = overrides;
+            return m is not null && m.DeclaringType != typeof(Component);
+        });
         components.Add(c);
         if (!building && c.GameObject.ActiveInHierarchy)
             WakeAndEnable(c);
@@ -286,6 +340,7 @@ public sealed class GameRuntime
     {
         if (building || !c.Awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             return;
+        MakeCurrent();
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
@@ -305,6 +360,7 @@ public sealed class GameRuntime
         bool now = obj.ActiveInHierarchy;
         if (now == wasActive)
             return;
+        MakeCurrent();
         if (now)
             Activate(obj);
         else

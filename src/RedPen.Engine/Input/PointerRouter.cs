@@ -123,33 +123,23 @@ internal sealed class PointerRouter
     public GameObject? HitTest(Vector2 screen)
     {
         Vector2 c = runtime.Screen.ScreenToCanvas(screen);
-        canvases.Clear();
-        var roots = runtime.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var canvas = roots[i].GetComponent<Canvas>();
-            if (canvas is not null && canvas.IsLive)
-                canvases.Add(canvas);
-        }
-        // Front to back: higher sort order first; among equals, the later root first.
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var cv = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && canvases[j].SortOrder <= cv.SortOrder)
-            {
-                canvases[j + 1] = canvases[j];
-                j--;
-            }
-            canvases[j + 1] = cv;
-        }
-        for (int i = 0; i < canvases.Count; i++)
+        Canvas.CollectBackToFront(runtime.Roots, canvases);
+        for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var hit = HitTree(canvases[i].Transform, c);
             if (hit is not null)
                 return hit;
         }
         return null;
+    }
+
+    /// <summary>True when a press at the target's centre on screen lands on the target or on one
+    /// of its children, so it is shown and nothing covers it there; <paramref name="hit"/> is what
+    /// the press lands on, or null.</summary>
+    public bool IsTopHitAtCentre(GameObject target, out GameObject? hit)
+    {
+        hit = HitTest(runtime.Screen.CentreOf(target));
+        return hit is not null && (hit == target || hit.Transform.IsChildOf(target.Transform));
     }
 
     private static GameObject? HitTree(Transform t, Vector2 c)

@@ -56,6 +56,8 @@ public sealed class ScreenSpace
     public Vector2 WorldToScreen(Vector3 p) =>
         new(Viewport.X + Viewport.Width * 0.5f + p.X * PixelsPerWorldUnit, Viewport.Y + Viewport.Height * 0.5f - p.Y * PixelsPerWorldUnit);
 
-    public Vector2 ScreenToWorld(Vector2 p) =>
-        new((p.X - Viewport.X - Viewport.Width * 0.5f) / PixelsPerWorldUnit, -(p.Y - Viewport.Y - Viewport.Height * 0.5f) / PixelsPerWorldUnit);
+    /// <summary>Where a press aims at an object: the centre of a UI object's box on screen, or a
+    /// world object's position on screen.</summary>
+    public Vector2 CentreOf(GameObject obj) =>
+        obj.Rect is { } rect ? CanvasToScreen(rect.CanvasRect).Center : WorldToScreen(obj.Transform.Position);
 }

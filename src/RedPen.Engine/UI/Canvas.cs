@@ -26,4 +26,33 @@ public sealed class Canvas : Component
         canvas.SortOrder = sortOrder;
         return canvas;
     }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the live canvases of <paramref name="roots"/> from back to
+    /// front: ascending sort order, equal orders in root order (a later root on top). The renderer
+    /// draws the list forwards and the pointer hits it backwards, so what is drawn on top is what a
+    /// press reaches first.
+    /// </summary>
+    public static void CollectBackToFront(IReadOnlyList<GameObject> roots, List<Canvas> into)
+    {
+        into.Clear();
+        for (int r = 0; r < roots.Count; r++)
+        {
+            var canvas = roots[r].GetComponent<Canvas>();
+            if (canvas is not null && canvas.IsLive)
+                into.Add(canvas);
+        }
+        // Stable insertion sort: the list is short and in the same order frame after frame.
+        for (int a = 1; a < into.Count; a++)
+        {
+            var c = into[a];
+            int b = a - 1;
+            while (b >= 0 && into[b].SortOrder > c.SortOrder)
+            {
+                into[b + 1] = into[b];
+                b--;
+            }
+            into[b + 1] = c;
+        }
+    }
 }

@@ -12,7 +12,9 @@ public sealed class Ader : Component
     public float interval;
     public float remaining;
 
-    public static Ader Instance { get; private set; } = null!;
+    private static readonly RunLocal<Ader> instance = new();
+
+    public static Ader Instance { get => instance.Value!; private set => instance.Value = value; }
 
     public Ader()
     {
@@ -21,7 +23,7 @@ public sealed class Ader : Component
 
     protected override void Start()
     {
-        if (IsLiveInstance(Instance))
+        if (Instance is { IsDestroyed: false })
         {
             GameObject.Destroy(GameObject);
             return;
@@ -43,9 +45,4 @@ public sealed class Ader : Component
             remaining -= Time.deltaTime;
         }
     }
-
-    /// <summary>True when <paramref name="other"/> is a live component of the running runtime
-    /// (a copy left over from an earlier runtime in the same process does not count).</summary>
-    private static bool IsLiveInstance(Component? other) =>
-        other is not null && !other.IsDestroyed && GameRuntime.Current!.Components.Contains(other);
 }

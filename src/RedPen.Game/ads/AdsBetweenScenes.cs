@@ -12,7 +12,9 @@ public sealed class AdsBetweenScenes : Component
     public int scenesPerAd;
     public int scenesLoaded;
 
-    public static AdsBetweenScenes Instance { get; private set; } = null!;
+    private static readonly RunLocal<AdsBetweenScenes> instance = new();
+
+    public static AdsBetweenScenes Instance { get => instance.Value!; private set => instance.Value = value; }
 
     public AdsBetweenScenes()
     {
@@ -21,7 +23,7 @@ public sealed class AdsBetweenScenes : Component
 
     protected override void Awake()
     {
-        if (IsLiveInstance(Instance))
+        if (Instance is { IsDestroyed: false })
         {
             GameObject.Destroy(GameObject);
             return;
@@ -45,9 +47,4 @@ public sealed class AdsBetweenScenes : Component
             AdsManager.ShowInterstitial();
         }
     }
-
-    /// <summary>True when <paramref name="other"/> is a live component of the running runtime
-    /// (a copy left over from an earlier runtime in the same process does not count).</summary>
-    private static bool IsLiveInstance(Component? other) =>
-        other is not null && !other.IsDestroyed && GameRuntime.Current!.Components.Contains(other);
 }

@@ -28,10 +28,11 @@ public sealed class AdsManager : Singleton<AdsManager>
     public const string VideoLoadingKey = "VideoLoading";
     public const string VideoNotWatchedKey = "VideoNotWatched";
 
-    // The reward listener that the latest ShowRewarded call put on the wrapper's event. Static
-    // because the wrapper outlives the scene's AdsManager: the next scene's manager must still
-    // find and replace it, while listeners wired in authored data stay untouched.
-    private static Action<object?, Reward>? addedRewardListener;
+    // The reward listener that the latest ShowRewarded call put on the wrapper's event. Held by
+    // the run, not by this manager, because the wrapper outlives the scene's AdsManager: the next
+    // scene's manager must still find and replace it, while listeners wired in authored data stay
+    // untouched.
+    private static readonly RunLocal<Action<object?, Reward>> addedRewardListener = new();
 
     // The click listener this manager put on the wait panel's "Close" button.
     private Action? addedCloseListener;
@@ -52,10 +53,11 @@ public sealed class AdsManager : Singleton<AdsManager>
         var listener = new RewardedListener(this, callback);
 
         var wrapper = AdmobBackground.Instance;
-        if (addedRewardListener is not null)
-            wrapper.onRewardedRewarded.RemoveListener(addedRewardListener);
-        addedRewardListener = listener.OnRewarded;
-        wrapper.onRewardedRewarded.AddListener(addedRewardListener);
+        if (addedRewardListener.Value is { } previous)
+            wrapper.onRewardedRewarded.RemoveListener(previous);
+        Action<object?, Reward> added = listener.OnRewarded;
+        addedRewardListener.Value = added;
+        wrapper.onRewardedRewarded.AddListener(added);
 
         bool videoShown = wrapper.ShowRewardedAd();
 

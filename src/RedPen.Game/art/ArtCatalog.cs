@@ -1,14 +1,16 @@
+using System.Collections.Concurrent;
 using RedPen.Engine.Rendering;
 
 namespace RedPen.Game.Art;
 
 /// <summary>
 /// The sprite catalogue: every piece of art by the name of its SVG source under assets/art.
-/// Each sprite is made once, so sprites can be compared by identity.
+/// Each sprite is made once, so sprites can be compared by identity. The catalogue is shared by
+/// every run in the process (sprites never change), so runs on several threads may fill it.
 /// </summary>
 public static class ArtCatalog
 {
-    private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
     /// <summary>A sprite for UI images, which draw it into their own box.</summary>
     public static Sprite Ui(string name) => Get(name, 1f, 1f);
@@ -19,9 +21,9 @@ public static class ArtCatalog
 
     private static Sprite Get(string name, float width, float height, float pivotX = 0.5f, float pivotY = 0.5f)
     {
-        if (!sprites.TryGetValue(name, out var sprite))
-            sprites[name] = sprite = new Sprite(name, width, height, pivotX, pivotY);
-        return sprite;
+        if (sprites.TryGetValue(name, out var sprite))
+            return sprite;
+        return sprites.GetOrAdd(name, new Sprite(name, width, height, pivotX, pivotY));
     }
 
     public static Sprite PupilWalk(int look, int frame) => World($"pupil_{look}_walk{frame}", 0.55f, 1.1f, 0.5f, 0f);

@@ -1,7 +1,7 @@
 using RedPen.Engine.Core;
-using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Classroom;
 
@@ -71,5 +71,5 @@ public sealed class AssessmentView : Component
     protected override void Awake() => gradeText = GetComponent<Label>()!;
 
     private void ShowGradeText(AssessmentSprite grade) =>
-        gradeText.Text = Device.Services.SystemLanguage == SystemLanguage.Russian ? grade.ru : grade.eng;
+        gradeText.Text = TextTable.Pick(grade.ru, grade.eng);
 }

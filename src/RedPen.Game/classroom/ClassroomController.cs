@@ -15,7 +15,9 @@ public sealed class ClassroomController : Component
 {
     private static readonly List<Transform> noStudents = [];
 
-    public static ClassroomController Instance { get; private set; } = null!;
+    private static readonly RunLocal<ClassroomController> instance = new();
+
+    public static ClassroomController Instance { get => instance.Value!; private set => instance.Value = value; }
 
     /// <summary>The active room kind; overwritten by <see cref="SetupClassroom"/>.</summary>
     public RoomKind roomKind = RoomKind.Small;

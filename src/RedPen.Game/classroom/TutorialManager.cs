@@ -30,7 +30,9 @@ public sealed class TutorialManager : Component
     public GameOverUI gameOverUI = null!;
     private int currentStep;
 
-    public static TutorialManager Instance { get; private set; } = null!;
+    private static readonly RunLocal<TutorialManager> instance = new();
+
+    public static TutorialManager Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 

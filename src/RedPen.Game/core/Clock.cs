@@ -34,7 +34,9 @@ public sealed class Clock : Component
     private int shownMinutes = int.MinValue;
     private int shownSeconds = int.MinValue;
 
-    public static Clock Instance { get; private set; } = null!;
+    private static readonly RunLocal<Clock> instance = new();
+
+    public static Clock Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 

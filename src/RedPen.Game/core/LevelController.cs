@@ -32,17 +32,19 @@ public sealed class LevelController : Component
     /// <summary>True only in the tutorial scene.</summary>
     public bool isTutorial;
 
-    public static LevelController Instance { get; private set; } = null!;
+    private static readonly RunLocal<LevelController> instance = new();
+
+    public static LevelController Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake()
     {
         Instance = this;
         string prefix = SaveManager.GetKeyPrefix();
-        SetLevelNumber(isTutorial ? 1 : LoadInRange(prefix, "Level", 1, 1, MaxLevel));
-        SetLevelType(isTutorial ? 1 : LoadInRange(prefix, "NumLevelType", 1, 1, HighestOpenType(levelNumber)));
-        SetMoney(isTutorial ? 0 : LoadInRange(prefix, "Money", 0, 0, int.MaxValue));
+        SetLevelNumber(isTutorial ? 1 : LoadInRange(prefix, StoredKeys.Level, 1, 1, MaxLevel));
+        SetLevelType(isTutorial ? 1 : LoadInRange(prefix, StoredKeys.NumLevelType, 1, 1, HighestOpenType(levelNumber)));
+        SetMoney(isTutorial ? 0 : LoadInRange(prefix, StoredKeys.Money, 0, 0, int.MaxValue));
         if (isTutorial)
-            Prefs.SetInt(prefix + "FirstTutorial", 1);
+            Prefs.SetInt(prefix + StoredKeys.FirstTutorial, 1);
     }
 
     protected override void Start()
@@ -81,7 +83,7 @@ public sealed class LevelController : Component
         // Beyond the last level the target score would overflow; the level stops there.
         levelNumber = Math.Clamp(n, 1, MaxLevel);
         if (!isTutorial)
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "Level", levelNumber);
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.Level, levelNumber);
     }
 
     public int GetLevelType() => levelType;
@@ -90,7 +92,7 @@ public sealed class LevelController : Component
     {
         levelType = t < 2 ? 1 : t > 5 ? 5 : t;
         if (!isTutorial)
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "NumLevelType", levelType);
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.NumLevelType, levelType);
     }
 
     public int GetScore() => score;
@@ -141,6 +143,6 @@ public sealed class LevelController : Component
         if (moneyText != null)
             moneyText.Text = m.ToString(CultureInfo.InvariantCulture);
         if (!isTutorial)
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + "Money", m);
+            Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.Money, m);
     }
 }

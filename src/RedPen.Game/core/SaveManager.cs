@@ -16,25 +16,17 @@ public sealed class SaveManager : Singleton<SaveManager>
     /// <summary>Put in front of every key; unset acts as the empty string.</summary>
     public string? keyPrefix;
 
-    private static bool instanceExists;
-
-    // The runtime in which instanceExists was set: a new runtime is a new run.
-    private static GameRuntime? instanceRuntime;
+    // Set once a SaveManager has woken in this run; every run starts without one.
+    private static readonly RunLocal<bool> instanceExists = new();
 
     protected override void Awake()
     {
-        var runtime = GameRuntime.Current;
-        if (instanceRuntime != runtime)
-        {
-            instanceExists = false;
-            instanceRuntime = runtime;
-        }
-        if (instanceExists)
+        if (instanceExists.Value)
         {
             GameObject.Destroy(GameObject);
             return;
         }
-        instanceExists = true;
+        instanceExists.Value = true;
         GameObject.KeepAcrossLoads(GameObject);
     }
 

@@ -3,34 +3,32 @@ using RedPen.Engine.Core;
 namespace RedPen.Game.Core;
 
 /// <summary>
-/// Gives a component class one live instance: the first live component of the type among the
-/// loaded objects, or, when there is none, a new object "(singleton) " + the class name carrying
-/// a freshly added component (its wake runs at once).
+/// Gives a component class one live instance per run: the first live component of the type among
+/// the loaded objects, or, when there is none, a new object "(singleton) " + the class name
+/// carrying a freshly added component (its wake runs at once).
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? cachedInstance;
-
-    // The runtime the cached instance belongs to; an instance of another runtime counts as missing.
-    private static GameRuntime? cachedRuntime;
+    private static readonly RunLocal<T> cachedInstance = new();
 
     public static T Instance
     {
         get
         {
             var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No runtime is running.");
-            if (cachedInstance is null || cachedRuntime != runtime || cachedInstance.IsDestroyed || cachedInstance.GameObject.IsDestroyed)
+            var cached = cachedInstance.Get(runtime);
+            if (cached is null || cached.IsDestroyed || cached.GameObject.IsDestroyed)
             {
-                cachedRuntime = runtime;
-                cachedInstance = runtime.FindComponent<T>();
-                if (cachedInstance is null)
+                cached = runtime.FindComponent<T>();
+                if (cached is null)
                 {
                     var obj = new GameObject("");
-                    cachedInstance = obj.AddComponent<T>();
+                    cached = obj.AddComponent<T>();
                     obj.Name = "(singleton) " + typeof(T).Name;
                 }
+                cachedInstance.Set(runtime, cached);
             }
-            return cachedInstance;
+            return cached;
         }
     }
 }

@@ -61,7 +61,9 @@ public sealed class TaskGenerator : Component
     private readonly GameEvent workAdded = new();
     private readonly GameEvent tutorialCheckPressed = new();
 
-    public static TaskGenerator Instance { get; private set; } = null!;
+    private static readonly RunLocal<TaskGenerator> instance = new();
+
+    public static TaskGenerator Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 

@@ -11,7 +11,9 @@ namespace RedPen.Game.EndScreens;
 /// </summary>
 public sealed class ShopController : Component
 {
-    public static ShopController Instance { get; private set; } = null!;
+    private static readonly RunLocal<ShopController> instance = new();
+
+    public static ShopController Instance { get => instance.Value!; private set => instance.Value = value; }
 
     /// <summary>Decision time without upgrades, in seconds.</summary>
     public float baseDecisionTime;

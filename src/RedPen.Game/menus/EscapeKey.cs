@@ -19,11 +19,9 @@ public sealed class EscapeKey : Component
         var runtime = GameRuntime.Current!;
         foreach (var button in buttons)
         {
-            if (button is null || !button.IsLive || !button.Interactable || button.GameObject.Rect is not { } rect)
+            if (button is null || !button.IsLive || !button.Interactable || button.GameObject.Rect is null)
                 continue;
-            var centre = runtime.Screen.CanvasToScreen(rect.CanvasRect.Center);
-            var hit = runtime.HitTest(centre);
-            if (hit is null || (hit != button.GameObject && !hit.Transform.IsChildOf(button.Transform)))
+            if (!runtime.IsTopHitAtCentre(button.GameObject, out _))
                 continue;
             button.OnPointerClick();
             return;

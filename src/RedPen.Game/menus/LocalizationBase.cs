@@ -1,5 +1,5 @@
 using RedPen.Engine.Core;
-using RedPen.Engine.Platform;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Menus;
 
@@ -8,9 +8,16 @@ public sealed class LocalizationBase : Component
 {
     public List<LocElement> elements = [];
 
-    public static LocalizationBase Instance { get; private set; } = null!;
+    private static readonly RunLocal<LocalizationBase> instance = new();
+
+    public static LocalizationBase Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>The keyed texts of the game's text table as elements, in table order, for a
+    /// scene to author.</summary>
+    public static List<LocElement> TableElements() =>
+        TextTable.KeyedLookup.Select(e => new LocElement(e.Key, e.Russian, e.English)).ToList();
 
     /// <summary>The text for <paramref name="key"/> (exact, case-sensitive; the first match wins)
     /// in the system language, or null when the table has no such key.</summary>
@@ -19,10 +26,9 @@ public sealed class LocalizationBase : Component
         var table = Instance?.elements;
         if (table is null)
             return null;
-        bool russian = Device.Services.SystemLanguage == SystemLanguage.Russian;
         foreach (var e in table)
             if (string.Equals(e.key, key, StringComparison.Ordinal))
-                return russian ? e.rusText : e.engText;
+                return TextTable.Pick(e.rusText, e.engText);
         return null;
     }
 }

@@ -2,6 +2,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Menus;
 
@@ -19,18 +20,17 @@ public sealed class Localizations : Component
     protected override void Start()
     {
         language = Device.Services.SystemLanguage;
-        bool russian = language == SystemLanguage.Russian;
         if (kind == LocalizedKind.Image)
         {
             var image = GameObject.GetComponent<Image>();
             if (image is not null)
-                image.Sprite = russian ? russianSprite : englishSprite;
+                image.Sprite = TextTable.Pick(language, russianSprite, englishSprite);
         }
         else if (kind == LocalizedKind.Text)
         {
             var label = GameObject.GetComponent<Label>();
             if (label is not null)
-                label.Text = russian ? russianText : englishText;
+                label.Text = TextTable.Pick(language, russianText, englishText);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Menus;
 
@@ -13,17 +14,19 @@ public sealed class NativeShare : Component
 {
     public const string ScreenshotName = "screenshot.png";
 
-    public string messageRussian = "Я создал это в приложении ";
-    public string chooserTitleRussian = "Куда отправить?";
-    public string messageEnglish = "I created this in the application ";
-    public string chooserTitleEnglish = "Where to send?";
+    public string messageRussian = TextTable.Entry("ShareMessage").Russian;
+    public string chooserTitleRussian = TextTable.Entry("ShareChooserTitle").Russian;
+    public string messageEnglish = TextTable.Entry("ShareMessage").English;
+    public string chooserTitleEnglish = TextTable.Entry("ShareChooserTitle").English;
     public string? messageSuffix;
     public bool isSharing;
 
     private readonly WaitRealSeconds afterCapture = new(0.3f);
     private readonly WaitRealSeconds afterShare = new(1.0f);
 
-    public static NativeShare Instance { get; private set; } = null!;
+    private static readonly RunLocal<NativeShare> instance = new();
+
+    public static NativeShare Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 
@@ -46,7 +49,6 @@ public sealed class NativeShare : Component
 
         if (!device.IsDevelopmentEnvironment)
         {
-            bool russian = device.SystemLanguage == SystemLanguage.Russian;
             var bridge = device.ObjectBridge;
             try
             {
@@ -55,11 +57,11 @@ public sealed class NativeShare : Component
                 bridge.Call(intent, "setAction", bridge.GetStatic(intentClass, "ACTION_SEND"));
                 var uri = bridge.CallStatic("android.net.Uri", "parse", "file://" + path);
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_STREAM"), uri);
-                string message = (russian ? messageRussian : messageEnglish) + messageSuffix;
+                string message = TextTable.Pick(device.SystemLanguage, messageRussian, messageEnglish) + messageSuffix;
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_TEXT"), message);
                 bridge.Call(intent, "setType", "image/jpeg");
                 var activity = bridge.GetStatic("com.unity3d.player.UnityPlayer", "currentActivity");
-                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, russian ? chooserTitleRussian : chooserTitleEnglish);
+                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, TextTable.Pick(device.SystemLanguage, chooserTitleRussian, chooserTitleEnglish));
                 if (activity is not null)
                     bridge.Call(activity, "startActivity", chooser);
             }

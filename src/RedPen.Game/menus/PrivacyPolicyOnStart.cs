@@ -16,7 +16,7 @@ public sealed class PrivacyPolicyOnStart : Component
 
     protected override void Awake()
     {
-        if (SaveManager.LoadInt("PrivacyPolicyOnStart", 0) != 0)
+        if (SaveManager.LoadInt(StoredKeys.PrivacyPolicyOnStart, 0) != 0)
             GameObject.SetActive(false);
         else
             consentPanel.SetActive(true);
@@ -29,7 +29,7 @@ public sealed class PrivacyPolicyOnStart : Component
 
     public void Accept()
     {
-        SaveManager.SaveValue("PrivacyPolicyOnStart", 1);
+        SaveManager.SaveValue(StoredKeys.PrivacyPolicyOnStart, 1);
         GameObject.SetActive(false);
     }
 

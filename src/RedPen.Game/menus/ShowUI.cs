@@ -13,7 +13,9 @@ public sealed class ShowUI : Component
     public Button menuButton = null!;
     public UIElement timeUpElement = new();
 
-    public static ShowUI Instance { get; private set; } = null!;
+    private static readonly RunLocal<ShowUI> instance = new();
+
+    public static ShowUI Instance { get => instance.Value!; private set => instance.Value = value; }
 
     protected override void Awake() => Instance = this;
 

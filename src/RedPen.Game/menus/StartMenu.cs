@@ -43,7 +43,7 @@ public sealed class StartMenu : Component
         skipTutorialButton.OnClick.AddListener(SkipTutorial);
         soundToggle.OnValueChanged.AddListener(SetSound);
 
-        int stored = Prefs.GetInt(SaveManager.GetKeyPrefix() + "Sound", 1);
+        int stored = Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.Sound, 1);
         if (stored is not (0 or 1))
             Log.Warning($"Stored Sound {stored} is neither 0 nor 1; using 0 (off)");
         bool on = stored == 1;
@@ -60,7 +60,7 @@ public sealed class StartMenu : Component
             return;
         if (interstitialOnPlay)
             AdsManager.ShowInterstitial();
-        if (Prefs.GetInt(SaveManager.GetKeyPrefix() + "FirstTutorial", 0) != 0)
+        if (Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.FirstTutorial, 0) != 0)
             SceneManager.LoadScene(gameSceneName);
         else
             OpenPanel(tutorialPanel);
@@ -85,14 +85,14 @@ public sealed class StartMenu : Component
     {
         foreach (var source in audioSources)
             source.Mute = !on;
-        SaveManager.SaveValue("Sound", on ? 1 : 0);
+        SaveManager.SaveValue(StoredKeys.Sound, on ? 1 : 0);
     }
 
     private void StartTutorial() => SceneManager.LoadScene("Tutorial");
 
     private void SkipTutorial()
     {
-        Prefs.SetInt(SaveManager.GetKeyPrefix() + "FirstTutorial", 1);
+        Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.FirstTutorial, 1);
         SceneManager.LoadScene(gameSceneName);
     }
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
-using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
 
@@ -30,21 +30,20 @@ public static class AdsPanels
     /// panel once it is granted, both inactive until shown.</summary>
     public static AdsManager Build(Transform overlayCanvas)
     {
-        bool russian = Device.Services.SystemLanguage == SystemLanguage.Russian;
         var root = UiKit.Fill(overlayCanvas, "Ads");
         var manager = root.AddComponent<AdsManager>();
 
         manager.useWaitPanel = true;
         // Each request rewrites its message from the keyed texts: loading, or the reward needs
         // the whole video.
-        manager.waitPanel = BuildPanel(root.Transform, "WaitPanel", "icon_video", GameTexts.Keyed(AdsManager.VideoLoadingKey),
-            russian ? "Закрыть" : "Close", "button_blue");
+        manager.waitPanel = BuildPanel(root.Transform, "WaitPanel", "icon_video", TextTable.Get(AdsManager.VideoLoadingKey),
+            TextTable.Get("Close"), "button_blue");
         manager.waitMessage = manager.waitPanel.Transform.Find("Card")!.Find("Message")!.GameObject.GetComponent<Label>();
 
         manager.useRewardPanel = true;
         manager.rewardPanel = BuildPanel(root.Transform, "RewardPanel", "icon_star",
-            russian ? "Награда получена!" : "Reward received!",
-            russian ? "Отлично" : "Great", "button_green");
+            TextTable.Get("RewardReceived"),
+            TextTable.Get("Great"), "button_green");
         // The reward panel has no code of its own behind it: its button is wired here, as authored data.
         var rewardPanel = manager.rewardPanel;
         rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => rewardPanel.SetTrigger(Animator.HideTrigger));

@@ -1,9 +1,9 @@
 using System.Numerics;
 using RedPen.Engine.Core;
-using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Kit;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
 
@@ -45,32 +45,6 @@ public static class EndWindowBuilder
         Color.FromHex("#F7C9B4"),
     ];
 
-    /// <summary>Every fixed text of the window, English and Russian, in one table.</summary>
-    private static readonly Dictionary<string, (string En, string Ru)> FixedTexts = new(StringComparer.Ordinal)
-    {
-        ["TabResults"] = ("Results", "Итоги"),
-        ["TabShop"] = ("Shop", "Магазин"),
-        ["TabNoAds"] = ("No ads", "Без рекламы"),
-        ["ResultsTitle"] = ("Lesson results", "Итоги урока"),
-        ["Score"] = ("Score", "Очки"),
-        ["Earned"] = ("Money earned", "Заработано монет"),
-        ["DoubleMoney"] = ("Double money", "Удвоить монеты"),
-        ["Share"] = ("Share", "Поделиться"),
-        ["Continue"] = ("Continue", "Продолжить"),
-        ["ShopTitle"] = ("Shop", "Магазин"),
-        ["DecisionSpeed"] = ("Decision speed", "Скорость решения"),
-        ["WalkSpeed"] = ("Walk speed", "Скорость ходьбы"),
-        ["Pupils"] = ("Pupils", "Ученики"),
-        ["Reward"] = ("Reward per sheet", "Награда за лист"),
-        ["ScorePerSheet"] = ("Score per sheet:", "Очки за лист:"),
-        ["Signs"] = ("Signs on the sheets", "Знаки в примерах"),
-        ["StartLesson"] = ("Start lesson", "Начать урок"),
-        ["NoAdsTitle"] = ("No ads", "Без рекламы"),
-        ["NoAdsText"] = ("Play without advertisements: no banner and no videos between lessons.",
-            "Играйте без рекламы: без баннера и без видео между уроками."),
-        ["NoAdsButton"] = ("Remove ads", "Убрать рекламу"),
-    };
-
     /// <summary>Builds the window under <paramref name="timeUpPanel"/> and returns its
     /// <see cref="GameOverUI"/>; the same object carries the <see cref="ShopController"/>.</summary>
     public static GameOverUI Build(Transform timeUpPanel)
@@ -85,9 +59,9 @@ public static class EndWindowBuilder
         // The tab strip: the tabs first, the panel image last, so no tab stands in front until
         // the window opens its first screen.
         var tabs = UiKit.Fill(window.Transform, "Tabs");
-        ui.tabResults = TopTab(tabs.Transform, "TabResults", 0, "icon_star", Text("TabResults"), ResultsColor);
-        ui.tabShop = TopTab(tabs.Transform, "TabShop", 1, "icon_coin", Text("TabShop"), ShopColor);
-        ui.tabNoAds = TopTab(tabs.Transform, "TabNoAds", 2, "icon_noads", Text("TabNoAds"), Color.Cyan);
+        ui.tabResults = TopTab(tabs.Transform, "TabResults", 0, "icon_star", TextTable.Get("TabResults"), ResultsColor);
+        ui.tabShop = TopTab(tabs.Transform, "TabShop", 1, "icon_coin", TextTable.Get("TabShop"), ShopColor);
+        ui.tabNoAds = TopTab(tabs.Transform, "TabNoAds", 2, "icon_noads", TextTable.Get("TabNoAds"), Color.Cyan);
         for (int i = 0; i < 5; i++)
             ui.levelButtons.Add(LevelTab(tabs.Transform, i));
         ui.tabPanel = UiKit.Picture(UiKit.Fill(tabs.Transform, "TabPanel"), "panel", ResultsColor, raycast: true);
@@ -124,12 +98,6 @@ public static class EndWindowBuilder
         foreach (var (cost, value) in steps)
             list.Add(new ImprovementInt { cost = cost, improvementValue = value });
         return list;
-    }
-
-    private static string Text(string key)
-    {
-        var (en, ru) = FixedTexts[key];
-        return Device.Services.SystemLanguage == SystemLanguage.Russian ? ru : en;
     }
 
     // ---- Tabs --------------------------------------------------------------------------------
@@ -200,11 +168,11 @@ public static class EndWindowBuilder
 
     private static void BuildResults(Transform screens, ResultsValue results)
     {
-        var screen = ScreenRoot(screens, "Results", Text("ResultsTitle"));
+        var screen = ScreenRoot(screens, "Results", TextTable.Get("ResultsTitle"));
         results.screen = screen;
         var t = screen.Transform;
 
-        TopText(t, "ScoreCaption", Text("Score"), 44f, 150f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        TopText(t, "ScoreCaption", TextTable.Get("Score"), 44f, 150f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
         var bar = TopBox(t, "ScoreBar", 226f, new Vector2(700f, 72f));
         UiKit.Picture(bar, "bar_back");
         var fill = UiKit.Picture(UiKit.Fill(bar.Transform, "Fill", 8f), "bar_fill");
@@ -213,33 +181,33 @@ public static class EndWindowBuilder
         results.barScore = fill;
         results.textScore = TopText(t, "TextScore", "0/44", 64f, 316f, new Vector2(700f, 90f), bold: true);
 
-        TopText(t, "MoneyCaption", Text("Earned"), 44f, 462f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        TopText(t, "MoneyCaption", TextTable.Get("Earned"), 44f, 462f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
         UiKit.Picture(TopBox(t, "Coin", 536f, new Vector2(100f, 100f), -110f), "icon_coin");
         results.textMoney = TopText(t, "TextMoney", "0", 80f, 536f, new Vector2(300f, 100f), 110f, align: TextAlign.Left, bold: true);
 
-        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", Text("DoubleMoney"), "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 760f), UiKit.Top);
-        results.buttonShare = WideButton(t, "Share", Text("Share"), "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 950f), UiKit.Top);
-        results.buttonContinue = BottomButton(t, "Continue", Text("Continue"), "button_green", "icon_play");
+        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", TextTable.Get("DoubleMoney"), "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 760f), UiKit.Top);
+        results.buttonShare = WideButton(t, "Share", TextTable.Get("Share"), "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 950f), UiKit.Top);
+        results.buttonContinue = BottomButton(t, "Continue", TextTable.Get("Continue"), "button_green", "icon_play");
     }
 
     private static void BuildShop(Transform screens, ShopValue shop)
     {
-        var screen = ScreenRoot(screens, "Shop", Text("ShopTitle"));
+        var screen = ScreenRoot(screens, "Shop", TextTable.Get("ShopTitle"));
         shop.screen = screen;
         var t = screen.Transform;
 
         (string Icon, string Name)[] rows =
         [
-            ("icon_shop_decision", Text("DecisionSpeed")),
-            ("icon_shop_walk", Text("WalkSpeed")),
-            ("icon_shop_students", Text("Pupils")),
-            ("icon_shop_reward", Text("Reward")),
+            ("icon_shop_decision", TextTable.Get("DecisionSpeed")),
+            ("icon_shop_walk", TextTable.Get("WalkSpeed")),
+            ("icon_shop_students", TextTable.Get("Pupils")),
+            ("icon_shop_reward", TextTable.Get("Reward")),
         ];
         shop.shopItems = new List<ShopItem>(rows.Length);
         for (int i = 0; i < rows.Length; i++)
             shop.shopItems.Add(ShopRow(t, i, rows[i].Icon, rows[i].Name));
 
-        shop.buttonContinue = BottomButton(t, "Continue", Text("Continue"), "button_green", "icon_play");
+        shop.buttonContinue = BottomButton(t, "Continue", TextTable.Get("Continue"), "button_green", "icon_play");
     }
 
     private static ShopItem ShopRow(Transform screen, int index, string icon, string name)
@@ -273,11 +241,11 @@ public static class EndWindowBuilder
 
         var perSheet = TopBox(t, "ScorePerSheetRow", 380f, new Vector2(700f, 130f));
         UiKit.Panel(perSheet, Color.White.WithAlpha(0.55f), 28f, raycast: false);
-        UiKit.Text(perSheet.Transform, "Caption", Text("ScorePerSheet"), 44f, UiKit.Left, new Vector2(30f, 0f), new Vector2(380f, 100f), Palette.InkSoft, TextAlign.Right);
+        UiKit.Text(perSheet.Transform, "Caption", TextTable.Get("ScorePerSheet"), 44f, UiKit.Left, new Vector2(30f, 0f), new Vector2(380f, 100f), Palette.InkSoft, TextAlign.Right);
         UiKit.Picture(perSheet.Transform, "Star", "icon_star", UiKit.Left, new Vector2(430f, 0f), new Vector2(90f, 90f));
         select.textScoreMultiply = UiKit.Text(perSheet.Transform, "ScorePerSheet", "", 72f, UiKit.Left, new Vector2(530f, 0f), new Vector2(160f, 110f), Palette.Ink, TextAlign.Left, bold: true);
 
-        TopText(t, "SignsCaption", Text("Signs"), 44f, 580f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        TopText(t, "SignsCaption", TextTable.Get("Signs"), 44f, 580f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
         // Addition stands in the middle, subtraction left of it and multiplication right of it, so
         // one sign or three stand centred; the fourth sign is never shown.
         string[] signs = ["icon_plus_sign", "icon_minus_sign", "icon_times_sign", "icon_divide_sign"];
@@ -292,18 +260,18 @@ public static class EndWindowBuilder
             select.sign.Add(box);
         }
 
-        select.buttonStart = BottomButton(t, "Start", Text("StartLesson"), "button_green", "icon_play");
+        select.buttonStart = BottomButton(t, "Start", TextTable.Get("StartLesson"), "button_green", "icon_play");
     }
 
     private static void BuildNoAds(Transform screens, NoAdsValue noAds)
     {
-        var screen = ScreenRoot(screens, "NoAds", Text("NoAdsTitle"));
+        var screen = ScreenRoot(screens, "NoAds", TextTable.Get("NoAdsTitle"));
         noAds.screen = screen;
         var t = screen.Transform;
 
         UiKit.Picture(TopBox(t, "Icon", 170f, new Vector2(260f, 260f)), "icon_noads");
-        var text = TopText(t, "Text", Text("NoAdsText"), 46f, 480f, new Vector2(700f, 260f));
+        var text = TopText(t, "Text", TextTable.Get("NoAdsText"), 46f, 480f, new Vector2(700f, 260f));
         text.Wrap = true;
-        noAds.buttonNoAds = WideButton(t, "NoAdsButton", Text("NoAdsButton"), "button_blue", "icon_noads", UiKit.Top, new Vector2(0f, 800f), UiKit.Top);
+        noAds.buttonNoAds = WideButton(t, "NoAdsButton", TextTable.Get("NoAdsButton"), "button_blue", "icon_noads", UiKit.Top, new Vector2(0f, 800f), UiKit.Top);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
-using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Classroom;
@@ -9,6 +8,7 @@ using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
 
@@ -83,7 +83,6 @@ public static class LessonScene
 
     public static Parts Build(bool tutorial)
     {
-        bool ru = Device.Services.SystemLanguage == SystemLanguage.Russian;
         var background = Canvas.Create("Background", -10);
         var classroom = ClassroomBuilder.Build(background.Transform);
 
@@ -144,7 +143,7 @@ public static class LessonScene
         tasks.hintButton = BoosterButton(deskObj.Transform, "Hint", "button_yellow", "icon_hint", HintPos, out var hintBadge);
         tasks.hintCounter = hintBadge;
         tasks.timeButton = BoosterButton(deskObj.Transform, "TimeBoost", "button_blue", "icon_time", TimePos, out _);
-        var check = CheckButton(deskObj.Transform, ru ? "Проверить" : "Check");
+        var check = CheckButton(deskObj.Transform, TextTable.Get("Check"));
         tasks.checkButton = check;
         tasks.pendingAtLeast1B = check.GameObject;
 
@@ -169,8 +168,8 @@ public static class LessonScene
         var ads = Canvas.Create("AdsPanels", 40);
         var adsManager = AdsPanels.Build(ads.Transform);
 
-        new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
-        new GameObject("Share").AddComponent<NativeShare>().messageSuffix = "Red Pen";
+        new GameObject("Localization").AddComponent<LocalizationBase>().elements = LocalizationBase.TableElements();
+        new GameObject("Share").AddComponent<NativeShare>().messageSuffix = TextTable.Get("GameName");
         new GameObject("Screenshots").AddComponent<ScreenShot>();
         // The run's persistent services: when the game started in the menu, these copies find the
         // menu's and remove themselves; a run that starts right here keeps them.
@@ -265,10 +264,10 @@ public static class LessonScene
         // standing the highest (grade3). A struck line is a wrong answer, so the bands read as
         // school marks from worst to best: Russian 2, 3, 4, 5 and the English letters F, C, B, A
         // (2 is the Russian fail mark, as F is).
-        view.grade0 = new AssessmentSprite { ru = "2", eng = "F" };
-        view.grade1 = new AssessmentSprite { ru = "3", eng = "C" };
-        view.grade2 = new AssessmentSprite { ru = "4", eng = "B" };
-        view.grade3 = new AssessmentSprite { ru = "5", eng = "A" };
+        view.grade0 = Grade("Grade0");
+        view.grade1 = Grade("Grade1");
+        view.grade2 = Grade("Grade2");
+        view.grade3 = Grade("Grade3");
         for (int i = 0; i < lines.Count; i++)
             view.images.Add(lines[i].lineAnswer);
         button.OnClick.AddListener(() =>
@@ -281,6 +280,13 @@ public static class LessonScene
         reset.ring = ring;
         reset.grade = grade;
         reset.idleColor = StampIdle;
+    }
+
+    /// <summary>One band of the grade stamp, in both languages, from the text table.</summary>
+    private static AssessmentSprite Grade(string textKey)
+    {
+        var entry = TextTable.Entry(textKey);
+        return new AssessmentSprite { ru = entry.Russian, eng = entry.English };
     }
 
     /// <summary>A booster on a coloured face with its counter display at the top-right corner:

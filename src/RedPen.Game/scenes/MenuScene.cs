@@ -7,6 +7,7 @@ using RedPen.Game.Ads;
 using RedPen.Game.Core;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
 
@@ -46,7 +47,7 @@ public static class MenuScene
         menu.privacyPolicyUrl = GameLinks.PrivacyPolicyUrl;
 
         menu.playButton = UiKit.LabelledButton(root, "Play", "", "button_green", UiKit.Top, new Vector2(0f, PlayTop), new Vector2(640f, 210f), 88f);
-        LocalizeChild(menu.playButton, "Play", "Играть");
+        LocalizeChild(menu.playButton, "Play");
 
         menu.soundToggle = SoundToggle(root, new Vector2(-220f, IconRowTop));
         menu.infoButton = UiKit.IconButton(root, "Info", "round_button", "icon_info", UiKit.Top, new Vector2(0f, IconRowTop), new Vector2(150f, 150f));
@@ -86,11 +87,11 @@ public static class MenuScene
         var board = UiKit.Fill(plate.Transform, "Board", PlateFrame);
         UiKit.Panel(board, Palette.Chalkboard, 30f, raycast: false);
         var inner = board.Transform;
-        UiKit.Text(inner, "Title", "Red Pen", 150f, UiKit.Top, new Vector2(0f, 4f), new Vector2(820f, 156f), Palette.Paper, bold: true);
+        UiKit.Text(inner, "Title", TextTable.Get("GameName"), 150f, UiKit.Top, new Vector2(0f, 4f), new Vector2(820f, 156f), Palette.Paper, bold: true);
         // The title's baseline lies 0.758 of the font size below the top of its line.
         UiKit.Picture(inner, "Underline", "strike", UiKit.Top, new Vector2(0f, 136f), new Vector2(440f, 28f));
         var subtitle = UiKit.Text(inner, "Subtitle", "", 56f, UiKit.Top, new Vector2(0f, 168f), new Vector2(840f, 66f), Palette.Cream);
-        Localize(subtitle, "Check the homework before the bell!", "Проверь работы до звонка!");
+        Localize(subtitle, "MenuSubtitle");
     }
 
     private static Toggle SoundToggle(Transform root, Vector2 position)
@@ -119,14 +120,11 @@ public static class MenuScene
         var panel = UiKit.Box(root, "InfoPanel", UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 1000f));
         UiKit.Picture(panel, "panel", raycast: true);
         panel.AddComponent<FuncAnim>();
-        PanelTitle(panel.Transform, "About the game", "Об игре");
-        float y = PanelBody(panel.Transform,
-            "You are the teacher. Pupils bring their worksheets to your table: strike every wrong answer with the red pen and press Check before the bell rings.",
-            "Вы учитель. Ученики приносят работы к вашему столу: зачеркните красной ручкой каждый неверный ответ и нажмите «Проверить», пока не прозвенел звонок.",
-            4);
-        PanelButton(panel.Transform, "OK", "Privacy policy", "Политика конфиденциальности", "button_blue", ref y, 136f, 50f, Color.White);
-        PanelButton(panel.Transform, "Tutorial", "Tutorial", "Обучение", "button_yellow", ref y, 136f, 54f, Palette.Ink);
-        PanelButton(panel.Transform, "Close", "Close", "Закрыть", "button_red", ref y, 136f, 54f, Color.White);
+        PanelTitle(panel.Transform, "InfoTitle");
+        float y = PanelBody(panel.Transform, "InfoBody", 4);
+        PanelButton(panel.Transform, "OK", "PrivacyPolicy", "button_blue", ref y, 136f, 50f, Color.White);
+        PanelButton(panel.Transform, "Tutorial", "Tutorial", "button_yellow", ref y, 136f, 54f, Palette.Ink);
+        PanelButton(panel.Transform, "Close", "Close", "button_red", ref y, 136f, 54f, Color.White);
         FitPanel(panel, y);
         // The version, small in the bottom margin under the buttons: which build a player has.
         UiKit.Text(panel.Transform, "Version", VersionText(), 30f, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(PanelTextWidth, 40f), Palette.InkSoft);
@@ -137,17 +135,17 @@ public static class MenuScene
     /// <summary>"Red Pen 1.2.3": the version the build was made with (one property for the
     /// whole solution), read from the game's assembly.</summary>
     public static string VersionText() =>
-        "Red Pen " + typeof(MenuScene).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        TextTable.Get("GameName") + " " + typeof(MenuScene).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
 
     private static Animator TutorialPanel(Transform root, out Button play, out Button skip)
     {
         var panel = UiKit.Box(root, "TutorialPanel", UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 750f));
         UiKit.Picture(panel, "panel", raycast: true);
         panel.AddComponent<FuncAnim>();
-        PanelTitle(panel.Transform, "First lesson?", "Первый урок?");
-        float y = PanelBody(panel.Transform, "A short tutorial shows how to check the worksheets.", "Короткое обучение покажет, как проверять работы.", 2);
-        play = PanelButton(panel.Transform, "PlayTutorial", "Play the tutorial", "Пройти обучение", "button_green", ref y, 150f, 58f, Color.White);
-        skip = PanelButton(panel.Transform, "Skip", "Skip", "Пропустить", "button_grey", ref y, 128f, 52f, Palette.Ink);
+        PanelTitle(panel.Transform, "TutorialOfferTitle");
+        float y = PanelBody(panel.Transform, "TutorialOfferBody", 2);
+        play = PanelButton(panel.Transform, "PlayTutorial", "PlayTutorial", "button_green", ref y, 150f, 58f, Color.White);
+        skip = PanelButton(panel.Transform, "Skip", "Skip", "button_grey", ref y, 128f, 52f, Palette.Ink);
         FitPanel(panel, y);
         panel.SetActive(false);
         return UiKit.AnimatedPanel(panel);
@@ -162,36 +160,33 @@ public static class MenuScene
         UiKit.Panel(panelRoot, Palette.Shade, 0f);
         var panel = UiKit.Box(panelRoot.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 1000f));
         UiKit.Picture(panel, "panel", raycast: true);
-        PanelTitle(panel.Transform, "Before we start", "Прежде чем начать");
-        float y = PanelBody(panel.Transform,
-            "Red Pen shows ads and counts plays anonymously. Please read and accept the privacy policy to play.",
-            "«Red Pen» показывает рекламу и анонимно считает запуски. Прочитайте и примите политику конфиденциальности, чтобы играть.",
-            3);
-        gate.policyButton = PanelButton(panel.Transform, "Read", "Read the privacy policy", "Прочитать политику", "button_blue", ref y, 130f, 50f, Color.White);
-        gate.acceptButton = PanelButton(panel.Transform, "Accept", "Accept", "Принять", "button_green", ref y, 150f, 60f, Color.White);
-        gate.quitButton = PanelButton(panel.Transform, "Quit", "Quit", "Выйти", "button_grey", ref y, 124f, 50f, Palette.Ink);
+        PanelTitle(panel.Transform, "ConsentTitle");
+        float y = PanelBody(panel.Transform, "ConsentBody", 3);
+        gate.policyButton = PanelButton(panel.Transform, "Read", "ReadPolicy", "button_blue", ref y, 130f, 50f, Color.White);
+        gate.acceptButton = PanelButton(panel.Transform, "Accept", "Accept", "button_green", ref y, 150f, 60f, Color.White);
+        gate.quitButton = PanelButton(panel.Transform, "Quit", "Quit", "button_grey", ref y, 124f, 50f, Palette.Ink);
         FitPanel(panel, y);
         panelRoot.SetActive(false);
         gate.consentPanel = panelRoot;
     }
 
-    private static void PanelTitle(Transform panel, string english, string russian) =>
-        Localize(UiKit.Text(panel, "Title", "", 76f, UiKit.Top, new Vector2(0f, TitleTop), new Vector2(PanelTextWidth + 40f, 96f), Palette.Ink, bold: true), english, russian);
+    private static void PanelTitle(Transform panel, string textKey) =>
+        Localize(UiKit.Text(panel, "Title", "", 76f, UiKit.Top, new Vector2(0f, TitleTop), new Vector2(PanelTextWidth + 40f, 96f), Palette.Ink, bold: true), textKey);
 
     /// <summary>The body text in a box just tall enough for <paramref name="lines"/> lines;
     /// gives the top of the first button under it.</summary>
-    private static float PanelBody(Transform panel, string english, string russian, int lines)
+    private static float PanelBody(Transform panel, string textKey, int lines)
     {
         float height = lines * BodySize + 24f;
-        Localize(UiKit.Text(panel, "Body", "", BodySize, UiKit.Top, new Vector2(0f, BodyTop), new Vector2(PanelTextWidth, height), Palette.InkSoft), english, russian);
+        Localize(UiKit.Text(panel, "Body", "", BodySize, UiKit.Top, new Vector2(0f, BodyTop), new Vector2(PanelTextWidth, height), Palette.InkSoft), textKey);
         return BodyTop + height + BodyGap;
     }
 
     /// <summary>A panel button at <paramref name="top"/>, which then moves below it.</summary>
-    private static Button PanelButton(Transform panel, string name, string english, string russian, string face, ref float top, float height, float fontSize, Color textColor)
+    private static Button PanelButton(Transform panel, string name, string textKey, string face, ref float top, float height, float fontSize, Color textColor)
     {
         var button = UiKit.LabelledButton(panel, name, "", face, UiKit.Top, new Vector2(0f, top), new Vector2(ButtonWidth, height), fontSize, textColor);
-        LocalizeChild(button, english, russian);
+        LocalizeChild(button, textKey);
         top += height + ButtonGap;
         return button;
     }
@@ -200,15 +195,18 @@ public static class MenuScene
     private static void FitPanel(GameObject panel, float nextTop) =>
         panel.Rect!.SizeDelta = new Vector2(PanelWidth, nextTop - ButtonGap + PanelBottomMargin);
 
-    public static void Localize(Label label, string english, string russian)
+    /// <summary>Gives <paramref name="label"/> a <see cref="Localizations"/> with both texts of
+    /// <paramref name="textKey"/>; it shows the English one until that starts.</summary>
+    public static void Localize(Label label, string textKey)
     {
-        label.Text = english;
+        var entry = TextTable.Entry(textKey);
+        label.Text = entry.English;
         var loc = label.GameObject.AddComponent<Localizations>();
         loc.kind = LocalizedKind.Text;
-        loc.englishText = english;
-        loc.russianText = russian;
+        loc.englishText = entry.English;
+        loc.russianText = entry.Russian;
     }
 
-    public static void LocalizeChild(Button button, string english, string russian) =>
-        Localize(button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!, english, russian);
+    public static void LocalizeChild(Button button, string textKey) =>
+        Localize(button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!, textKey);
 }

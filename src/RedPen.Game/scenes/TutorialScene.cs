@@ -45,8 +45,7 @@ public static class TutorialScene
     /// point the fingertip presses (with a <paramref name="Sweep"/> length, where the drag starts);
     /// <paramref name="PointAtNext"/>: the hand presses the bubble's "Next" button instead.</summary>
     private sealed record StepPlan(
-        string English,
-        string Russian,
+        string TextKey,
         bool Continue,
         Place Bubble,
         Func<LessonScene.Parts, RectF>? Highlight = null,
@@ -66,76 +65,42 @@ public static class TutorialScene
     private static readonly StepPlan[] Steps =
     [
         // 0
-        new("Welcome to your class, teacher! Pupils will bring their worksheets to your table.",
-            "Добро пожаловать в класс, учитель! Ученики будут приносить работы к вашему столу.",
-            true, Lesson, PointAtNext: true),
+        new("TutorialStep0", true, Lesson, PointAtNext: true),
         // 1
-        new("Every sheet has a few sums, and some answers are wrong. Find them with your red pen!",
-            "На каждом листке несколько примеров, и некоторые ответы неверны. Найдите их красной ручкой!",
-            true, Lesson, PointAtNext: true),
+        new("TutorialStep1", true, Lesson, PointAtNext: true),
         // 2: the continue button starts the clock; the first hand-in stops it and shows step 3.
-        new("Press “Next” to start the lesson, then wait a moment: a pupil will bring you a sheet.",
-            "Нажмите «Дальше», чтобы начать урок, и немного подождите: ученик принесёт вам работу.",
-            true, Lesson, PointAtNext: true),
+        new("TutorialStep2", true, Lesson, PointAtNext: true),
         // 3: the sheet cannot be marked yet, so the wrong line is not struck before it is explained.
-        new("Here is the sheet. 2 + 2 = 4 is right, so leave that line alone.",
-            "Вот работа. 2 + 2 = 4 — верно, эту строку не трогаем.",
-            true, Lesson, Highlight: p => Grow(Box(p.Lines[0]), 10f), HighlightColor: RightHighlight, BlockSheet: true),
+        new("TutorialStep3", true, Lesson, Highlight: p => Grow(Box(p.Lines[0]), 10f), HighlightColor: RightHighlight, BlockSheet: true),
         // 4: striking the tutorial line.
-        new("This answer is wrong! Drag right across the line to strike it out.",
-            "А этот ответ неверный! Проведите вправо по строке, чтобы зачеркнуть её.",
-            false, Lesson, Touch: p => RowStart(Box(p.Lines[1])), Sweep: p => Box(p.Lines[1]).Width * 0.7f),
+        new("TutorialStep4", false, Lesson, Touch: p => RowStart(Box(p.Lines[1])), Sweep: p => Box(p.Lines[1]).Width * 0.7f),
         // 5: the check button works at this step only.
-        new("Well done! Now press “Check”.",
-            "Отлично! Теперь нажмите «Проверить».",
-            false, Lesson, Touch: p => UpperLeft(Box(p.Tasks.checkButton))),
+        new("TutorialStep5", false, Lesson, Touch: p => UpperLeft(Box(p.Tasks.checkButton))),
         // 6
-        new("Right! A well-checked sheet gives you score and 5 more seconds.",
-            "Верно! За правильно проверенную работу — очки и 5 секунд.",
-            true, Lesson, Highlight: p => Grow(Box(p.Level.scoreText.Transform.Parent!), 8f)),
+        new("TutorialStep6", true, Lesson, Highlight: p => Grow(Box(p.Level.scoreText.Transform.Parent!), 8f)),
         // 7
-        new("Stuck? The bulb strikes the wrong lines for you, the clock adds 10 seconds. A short video refills them.",
-            "Трудно? Лампочка сама зачеркнёт ошибки, часы добавят 10 секунд. Короткое видео пополнит подсказки.",
-            true, Lesson, Highlight: p => Grow(Union(Box(p.Tasks.hintButton), Box(p.Tasks.timeButton)), 24f)),
+        new("TutorialStep7", true, Lesson, Highlight: p => Grow(Union(Box(p.Tasks.hintButton), Box(p.Tasks.timeButton)), 24f)),
         // 8
-        new("Mind the clock: a wrongly checked sheet costs 5 seconds, and the lesson ends at 0:00.",
-            "Следите за часами: ошибка в проверке стоит 5 секунд, а урок кончается в 0:00.",
-            true, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
+        new("TutorialStep8", true, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
         // 9: the continue button gives the clock its last 3 seconds.
-        new("Let's ring the bell! Press “Next” and watch the last 3 seconds on the clock.",
-            "Пора звонить! Нажмите «Дальше» и следите за последними тремя секундами.",
-            true, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
+        new("TutorialStep9", true, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
         // 10: a pupil handed in during the last seconds; the bell moves on.
-        new("One more sheet, just before the bell! Wait for it to ring.",
-            "Ещё одна работа — перед самым звонком! Дождитесь звонка.",
-            false, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
+        new("TutorialStep10", false, Lesson, Highlight: p => Grow(Box(p.Clock.timeText.Transform.Parent!), 8f)),
         // 11: the results screen (it can be opened up to this step).
-        new("The lesson is over! Your score fills this bar. Reach the target to go up a level and earn money.",
-            "Урок окончен! Очки заполняют эту шкалу. Наберите цель — получите новый уровень и деньги.",
-            true, OverResultsButtons, Highlight: p => Grow(Union(Box(p.GameOver.results.barScore.Transform.Parent!), Box(p.GameOver.results.textScore)), 10f)),
+        new("TutorialStep11", true, OverResultsButtons, Highlight: p => Grow(Union(Box(p.GameOver.results.barScore.Transform.Parent!), Box(p.GameOver.results.textScore)), 10f)),
         // 12
-        new("The money you earn shows here. The tutorial pays nothing, but real lessons do, and money buys upgrades.",
-            "Здесь видны заработанные деньги. Обучение денег не приносит, а настоящие уроки — да, и на деньги покупают улучшения.",
-            true, OverResultsButtons, Highlight: p => Grow(MoneyRow(p.GameOver), 8f)),
+        new("TutorialStep12", true, OverResultsButtons, Highlight: p => Grow(MoneyRow(p.GameOver), 8f)),
         // 13: the shop opens at this step only.
-        new("Now press the “Shop” tab to see the upgrades.",
-            "Теперь нажмите вкладку «Магазин», чтобы посмотреть улучшения.",
-            false, OverResultsButtons, Touch: p => ShopTabFace(p.GameOver)),
+        new("TutorialStep13", false, OverResultsButtons, Touch: p => ShopTabFace(p.GameOver)),
         // 14: the pupils' buy button answers at this step only, with or without money.
-        new("More pupils bring more sheets. Press the pupils' buy button. You have no money yet, so nothing is bought, and that's fine!",
-            "Больше учеников — больше работ. Нажмите кнопку покупки учеников. Денег пока нет, и ничего не купится — это не страшно!",
-            false, new(p => Box(p.GameOver.shop.shopItems[0].buttonBuy.Transform.Parent!).Y - 30f, 310f, true),
+        new("TutorialStep14", false, new(p => Box(p.GameOver.shop.shopItems[0].buttonBuy.Transform.Parent!).Y - 30f, 310f, true),
             Highlight: p => Grow(Box(p.GameOver.shop.shopItems[2].buttonBuy.Transform.Parent!), 6f),
             Touch: p => BelowLabel(Box(p.GameOver.shop.shopItems[2].buttonBuy))),
         // 15: a school-level screen opens at this step only.
-        new("Harder schools give more score per sheet. Press the school tab on the right.",
-            "В старших классах за работу дают больше очков. Нажмите вкладку школы справа.",
-            false, new(p => Box(p.GameOver.shop.shopItems[2].buttonBuy.Transform.Parent!).Y, 270f, true),
+        new("TutorialStep15", false, new(p => Box(p.GameOver.shop.shopItems[2].buttonBuy.Transform.Parent!).Y, 270f, true),
             Touch: p => LevelTabFace(p.GameOver)),
         // 16 (last): the window's start button leaves the tutorial.
-        new("Here you choose the school. You are ready: press “Start lesson” for your first real lesson!",
-            "Здесь выбирают школу. Всё готово: нажмите «Начать урок» — это ваш первый настоящий урок!",
-            true, new(p => Box(p.GameOver.selectLevel.buttonStart).Y - 330f, 280f, true),
+        new("TutorialStep16", true, new(p => Box(p.GameOver.selectLevel.buttonStart).Y - 330f, 280f, true),
             Touch: p => LeftPart(Box(p.GameOver.selectLevel.buttonStart)), Button: p => p.GameOver.selectLevel.buttonStart),
     ];
 
@@ -195,7 +160,7 @@ public static class TutorialScene
             {
                 var button = UiKit.LabelledButton(root, $"Step{index}Continue", "", "button_blue", UiKit.Top,
                     new Vector2(x + width / 2f - ContinueSize.X / 2f - 36f, top + height - 50f), ContinueSize, 44f);
-                MenuScene.LocalizeChild(button, "Next", "Дальше");
+                MenuScene.LocalizeChild(button, "Next");
                 step.visibleObjects.Add(button.GameObject);
                 nextButton = button;
             }
@@ -211,7 +176,7 @@ public static class TutorialScene
         float textBottom = ownButton ? 78f : 30f;
         var label = UiKit.Text(paper.Transform, "Text", "", font, UiKit.TopLeft, new Vector2(34f, 22f),
             new Vector2(width - 14f - 68f, height - 14f - 22f - textBottom), Palette.Ink, TextAlign.Left);
-        MenuScene.Localize(label, plan.English, plan.Russian);
+        MenuScene.Localize(label, plan.TextKey);
         step.visibleObjects.Add(bubble);
         if (ownButton)
             bubble.Transform.SetSiblingIndex(bubble.Transform.GetSiblingIndex() - 1); // the button is drawn over the bubble

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RedPen.Desktop.Driver;
+using RedPen.Engine.Core;
 
 namespace RedPen.Desktop.Tests.Driver;
 
@@ -265,7 +266,7 @@ public class ScriptRunnerTests
         int frames = 0;
         while (runner.BeforeFrame())
         {
-            rt.Step(1f / 60f);
+            rt.Step(FrameStep.Seconds);
             frames++;
         }
         Assert.Equal((3, 0, true), (frames, runner.ExitCode, runner.IsFinished));

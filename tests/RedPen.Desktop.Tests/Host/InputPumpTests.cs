@@ -24,20 +24,20 @@ public class InputPumpTests
         left.Rect.SizeDelta = System.Numerics.Vector2.Zero;
         left.AddComponent<Image>();
         var leftButton = left.AddComponent<Button>();
-        runtime.Step(1f / 60f);
+        runtime.Step(FrameStep.Seconds);
 
         var pump = new InputPump();
         pump.Take(runtime, new MouseEvent(MouseEventKind.Down, cw * 0.25f, ch * 0.5f), cw, ch, bw, bh);
         Assert.True(pump.Pressing);
         pump.Take(runtime, new MouseEvent(MouseEventKind.Up, cw * 0.25f, ch * 0.5f), cw, ch, bw, bh);
         Assert.False(pump.Pressing);
-        runtime.Step(1f / 60f);
+        runtime.Step(FrameStep.Seconds);
         Assert.Equal(1, leftButton.ClickCount);
 
         // The same click in the right half misses the button.
         pump.Take(runtime, new MouseEvent(MouseEventKind.Down, cw * 0.75f, ch * 0.5f), cw, ch, bw, bh);
         pump.Take(runtime, new MouseEvent(MouseEventKind.Up, cw * 0.75f, ch * 0.5f), cw, ch, bw, bh);
-        runtime.Step(1f / 60f);
+        runtime.Step(FrameStep.Seconds);
         Assert.Equal(1, leftButton.ClickCount);
     }
 

@@ -67,11 +67,11 @@ public class LetterboxTests
         var inMargin = Letterbox.WindowToScreen(new Vector2(300f, 50f), 1280, 1024, 1280, 1024);
         rt.PointerDown(inMargin);
         rt.PointerUp(inMargin);
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep.Seconds);
         Assert.Equal(0, clicks);
         rt.PointerDown(onButton);
         rt.PointerUp(onButton);
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep.Seconds);
         Assert.Equal(1, clicks);
     }
 

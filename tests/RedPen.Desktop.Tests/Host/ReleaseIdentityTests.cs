@@ -21,6 +21,8 @@ public sealed partial class ReleaseIdentityTests
 
         foreach (var assembly in new[] { typeof(MenuScene).Assembly, DesktopAssembly() })
             Assert.Equal(version, assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+        // The game's name comes from the text table, which reads the running game's language.
+        new RedPen.Engine.Core.GameRuntime().MakeCurrent();
         Assert.Equal("Red Pen " + version, MenuScene.VersionText());
     }
 

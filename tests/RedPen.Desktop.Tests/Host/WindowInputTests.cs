@@ -64,7 +64,7 @@ public sealed class WindowInputTests(ITestOutputHelper output) : IDisposable
         {
             using var session = GameSession.Create(LaunchOptions.Parse(["--data-dir", dir.FullName, "--lang", "en", "--screen", $"{Width}x{Height}"]), null, headless: true);
             var runtime = session.Runtime;
-            runtime.Step(1f / 60f);
+            runtime.Step(FrameStep.Seconds);
             System.Numerics.Vector2 Centre(string path)
             {
                 var go = runtime.FindObject(path) ?? throw new InvalidOperationException($"no {path}");

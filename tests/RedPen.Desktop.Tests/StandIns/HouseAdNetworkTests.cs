@@ -10,9 +10,9 @@ using RedPen.Game.Platform;
 
 namespace RedPen.Desktop.Tests.StandIns;
 
-public class HouseAdNetworkTests : IDisposable
+public class HouseAdNetworkTests
 {
-    private const float Frame = 1 / 60f;
+    private const float Frame = FrameStep.Seconds;
 
     private readonly GameRuntime rt;
     private readonly List<string> notes = [];
@@ -23,12 +23,6 @@ public class HouseAdNetworkTests : IDisposable
         rt.RegisterScene("T", () => { });
         rt.LoadSceneNow("T");
         rt.Step(Frame);
-    }
-
-    public void Dispose()
-    {
-        GameServices.AdNetwork = null;
-        GC.SuppressFinalize(this);
     }
 
     private void Run(float seconds)
@@ -98,6 +92,23 @@ public class HouseAdNetworkTests : IDisposable
         Assert.InRange(network.RewardedState.Requests, 10, 12);
         Assert.False(network.IsShowing);
         Assert.False(network.BannerShown);
+    }
+
+    [Fact]
+    public void A_network_belongs_to_the_run_it_first_serves_and_refuses_another()
+    {
+        var network = new HouseAdNetwork(new HouseAdSettings(Latency: 0.5f));
+        var ad = network.CreateInterstitial("house-interstitial");
+        ad.LoadAd(network.BuildRequest());
+
+        var other = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(), new SoundLog(), seed: 2);
+        Assert.Throws<InvalidOperationException>(() => network.CreateInterstitial("house-interstitial"));
+        Assert.Null(other.FindObject("/HouseAds"));
+
+        // The first run's load is untouched and completes in that run.
+        Run(0.6f);
+        Assert.True(ad.IsLoaded());
+        Assert.NotNull(rt.FindObject("/HouseAds"));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace RedPen.Desktop.Tests.StandIns;
 
 public class ShareSheetBridgeTests
 {
-    private const float Frame = 1 / 60f;
+    private const float Frame = FrameStep.Seconds;
     private static readonly string DataDir = Path.Combine("data", "RedPen");
 
     private readonly List<string> opened = [];

@@ -3,6 +3,7 @@ using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
+using RedPen.Game.Texts;
 using System.Text;
 using SkiaSharp;
 
@@ -42,8 +43,10 @@ public class FontCoverageTests
         }
     }
 
-    /// <summary>Every text of the three scenes in one language: every label (shown or not), both
-    /// texts of every localised label, the keyed table, the grade stamps and the share texts.</summary>
+    /// <summary>Every entry of the text table in both languages (the stand-ins' ad and share
+    /// screens included), and every text of the three scenes in one language: every label (shown
+    /// or not), both texts of every localised label, the keyed table, the grade stamps and the
+    /// share texts.</summary>
     private static List<string> CollectTexts(string language)
     {
         var dir = Directory.CreateTempSubdirectory("redpen-fonts-");
@@ -51,12 +54,12 @@ public class FontCoverageTests
         {
             using var session = GameSession.Create(LaunchOptions.Parse(["--data-dir", dir.FullName, "--lang", language, "--seed", "3"]), null, headless: true);
             var runtime = session.Runtime;
-            var texts = new List<string>();
+            var texts = TextTable.Entries.SelectMany(e => new[] { e.Russian, e.English }).ToList();
             foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial })
             {
                 runtime.LoadSceneNow(scene);
                 for (int i = 0; i < 3; i++)
-                    runtime.Step(1f / 60f);
+                    runtime.Step(FrameStep.Seconds);
                 foreach (var c in runtime.Components)
                 {
                     switch (c)
@@ -74,8 +77,6 @@ public class FontCoverageTests
                     }
                 }
             }
-            // The window's own notices.
-            texts.AddRange(RedPen.Desktop.Host.HostTexts.All());
             // Numbers and signs that counters, prices and equations show.
             texts.Add("0123456789 +-*/=:%()x Max");
             return texts;

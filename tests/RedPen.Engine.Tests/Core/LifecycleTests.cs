@@ -244,7 +244,7 @@ public class LifecycleTests
         rt.LoadSceneNow("A");
         broken.Frames = frames;
         for (int i = 0; i < frames + FaultLog.QuietFrames + 5; i++)
-            rt.Step(1f / 60f);
+            rt.Step(FrameStep.Seconds);
 
         var errors = rt.Logger.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Equal(lines, errors.Count);

@@ -80,6 +80,71 @@ public class PointerAndLayoutTests
 
     /// <summary>A panel over a button: while the panel's "Hide" clip runs (and after it, until it
     /// is shown again) neither the panel nor its buttons take a tap; the tap lands underneath.</summary>
+    /// <summary>Canvases are drawn in one order and hit in its reverse: whatever is drawn last at a
+    /// spot is what a press there reaches, equal sort orders included.</summary>
+    [Theory]
+    [InlineData(new[] { 0, 0 })]
+    [InlineData(new[] { 5, 0, -1, 0 })]
+    [InlineData(new[] { 3, 3, 3 })]
+    [InlineData(new[] { -2, 7, -2, 7, 0 })]
+    public void CanvasesAreHitInTheReverseOfTheirDrawingOrder(int[] sortOrders)
+    {
+        var rt = new GameRuntime();
+        var buttons = new Dictionary<Canvas, Button>();
+        rt.RegisterScene("S", () =>
+        {
+            for (int i = 0; i < sortOrders.Length; i++)
+            {
+                var canvas = Canvas.Create($"C{i}", sortOrders[i]);
+                buttons[canvas] = MakeButton(canvas.Transform, $"b{i}", Vector2.Zero);
+            }
+        });
+        rt.LoadSceneNow("S");
+        var drawn = new List<Canvas>();
+        Canvas.CollectBackToFront(rt.Roots, drawn);
+        Assert.Equal(sortOrders.Order(), drawn.Select(c => c.SortOrder));
+        for (int i = 1; i < drawn.Count; i++)
+            if (drawn[i - 1].SortOrder == drawn[i].SortOrder)
+                Assert.True(rt.Roots.ToList().IndexOf(drawn[i - 1].GameObject) < rt.Roots.ToList().IndexOf(drawn[i].GameObject));
+
+        var centre = new Vector2(270, 480);
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            Assert.Same(buttons[drawn[i]].GameObject, rt.HitTest(centre));
+            drawn[i].GameObject.SetActive(false);
+        }
+        Assert.Null(rt.HitTest(centre));
+    }
+
+    [Fact]
+    public void AnObjectIsTheTopHitAtItsCentreOnlyWhenShownAndUncovered()
+    {
+        var rt = new GameRuntime();
+        Button target = null!, cover = null!;
+        GameObject label = null!;
+        rt.RegisterScene("S", () =>
+        {
+            var canvas = Canvas.Create("Canvas", 0);
+            target = MakeButton(canvas.Transform, "target", Vector2.Zero);
+            label = new GameObject("label", target.Transform);
+            label.Rect!.Stretch(10);
+            label.AddComponent<Label>().RaycastTarget = true;
+            cover = MakeButton(canvas.Transform, "cover", new Vector2(0, 40)); // over the target's centre
+        });
+        rt.LoadSceneNow("S");
+
+        Assert.False(rt.IsTopHitAtCentre(target.GameObject, out var hit));
+        Assert.Same(cover.GameObject, hit);
+
+        cover.GameObject.SetActive(false);
+        Assert.True(rt.IsTopHitAtCentre(target.GameObject, out hit)); // its own child takes the press
+        Assert.Same(label, hit);
+
+        target.GameObject.SetActive(false);
+        Assert.False(rt.IsTopHitAtCentre(target.GameObject, out hit));
+        Assert.Null(hit);
+    }
+
     [Fact]
     public void AClosingPanelAndEverythingUnderItTakeNoTaps()
     {

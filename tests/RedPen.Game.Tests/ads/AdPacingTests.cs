@@ -9,9 +9,9 @@ public class AdPacingTests : AdsTestBase
 
     /// <summary>A "Boot" scene with the started wrapper (kept), then <paramref name="menu"/> as the
     /// scene that holds the pacing objects.</summary>
-    private static GameRuntime Boot(Action menu)
+    private GameRuntime Boot(Action menu)
     {
-        var rt = TestRuntime.Create(() => Wrapper());
+        var rt = CreateRuntime(() => Wrapper());
         rt.RegisterScene("Menu", menu);
         rt.RegisterScene("Other", () => { });
         rt.Step(Frame);

@@ -17,7 +17,7 @@ public class AdmobBackgroundTests : AdsTestBase
     [InlineData(null, "", null, "b", "adUnitIdInterstitial is empty")]
     public void Empty_ids_are_reported_once_in_order_and_unset_ids_not_at_all(string? app, string? inter, string? rew, string? ban, string expected)
     {
-        var rt = TestRuntime.Create(() => Wrapper(app, inter, rew, ban));
+        var rt = CreateRuntime(() => Wrapper(app, inter, rew, ban));
         Run(rt, 3.5f);
 
         Assert.Equal(expected.Split('|', StringSplitOptions.RemoveEmptyEntries), Errors(rt));
@@ -29,7 +29,7 @@ public class AdmobBackgroundTests : AdsTestBase
     [Fact]
     public void Start_up_initialises_then_places_the_banner_then_the_interstitial_then_the_rewarded_video_each_hooked_after_its_request()
     {
-        var rt = TestRuntime.Create(() => Wrapper("house-app", "house-interstitial", "house-rewarded", "house-banner"));
+        var rt = CreateRuntime(() => Wrapper("house-app", "house-interstitial", "house-rewarded", "house-banner"));
         Assert.Empty(network.Calls); // nothing happens before the object starts
         rt.Step(Frame);
 
@@ -51,7 +51,7 @@ public class AdmobBackgroundTests : AdsTestBase
     [InlineData(false, "interstitial1.Destroy")]
     public void The_wrapper_lives_across_loads_and_on_destroy_releases_the_banner_and_the_current_interstitial(bool showBanner, string destroyed)
     {
-        var rt = TestRuntime.Create(() => Wrapper(showBanner: showBanner));
+        var rt = CreateRuntime(() => Wrapper(showBanner: showBanner));
         rt.RegisterScene("Next", () => { });
         rt.Step(Frame);
         Assert.Equal(showBanner ? 1 : 0, network.Banners.Count);
@@ -72,7 +72,7 @@ public class AdmobBackgroundTests : AdsTestBase
     [Fact]
     public void Keep_loaded_requests_both_ads_every_real_second_while_the_game_is_paused()
     {
-        var rt = TestRuntime.Create(() => Wrapper());
+        var rt = CreateRuntime(() => Wrapper());
         rt.Step(Frame);
         Time.timeScale = 0f;
 
@@ -93,7 +93,7 @@ public class AdmobBackgroundTests : AdsTestBase
     public void Show_requests_reach_the_network_only_for_a_loaded_ad_and_a_shown_interstitial_is_replaced_within_a_second()
     {
         AdmobBackground wrapper = null!;
-        var rt = TestRuntime.Create(() => wrapper = Wrapper());
+        var rt = CreateRuntime(() => wrapper = Wrapper());
         wrapper.ShowInterstitialAd(); // before start: no ad object yet
         wrapper.ShowRewardedAd();
         rt.Step(Frame);
@@ -119,7 +119,7 @@ public class AdmobBackgroundTests : AdsTestBase
     public void Notifications_are_forwarded_with_their_sender_from_the_first_interstitial_only()
     {
         AdmobBackground wrapper = null!;
-        var rt = TestRuntime.Create(() => wrapper = Wrapper());
+        var rt = CreateRuntime(() => wrapper = Wrapper());
         rt.Step(Frame);
         var senders = new List<object?>();
         wrapper.onInterstitialLoaded.AddListener((sender, _) => senders.Add(sender));
@@ -142,7 +142,7 @@ public class AdmobBackgroundTests : AdsTestBase
     [Fact]
     public void The_seventeen_events_are_declared_in_order_after_their_ad_object_and_start_empty()
     {
-        var rt = TestRuntime.Create(() => Wrapper());
+        var rt = CreateRuntime(() => Wrapper());
         var fields = typeof(AdmobBackground).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(f => f.Name.StartsWith("on", StringComparison.Ordinal) || f.Name is "bannerView" or "interstitialAd" or "rewardedAd")
             .Select(f => f.Name);
@@ -163,7 +163,7 @@ public class AdmobBackgroundTests : AdsTestBase
     [Fact]
     public void Loading_the_wrappers_scene_again_keeps_one_wrapper_one_banner_and_one_reload_loop()
     {
-        var rt = TestRuntime.Create(() => Wrapper());
+        var rt = CreateRuntime(() => Wrapper());
         rt.Step(Frame);
         var first = AdmobBackground.Instance;
 
@@ -182,7 +182,6 @@ public class AdmobBackgroundTests : AdsTestBase
     [Fact]
     public void Without_a_network_from_the_host_the_wrapper_runs_against_one_that_never_fills()
     {
-        Game.Platform.GameServices.AdNetwork = null;
         AdmobBackground wrapper = null!;
         var rt = TestRuntime.Create(() => wrapper = Wrapper());
         int loads = 0;

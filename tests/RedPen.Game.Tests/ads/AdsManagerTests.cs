@@ -16,7 +16,7 @@ public class AdsManagerTests : AdsTestBase
 
     public AdsManagerTests()
     {
-        rt = TestRuntime.Create(() =>
+        rt = CreateRuntime(() =>
         {
             Wrapper();
             var canvas = Canvas.Create("Overlay", 10);

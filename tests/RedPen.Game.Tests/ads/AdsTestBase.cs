@@ -1,23 +1,17 @@
 using RedPen.Engine.Core;
 using RedPen.Game.Ads;
-using RedPen.Game.Platform;
 
 namespace RedPen.Game.Tests.Ads;
 
-/// <summary>Plugs a <see cref="FakeAdNetwork"/> into the game for one test and takes it out again.</summary>
-public abstract class AdsTestBase : IDisposable
+/// <summary>Gives each test a <see cref="FakeAdNetwork"/> to plug into the runs it makes.</summary>
+public abstract class AdsTestBase
 {
-    protected const float Frame = 1 / 60f;
+    protected const float Frame = FrameStep.Seconds;
 
     protected readonly FakeAdNetwork network = new();
 
-    protected AdsTestBase() => GameServices.AdNetwork = network;
-
-    public void Dispose()
-    {
-        GameServices.AdNetwork = null;
-        GC.SuppressFinalize(this);
-    }
+    /// <summary>A test runtime (<see cref="TestRuntime.Create"/>) with this test's network plugged in.</summary>
+    protected GameRuntime CreateRuntime(Action build) => TestRuntime.Create(build, ads: network);
 
     /// <summary>A wrapper object with the given ids (null leaves an id unset).</summary>
     protected static AdmobBackground Wrapper(string? appId = "app", string? interstitial = "inter", string? rewarded = "rew", string? banner = "ban", bool showBanner = true)

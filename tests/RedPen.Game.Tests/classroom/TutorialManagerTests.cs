@@ -75,7 +75,7 @@ public class TutorialManagerTests
         rig.Clock.running = true;
         author?.Invoke(rig);
         manager.SetActive(true);
-        rig.Desk.Runtime.Step(1 / 60f);
+        rig.Desk.Runtime.Step(FrameStep.Seconds);
         return rig;
     }
 
@@ -287,12 +287,12 @@ public class TutorialManagerTests
         var rig = Build();
         rig.GoTo(StepCount - 2);
         rig.Tutorial.NextStep();
-        rig.Desk.Runtime.Step(1 / 60f);
+        rig.Desk.Runtime.Step(FrameStep.Seconds);
         Assert.False(rig.MainLoaded);
         Assert.Equal(StepCount - 1, rig.Step);
 
         rig.StepObjects[StepCount - 1].GetComponent<Button>()!.OnPointerClick();
-        rig.Desk.Runtime.Step(1 / 60f);
+        rig.Desk.Runtime.Step(FrameStep.Seconds);
 
         Assert.True(rig.MainLoaded);
         Assert.Equal("Main", SceneManager.GetActiveSceneName());

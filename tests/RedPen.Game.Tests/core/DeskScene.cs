@@ -94,7 +94,7 @@ internal sealed class DeskScene
             s.Desk = gen;
         }, seed: seed, store: s.Store, sound: s.Sound);
         s.Desk.GetWorkAddedEvent().AddListener(() => s.WorkAdded++);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         s.Level.SetScorePerWork(10);
         return s;
     }

@@ -29,7 +29,7 @@ public class LevelControllerTests
             s.Level.moneyText = s.MoneyText;
             s.Level.isTutorial = tutorial;
         }, store: s.Store);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         return s;
     }
 
@@ -144,7 +144,7 @@ public class LevelControllerTests
             new GameObject("Save", null).AddComponent<SaveManager>().keyPrefix = "p_";
             s.Level = new GameObject("Level", null).AddComponent<LevelController>();
         }, store: store);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
 
         Assert.Equal(4, s.Level.GetLevelNumber());
         Assert.Equal(4, s.Level.GetLevelType());

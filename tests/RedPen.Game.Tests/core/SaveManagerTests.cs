@@ -22,7 +22,7 @@ public class SaveManagerTests
         Assert.Equal(0, store.GetInt("Sound", 7));
 
         rt.LoadSceneNow("Other");
-        rt.Step(1 / 60f);
+        rt.Step(FrameStep.Seconds);
         Assert.False(obj.IsDestroyed);
         Assert.Same(obj, SaveManager.Instance.GameObject);
     }
@@ -38,11 +38,11 @@ public class SaveManagerTests
             second = new GameObject("Save2", null).AddComponent<SaveManager>();
             second.keyPrefix = "q_";
         });
-        rt.Step(1 / 60f);
+        rt.Step(FrameStep.Seconds);
         var first = SaveManager.Instance;
 
         rt.LoadSceneNow("Next");
-        rt.Step(1 / 60f);
+        rt.Step(FrameStep.Seconds);
 
         Assert.True(second!.IsDestroyed);
         Assert.Null(rt.FindObject("/Save2"));
@@ -65,7 +65,7 @@ public class SaveManagerTests
             authored = new GameObject("Save", null).AddComponent<SaveManager>();
             authored.keyPrefix = "x_";
         });
-        rt2.Step(1 / 60f);
+        rt2.Step(FrameStep.Seconds);
 
         Assert.False(authored!.IsDestroyed);
         Assert.Same(authored, SaveManager.Instance);
@@ -113,7 +113,7 @@ public class SaveManagerTests
             new GameObject("Save", null).AddComponent<SaveManager>().saveDisabled = true;
             new GameObject("Level", null).AddComponent<LevelController>();
         }, store: store);
-        rt.Step(1 / 60f);
+        rt.Step(FrameStep.Seconds);
 
         SaveManager.SaveValue("Sound", 0);
         LevelController.Instance.SetMoney(30);

@@ -32,7 +32,7 @@ public class SwipeLineTests
             s.Bar.Enabled = struckAtStart;
         });
         s.Swipe.GetStruckEvent().AddListener(() => s.Struck++);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         return s;
     }
 
@@ -152,7 +152,7 @@ public class SwipeLineTests
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         var hit = s.Runtime.HitTest(Start);
         Assert.NotNull(hit);
 

@@ -44,7 +44,7 @@ internal sealed class EndScene
         s.Runtime = TestRuntime.Create(() =>
         {
             var texts = new GameObject("Texts").AddComponent<LocalizationBase>();
-            texts.elements = GameTexts.Table();
+            texts.elements = LocalizationBase.TableElements();
 
             var classroom = new GameObject("Classroom").AddComponent<ClassroomController>();
             classroom.smallRoomStudents = Room(classroom.Transform, "RoomSmall", 6);
@@ -79,7 +79,7 @@ internal sealed class EndScene
             s.TimeUp = timeUp;
             author?.Invoke(s);
         }, store: s.Store);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         return s;
     }
 
@@ -99,21 +99,21 @@ internal sealed class EndScene
 
     /// <summary>The lesson ends with <paramref name="score"/>: the panel is shown, and the next
     /// frame starts the window (which counts its first step at once).</summary>
-    public void EndLesson(int score, float frame = 1 / 60f)
+    public void EndLesson(int score, float frame = FrameStep.Seconds)
     {
         Level.SetScore(score);
         TimeUp.SetActive(true);
         Runtime.Step(frame);
     }
 
-    public void Run(float seconds, float frame = 1 / 60f)
+    public void Run(float seconds, float frame = FrameStep.Seconds)
     {
         for (float t = 0f; t < seconds - 1e-4f; t += frame)
             Runtime.Step(frame);
     }
 
     /// <summary>Runs frames until the counting routine has ended (at most 60 s of game time).</summary>
-    public void RunUntilCounted(float frame = 1 / 60f)
+    public void RunUntilCounted(float frame = FrameStep.Seconds)
     {
         for (int i = 0; i < 60 * 60 && Counting; i++)
             Runtime.Step(frame);

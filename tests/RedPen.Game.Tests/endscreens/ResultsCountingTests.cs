@@ -66,7 +66,7 @@ public class ResultsCountingTests
         float firstLevelUpAt = -1f;
         for (int frame = 1; s.Counting && frame < 60 * 60; frame++)
         {
-            s.Runtime.Step(1 / 60f);
+            s.Runtime.Step(FrameStep.Seconds);
             int level = s.Level.GetLevelNumber();
             Assert.InRange(level - seen[^1], 0, 1);
             if (level == 2 && seen[^1] == 1)
@@ -213,13 +213,13 @@ public class ResultsCountingTests
         // One 10 s frame carries the shown score past several targets at once; the levels still
         // come one per frame and the money once.
         var s = EndScene.Build();
-        s.EndLesson(100, frame: 1 / 60f);
+        s.EndLesson(100, frame: FrameStep.Seconds);
         var levels = new List<int>();
         s.Runtime.Step(10f);
         levels.Add(s.Level.GetLevelNumber());
         while (s.Counting)
         {
-            s.Runtime.Step(1 / 60f);
+            s.Runtime.Step(FrameStep.Seconds);
             levels.Add(s.Level.GetLevelNumber());
         }
 
@@ -336,7 +336,7 @@ public class ResultsCountingTests
             case Moment.LastStep:
                 // One frame of counting takes 100 / 2 s / 60 ≈ 0.833 points off the shown score.
                 while (!(s.Get<CountingPhase>("countingPhase") == CountingPhase.CountMoney && s.Get<float>("shownScore") < 0.84f))
-                    s.Runtime.Step(1 / 60f);
+                    s.Runtime.Step(FrameStep.Seconds);
                 Assert.True(s.Counting);
                 break;
             case Moment.Counted:
@@ -352,7 +352,7 @@ public class ResultsCountingTests
         if (leaving == Leaving.SceneLoad)
         {
             s.Runtime.LoadScene("T");
-            s.Runtime.Step(1 / 60f);
+            s.Runtime.Step(FrameStep.Seconds);
         }
         else
         {

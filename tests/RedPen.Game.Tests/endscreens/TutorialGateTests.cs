@@ -1,4 +1,5 @@
 using RedPen.Game.EndScreens;
+using RedPen.Engine.Core;
 
 namespace RedPen.Game.Tests.EndScreens;
 
@@ -123,6 +124,32 @@ public class TutorialGateTests
         Assert.Equal(0, s.Store.GetInt("Money", -1));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TheOtherBuyButtonsDoNothingInTheTutorialEvenAtStepFourteen(int item)
+    {
+        var s = Tutorial();
+        s.SetTutorialStep(13);
+        s.Ui.OpenScreen(ScreenType.ShopScreen);
+        s.Level.SetMoney(1_000_000);
+        int cues = 0;
+        s.Ui.GetStudentsBuyEvent().AddListener(() => cues++);
+        var row = s.Ui.shop.shopItems[item];
+        string before = row.textCurrentStats.Text;
+
+        foreach (int step in new[] { 13, 14, 15 })
+        {
+            s.SetTutorialStep(step);
+            EndScene.Click(row.buttonBuy);
+        }
+
+        Assert.Equal(0, cues);
+        Assert.Equal(1_000_000, s.Money);
+        Assert.Equal(before, row.textCurrentStats.Text);
+    }
+
     [Fact]
     public void TheCueComesBeforeThePurchaseEvenWithoutMoney()
     {
@@ -151,7 +178,7 @@ public class TutorialGateTests
         s.SetTutorialStep(15);
         s.Ui.OpenScreen(ScreenType.SelectLevelScreen1);
         EndScene.Click(s.Ui.selectLevel.buttonStart);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
 
         Assert.Equal(money, s.Money);
         Assert.True(s.Ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);

@@ -182,7 +182,7 @@ public class WindowTabsTests
     {
         var s = Opened(level: 3);
         EndScene.Click(s.Ui.levelButtons[2]);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
 
         Assert.Equal(3, s.Store.GetInt("NumLevelType", 0));
         Assert.Equal(3, s.Level.GetLevelType());
@@ -196,7 +196,7 @@ public class WindowTabsTests
         var before = s.Ui;
         s.Ui.OpenScreen(ScreenType.SelectLevelScreen2);
         EndScene.Click(s.Ui.selectLevel.buttonStart);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
 
         Assert.True(before.IsDestroyed);
         Assert.Equal("T", s.Runtime.ActiveSceneName);

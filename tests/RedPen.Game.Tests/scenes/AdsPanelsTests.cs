@@ -8,14 +8,16 @@ using RedPen.Game.Ads;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 using RedPen.Game.Tests.Ads;
+using RedPen.Game.Platform;
 
 namespace RedPen.Game.Tests.Scenes;
 
 public class AdsPanelsTests : AdsTestBase
 {
-    private static GameRuntime Lesson(SystemLanguage language, Action<AdsManager> built)
+    private GameRuntime Lesson(SystemLanguage language, Action<AdsManager> built)
     {
         var rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(language), new SoundLog(), seed: 1);
+        GameServices.PlugIn(rt, network, null);
         rt.RegisterScene("Main", () =>
         {
             Wrapper();
@@ -85,7 +87,7 @@ public class AdsPanelsTests : AdsTestBase
         var rt = Lesson(language, m =>
         {
             manager = m;
-            new GameObject("Localization").AddComponent<LocalizationBase>().elements = GameTexts.Table();
+            new GameObject("Localization").AddComponent<LocalizationBase>().elements = LocalizationBase.TableElements();
         });
         var wait = manager.waitPanel!;
         bool rewarded = false;
@@ -129,6 +131,7 @@ public class AdsPanelsTests : AdsTestBase
     public void The_menus_persistent_services_carry_the_house_ids_and_stay_single_when_the_menu_loads_again()
     {
         var rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(), new SoundLog(), seed: 1);
+        GameServices.PlugIn(rt, network, null);
         rt.RegisterScene("Menu", () => AdsPanels.AddPersistentServices());
         rt.LoadSceneNow("Menu");
         rt.Step(Frame);

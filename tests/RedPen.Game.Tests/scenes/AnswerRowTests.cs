@@ -27,10 +27,10 @@ public class AnswerRowTests
     {
         var s = new Scene();
         s.Runtime = TestRuntime.Create(() => LessonScene.Build(tutorial: false));
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         var tasks = s.Runtime.FindComponent<TaskGenerator>()!;
         tasks.AddWork();
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         var sheet = s.Runtime.FindObject("/Canvas/Desk/Sheet")!;
         Assert.True(sheet.ActiveInHierarchy);
         s.Sheet = sheet.Rect!.CanvasRect;
@@ -50,14 +50,14 @@ public class AnswerRowTests
     {
         var from = s.Runtime.Screen.CanvasToScreen(canvasFrom);
         s.Runtime.PointerDown(from);
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
         for (int k = 1; k <= 4; k++)
         {
             s.Runtime.PointerMove(from + new Vector2(screenPixels * k / 4f, 0f));
-            s.Runtime.Step(1 / 60f);
+            s.Runtime.Step(FrameStep.Seconds);
         }
         s.Runtime.PointerUp(from + new Vector2(screenPixels, 0f));
-        s.Runtime.Step(1 / 60f);
+        s.Runtime.Step(FrameStep.Seconds);
     }
 
     // Where the drag starts: x as a fraction across the sheet or a canvas offset from the row's

@@ -16,8 +16,6 @@ namespace RedPen.Desktop.Tests.Reliability;
 /// </summary>
 public sealed class GamePlayer : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
-    public const int FramesPerSecond = 60;
     private const int LogCapacity = 200_000;
 
     private readonly List<LogEntry> log = [];
@@ -68,7 +66,7 @@ public sealed class GamePlayer : IDisposable
     /// <summary>Runs one frame. An exception of the game is not caught: it fails the caller.</summary>
     public void Step()
     {
-        Runtime.Step(FrameSeconds);
+        Runtime.Step(FrameStep.Seconds);
         Frames++;
     }
 
@@ -78,7 +76,7 @@ public sealed class GamePlayer : IDisposable
             Step();
     }
 
-    public void RunSeconds(float seconds) => Run((int)Math.Ceiling(seconds * FramesPerSecond - 1e-4));
+    public void RunSeconds(float seconds) => Run((int)Math.Ceiling(seconds * FrameStep.PerSecond - 1e-4));
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>; true when it held.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames)
@@ -95,18 +93,14 @@ public sealed class GamePlayer : IDisposable
     public GameObject? Object(string path) => Runtime.FindObject(path);
 
     /// <summary>The centre of a UI object's rectangle on the screen (or a world object's position).</summary>
-    public Vector2 Centre(GameObject target) =>
-        target.Rect is { } rect
-            ? Runtime.Screen.CanvasToScreen(rect.CanvasRect).Center
-            : Runtime.Screen.WorldToScreen(target.Transform.Position);
+    public Vector2 Centre(GameObject target) => Runtime.Screen.CentreOf(target);
 
     /// <summary>True when a press at the target's centre would land on it (or on one of its children).</summary>
     public bool Reaches(GameObject target)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
             return false;
-        var hit = Runtime.HitTest(Centre(target));
-        return hit is not null && (hit == target || hit.Transform.IsChildOf(target.Transform));
+        return Runtime.IsTopHitAtCentre(target, out _);
     }
 
     /// <summary>Presses and releases at the target's centre in one frame, as the driver's

@@ -120,6 +120,8 @@ public sealed class LessonBot
 
     public void Tick()
     {
+        // The bot reads and calls game code directly: it talks to its own game's run.
+        Game.Runtime.MakeCurrent();
         ObserveRewards();
         if (Game.Ads.IsShowing)
         {
@@ -302,7 +304,7 @@ public sealed class LessonBot
                 Stats.MenuTrips++;
             return;
         }
-        bool careless = lessonFrames > goodSeconds * GamePlayer.FramesPerSecond;
+        bool careless = lessonFrames > goodSeconds * FrameStep.PerSecond;
         if (!careless && random.NextDouble() < settings.TimeBoosterChance)
         {
             PressTimeBooster(tasks);
@@ -422,7 +424,7 @@ public sealed class LessonBot
         {
             hintsExpected--;
             Stats.Hints++;
-            noVerdictUntil = Game.Frames + GamePlayer.FramesPerSecond;
+            noVerdictUntil = Game.Frames + FrameStep.PerSecond;
         }
         else
         {

@@ -2,9 +2,10 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Game.Classroom;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Tests.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
 
-namespace RedPen.Game.Tests.Classroom;
+namespace RedPen.Game.Tests.EndScreens;
 
 public class ShopControllerTests
 {

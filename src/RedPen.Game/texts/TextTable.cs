@@ -1,0 +1,210 @@
+using RedPen.Engine.Platform;
+
+namespace RedPen.Game.Texts;
+
+/// <summary>One fixed text of the game under its key, in Russian and English.</summary>
+public sealed record TextEntry(string Key, string Russian, string English);
+
+/// <summary>
+/// Every fixed text of every screen, in Russian and English, and the one place where the
+/// language is chosen: Russian for a Russian system language, English for every other. The
+/// scenes, the desktop stand-ins and the keyed lookup of the localisation component all read
+/// this table; it imports no part of the game, so every folder may reach it.
+/// </summary>
+public static class TextTable
+{
+    /// <summary>Whether <paramref name="language"/> shows the Russian texts.</summary>
+    public static bool IsRussian(SystemLanguage language) => language == SystemLanguage.Russian;
+
+    /// <summary>The Russian or the English value, by <paramref name="language"/>.</summary>
+    public static T Pick<T>(SystemLanguage language, T russian, T english) => IsRussian(language) ? russian : english;
+
+    /// <summary>The Russian or the English value, by the device's system language.</summary>
+    public static T Pick<T>(T russian, T english) => Pick(Device.Services.SystemLanguage, russian, english);
+
+    /// <summary>The text of <paramref name="key"/> in the device's system language.</summary>
+    public static string Get(string key) => Get(key, Device.Services.SystemLanguage);
+
+    /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>.</summary>
+    public static string Get(string key, SystemLanguage language)
+    {
+        var e = Entry(key);
+        return Pick(language, e.Russian, e.English);
+    }
+
+    /// <summary>The entry of <paramref name="key"/> (exact, case-sensitive); a key that is not in
+    /// the table is a fault of the code that asks for it.</summary>
+    public static TextEntry Entry(string key) =>
+        byKey.TryGetValue(key, out var e) ? e : throw new KeyNotFoundException($"No text for key {key}");
+
+    /// <summary>Every entry: the keyed lookup's first, then the scenes' fixed texts.</summary>
+    public static IReadOnlyList<TextEntry> Entries => entries;
+
+    /// <summary>The entries that code looks up by key while the game runs, through the
+    /// localisation component, in the order its authored table lists them.</summary>
+    public static IReadOnlyList<TextEntry> KeyedLookup => keyedLookup;
+
+    private static readonly TextEntry[] keyedLookup =
+    [
+        // Level selection, built at run time through the localisation component's keyed lookup.
+        new("NextTarget", "Следующая цель:", "Next target:"),
+        new("ElementarySchool", "Начальная школа", "Elementary school"),
+        new("MiddleSchool", "Средняя школа", "Middle school"),
+        new("HighSchool", "Старшая школа", "High school"),
+        new("Complexity", "Сложность:", "Difficulty:"),
+        new("VeryEasy", "очень легко", "very easy"),
+        new("Easy", "легко", "easy"),
+        new("Normal", "нормально", "normal"),
+        new("Hard", "сложно", "hard"),
+        new("Insane", "безумно", "insane"),
+
+        // The ad wait panel's two messages.
+        new("VideoLoading", "Видео загружается… Попробуйте ещё раз чуть позже.", "The video is loading… Try again in a moment."),
+        new("VideoNotWatched", "Награда — только за всё видео: досмотрите его до конца.", "The reward needs the whole video: watch it to the end."),
+    ];
+
+    private static readonly TextEntry[] sceneTexts =
+    [
+        // The game's name, the same in every language: the menu's title, the version line, the share message.
+        new("GameName", "Red Pen", "Red Pen"),
+
+        // Start menu: the title plate, Play, the info panel, the tutorial offer, the consent panel.
+        new("MenuSubtitle", "Проверь работы до звонка!", "Check the homework before the bell!"),
+        new("Play", "Играть", "Play"),
+        new("InfoTitle", "Об игре", "About the game"),
+        new("InfoBody",
+            "Вы учитель. Ученики приносят работы к вашему столу: зачеркните красной ручкой каждый неверный ответ и нажмите «Проверить», пока не прозвенел звонок.",
+            "You are the teacher. Pupils bring their worksheets to your table: strike every wrong answer with the red pen and press Check before the bell rings."),
+        new("PrivacyPolicy", "Политика конфиденциальности", "Privacy policy"),
+        new("Tutorial", "Обучение", "Tutorial"),
+        new("Close", "Закрыть", "Close"),
+        new("TutorialOfferTitle", "Первый урок?", "First lesson?"),
+        new("TutorialOfferBody", "Короткое обучение покажет, как проверять работы.", "A short tutorial shows how to check the worksheets."),
+        new("PlayTutorial", "Пройти обучение", "Play the tutorial"),
+        new("Skip", "Пропустить", "Skip"),
+        new("ConsentTitle", "Прежде чем начать", "Before we start"),
+        new("ConsentBody",
+            "«Red Pen» показывает рекламу и анонимно считает запуски. Прочитайте и примите политику конфиденциальности, чтобы играть.",
+            "Red Pen shows ads and counts plays anonymously. Please read and accept the privacy policy to play."),
+        new("ReadPolicy", "Прочитать политику", "Read the privacy policy"),
+        new("Accept", "Принять", "Accept"),
+        new("Quit", "Выйти", "Quit"),
+
+        // Lesson: the check button and the grade stamp, lowest band first.
+        new("Check", "Проверить", "Check"),
+        new("Grade0", "2", "F"),
+        new("Grade1", "3", "C"),
+        new("Grade2", "4", "B"),
+        new("Grade3", "5", "A"),
+
+        // The ad panels of the lesson: the reward panel (the wait panel's messages are keyed above).
+        new("RewardReceived", "Награда получена!", "Reward received!"),
+        new("Great", "Отлично", "Great"),
+
+        // End-of-lesson window: tabs, results, shop, level selection, no ads.
+        new("TabResults", "Итоги", "Results"),
+        new("TabShop", "Магазин", "Shop"),
+        new("TabNoAds", "Без рекламы", "No ads"),
+        new("ResultsTitle", "Итоги урока", "Lesson results"),
+        new("Score", "Очки", "Score"),
+        new("Earned", "Заработано монет", "Money earned"),
+        new("DoubleMoney", "Удвоить монеты", "Double money"),
+        new("Share", "Поделиться", "Share"),
+        new("Continue", "Продолжить", "Continue"),
+        new("ShopTitle", "Магазин", "Shop"),
+        new("DecisionSpeed", "Скорость решения", "Decision speed"),
+        new("WalkSpeed", "Скорость ходьбы", "Walk speed"),
+        new("Pupils", "Ученики", "Pupils"),
+        new("Reward", "Награда за лист", "Reward per sheet"),
+        new("ScorePerSheet", "Очки за лист:", "Score per sheet:"),
+        new("Signs", "Знаки в примерах", "Signs on the sheets"),
+        new("StartLesson", "Начать урок", "Start lesson"),
+        new("NoAdsTitle", "Без рекламы", "No ads"),
+        new("NoAdsText", "Играйте без рекламы: без баннера и без видео между уроками.",
+            "Play without advertisements: no banner and no videos between lessons."),
+        new("NoAdsButton", "Убрать рекламу", "Remove ads"),
+
+        // Tutorial: the bubbles' "Next" button and the text of each step, by step number.
+        new("Next", "Дальше", "Next"),
+        new("TutorialStep0",
+            "Добро пожаловать в класс, учитель! Ученики будут приносить работы к вашему столу.",
+            "Welcome to your class, teacher! Pupils will bring their worksheets to your table."),
+        new("TutorialStep1",
+            "На каждом листке несколько примеров, и некоторые ответы неверны. Найдите их красной ручкой!",
+            "Every sheet has a few sums, and some answers are wrong. Find them with your red pen!"),
+        new("TutorialStep2",
+            "Нажмите «Дальше», чтобы начать урок, и немного подождите: ученик принесёт вам работу.",
+            "Press “Next” to start the lesson, then wait a moment: a pupil will bring you a sheet."),
+        new("TutorialStep3",
+            "Вот работа. 2 + 2 = 4 — верно, эту строку не трогаем.",
+            "Here is the sheet. 2 + 2 = 4 is right, so leave that line alone."),
+        new("TutorialStep4",
+            "А этот ответ неверный! Проведите вправо по строке, чтобы зачеркнуть её.",
+            "This answer is wrong! Drag right across the line to strike it out."),
+        new("TutorialStep5",
+            "Отлично! Теперь нажмите «Проверить».",
+            "Well done! Now press “Check”."),
+        new("TutorialStep6",
+            "Верно! За правильно проверенную работу — очки и 5 секунд.",
+            "Right! A well-checked sheet gives you score and 5 more seconds."),
+        new("TutorialStep7",
+            "Трудно? Лампочка сама зачеркнёт ошибки, часы добавят 10 секунд. Короткое видео пополнит подсказки.",
+            "Stuck? The bulb strikes the wrong lines for you, the clock adds 10 seconds. A short video refills them."),
+        new("TutorialStep8",
+            "Следите за часами: ошибка в проверке стоит 5 секунд, а урок кончается в 0:00.",
+            "Mind the clock: a wrongly checked sheet costs 5 seconds, and the lesson ends at 0:00."),
+        new("TutorialStep9",
+            "Пора звонить! Нажмите «Дальше» и следите за последними тремя секундами.",
+            "Let's ring the bell! Press “Next” and watch the last 3 seconds on the clock."),
+        new("TutorialStep10",
+            "Ещё одна работа — перед самым звонком! Дождитесь звонка.",
+            "One more sheet, just before the bell! Wait for it to ring."),
+        new("TutorialStep11",
+            "Урок окончен! Очки заполняют эту шкалу. Наберите цель — получите новый уровень и деньги.",
+            "The lesson is over! Your score fills this bar. Reach the target to go up a level and earn money."),
+        new("TutorialStep12",
+            "Здесь видны заработанные деньги. Обучение денег не приносит, а настоящие уроки — да, и на деньги покупают улучшения.",
+            "The money you earn shows here. The tutorial pays nothing, but real lessons do, and money buys upgrades."),
+        new("TutorialStep13",
+            "Теперь нажмите вкладку «Магазин», чтобы посмотреть улучшения.",
+            "Now press the “Shop” tab to see the upgrades."),
+        new("TutorialStep14",
+            "Больше учеников — больше работ. Нажмите кнопку покупки учеников. Денег пока нет, и ничего не купится — это не страшно!",
+            "More pupils bring more sheets. Press the pupils' buy button. You have no money yet, so nothing is bought, and that's fine!"),
+        new("TutorialStep15",
+            "В старших классах за работу дают больше очков. Нажмите вкладку школы справа.",
+            "Harder schools give more score per sheet. Press the school tab on the right."),
+        new("TutorialStep16",
+            "Здесь выбирают школу. Всё готово: нажмите «Начать урок» — это ваш первый настоящий урок!",
+            "Here you choose the school. You are ready: press “Start lesson” for your first real lesson!"),
+
+        // Screenshot sharing: the message (the application's name follows it) and the share sheet's title.
+        new("ShareMessage", "Я создал это в приложении ", "I created this in the application "),
+        new("ShareChooserTitle", "Куда отправить?", "Where to send?"),
+
+        // The desktop's house ads and share sheet.
+        new("AdTag", "Реклама", "Ad"),
+        new("WatchToEnd", "Досмотрите видео до конца, чтобы получить награду", "Watch to the end to get your reward"),
+        new("RewardGranted", "Награда получена!", "Reward granted!"),
+        new("OpenPicture", "Открыть картинку", "Open picture"),
+
+        // The window's notice when no program could open an address or a picture.
+        new("NoticeLinkCopied", "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:", "Could not open the link. The address is copied to the clipboard:"),
+        new("NoticeLinkShown", "Не удалось открыть ссылку. Откройте этот адрес сами:", "Could not open the link. Open this address yourself:"),
+        new("NoticePictureCopied", "Не удалось открыть картинку. Путь к ней скопирован в буфер обмена:", "Could not open the picture. Its path is copied to the clipboard:"),
+        new("NoticePictureShown", "Не удалось открыть картинку. Она сохранена здесь:", "Could not open the picture. It is saved here:"),
+    ];
+
+    private static readonly TextEntry[] entries = [.. keyedLookup, .. sceneTexts];
+
+    private static readonly Dictionary<string, TextEntry> byKey = Index(entries);
+
+    private static Dictionary<string, TextEntry> Index(TextEntry[] table)
+    {
+        var map = new Dictionary<string, TextEntry>(StringComparer.Ordinal);
+        foreach (var e in table)
+            if (!map.TryAdd(e.Key, e))
+                throw new InvalidOperationException($"The text table has the key {e.Key} twice");
+        return map;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text.RegularExpressions;
+
+namespace RedPen.Game.Tests.Texts;
+
+/// <summary>
+/// Rules over the source files of src/: a text's language is chosen only by the text table,
+/// Russian words live only in it, and a stored value is named only through the key catalogue.
+/// Each rule names the file and line that breaks it.
+/// </summary>
+public class SourceTextRulesTests
+{
+    private const string TableFile = "src/RedPen.Game/texts/TextTable.cs";
+    private const string KeysFile = "src/RedPen.Game/core/StoredKeys.cs";
+
+    public static TheoryData<string, string, string> Rules => new()
+    {
+        // A choice between two texts by language, made outside the table.
+        { "language choice", @"\b(russian\w*|ru)\b\s*\?(?![?.])|==\s*SystemLanguage\.Russian\b|SystemLanguage\.Russian\s*==", TableFile },
+        // A Russian word anywhere else: a fixed text kept outside the table.
+        { "Russian text", @"[\u0400-\u04FF]", TableFile },
+        // A stored key's name spelt out where the store is read or written.
+        { "stored-key literal",
+            @"(Prefs\.|SaveManager\.|LoadInRange\(|ReadLevel\(|prefix \+).*""(Level|NumLevelType|Money|FirstTutorial|Sound|PrivacyPolicyOnStart|LevelSpeedDecision|LevelSpeedWalk|LevelCountStudents|LevelRewarding|NoAds)""",
+            KeysFile },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void No_source_file_outside_its_home_breaks_the_rule(string rule, string pattern, string home)
+    {
+        var regex = new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+        var root = RepositoryRoot();
+        var offences = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (relative == home || relative.Contains("/obj/", StringComparison.Ordinal) || relative.Contains("/bin/", StringComparison.Ordinal))
+                continue;
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+                if (regex.IsMatch(lines[i]))
+                    offences.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+        }
+        Assert.True(offences.Count == 0, $"{rule} outside {home}:\n{string.Join("\n", offences)}");
+    }
+
+    [Fact]
+    public void The_rules_see_the_files_they_guard()
+    {
+        var root = RepositoryRoot();
+        Assert.Matches(@"[\u0400-\u04FF]", File.ReadAllText(Path.Combine(root, TableFile)));
+        Assert.Contains("\"NoAds\"", File.ReadAllText(Path.Combine(root, KeysFile)), StringComparison.Ordinal);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "RedPen.slnx")))
+                return dir.FullName;
+        throw new DirectoryNotFoundException("No RedPen.slnx above " + AppContext.BaseDirectory);
+    }
+}
