@@ -57,43 +57,56 @@ public static class PerformanceTable
     {
         var builds = w.HasPublished ? new[] { WindowHarness.Game, WindowHarness.Published } : [WindowHarness.Game];
         var f = w.Figures;
-        foreach (string cache in new[] { "warm", "cold" })
-        {
-            double limit = cache == "warm" ? 1.2 : 1.5;
+        string[] caches = ["warm", "cold"];
+        foreach (string cache in caches)
             foreach (string b in builds)
-                RatioRow(sb, f, $"Start-up to the first presented frame (menu), {cache}", b, "startup-" + cache, Ms, limit);
-        }
-        foreach (string cache in new[] { "warm", "cold" })
-        {
+                RatioRow(sb, f, $"Start-up to the first presented frame (menu), {cache}", b, "startup-" + cache, Ms, cache == "warm" ? 1.2 : 1.5);
+        foreach (string cache in caches)
             foreach (string b in builds)
                 RatioRow(sb, f, $"Main-thread CPU per frame, median, {cache}", b, "cpu-median-" + cache, Us, 1.2);
+        foreach (string cache in caches)
             foreach (string b in builds)
             {
                 // The target is on the game's own spread: its p99 against its median.
-                double p99 = Median(f, "cpu-p99-" + cache, b), median = Median(f, "cpu-median-" + cache, b);
-                double share = p99 / median;
+                double share = Median(f, "cpu-p99-" + cache, b) / Median(f, "cpu-median-" + cache, b);
                 Row(sb, $"Main-thread CPU per frame, p99, {cache}", b, f, "cpu-p99-" + cache, Us,
                     string.Format(Inv, "< 3x its median ({0:F2}x)", share), share < 3);
             }
+        foreach (string cache in caches)
             foreach (string b in builds)
             {
                 double draws = Median(f, "draws-" + cache, b);
                 Row(sb, $"Draw calls per frame, median, {cache}", b, f, "draws-" + cache, Count, "≤ 2", double.IsNaN(draws) ? null : draws <= 2);
             }
+        foreach (string cache in caches)
+            foreach (string b in builds)
+                RatioRow(sb, f, $"Peak resident memory (frame run), {cache}", b, "rss-" + cache, Mb, 1.3);
+        foreach (string cache in caches)
             foreach (string b in builds)
             {
                 var bytes = f.Get("bytes-" + cache, b);
                 Row(sb, $"Bytes allocated per frame (main thread, mean), {cache}", b, f, "bytes-" + cache, Bytes, "0 B in every round", bytes.Count > 0 && bytes.All(v => v == 0));
             }
-            foreach (string b in builds)
-                RatioRow(sb, f, $"Peak resident memory (frame run), {cache}", b, "rss-" + cache, Mb, 1.3);
-        }
         foreach (string b in builds)
         {
-            var ratio = RoundRatios.Of(f.Get("idle-cpu", b), f.Get("idle-cpu", WindowHarness.Bare));
-            Line(sb, $"Idle menu, CPU time per second (all threads; bare: fixed 60 Hz step)", Build(b),
-                Cores(Median(f, "idle-cpu", b)), Cores(Median(f, "idle-cpu", WindowHarness.Bare)), Spread(ratio), "–", "–",
-                "≤ 1.2x bare", ratio.Known ? ratio.Median <= 1.2 : null);
+            var lesson = f.Get("first-lesson", b);
+            if (lesson.Count == 0)
+                continue;
+            Line(sb, "First headless lesson in a fresh process (driver: whole-lesson run less menu-only run)", Build(b),
+                string.Format(Inv, "{0:F0} ms [{1:F0}–{2:F0}]", Stats.Median(lesson), lesson.Min(), lesson.Max()), "–", "–", "–", "–",
+                "< 60 ms", Stats.Median(lesson) < 60);
+        }
+        foreach (var (figure, display) in new[] { ("idle", w.IdleDisplay), ("idle-wm", "openbox") })
+        {
+            foreach (string b in builds)
+            {
+                var ratio = RoundRatios.Of(f.Get(figure + "-cpu", b), f.Get(figure + "-cpu", WindowHarness.Bare));
+                if (!ratio.Known)
+                    continue;
+                Line(sb, $"Idle menu, CPU time per second of wall time (all threads), {display}; bare at MonoGame's default fixed 60 Hz step", Build(b),
+                    Cores(Median(f, figure + "-cpu", b)), Cores(Median(f, figure + "-cpu", WindowHarness.Bare)), Spread(ratio), "–", "–",
+                    "≤ 1.2x bare", ratio.Median <= 1.2);
+            }
         }
     }
 
@@ -121,7 +134,7 @@ public static class PerformanceTable
             bool isLesson = r.Name.Contains("whole", StringComparison.OrdinalIgnoreCase);
             bool isIdle = r.Name.Contains("idle", StringComparison.OrdinalIgnoreCase);
             string time = isLesson ? Ms(r.MedianNs / 1e6) : Us(r.MedianNs / 1e3, 2);
-            string what = $"Headless (BenchmarkDotNet): {r.Name}, median (allocated)";
+            string what = $"Headless (BenchmarkDotNet, in process, after warm-up): {r.Name}, median (allocated)";
             if (isLesson)
                 Line(sb, what, "development", $"{time} ({bytes})", "–", "–", "–", "–", "< 60 ms", r.MedianNs < 60e6);
             else if (isIdle)
@@ -134,18 +147,21 @@ public static class PerformanceTable
     private static string Footnote(WindowResults w)
     {
         var f = w.Figures;
-        string fps = string.Join(", ", new[] { WindowHarness.Game, WindowHarness.Published, WindowHarness.Bare }
-            .Where(k => f.Has("idle-fps", k))
-            .Select(k => string.Format(Inv, "{0} {1:F0}", Build(k), Median(f, "idle-fps", k))));
+        string Fps(string figure) => string.Join(", ", new[] { WindowHarness.Game, WindowHarness.Published, WindowHarness.Bare }
+            .Where(k => f.Has(figure + "-fps", k))
+            .Select(k => string.Format(Inv, "{0} {1:F0}", Build(k), Median(f, figure + "-fps", k))));
+        string fps = $"{w.IdleDisplay}: {Fps("idle")}" + (f.Has("idle-wm-fps", WindowHarness.Bare) ? $"; openbox: {Fps("idle-wm")}" : "");
         string wall = string.Join(", ", new[] { WindowHarness.Game, WindowHarness.Published, WindowHarness.Bare, WindowHarness.Empty }
             .Where(k => f.Has("wall-median-warm", k))
             .Select(k => string.Format(Inv, "{0} {1:F0} µs", Build(k), Median(f, "wall-median-warm", k))));
         return string.Join('\n',
             $"Rounds: {w.StartupRounds} of start-ups (cold and warm), {w.FrameRounds} of frame runs (cold and warm, {w.MeasuredFrames} measured frames each, " +
-            $"the script's own last frame left out) and {w.FrameRounds} of idle runs ({w.IdleSeconds} s each); every program runs once a round, in turn. " +
+            $"the script's own last frame left out), {w.FrameRounds} of idle runs on each display ({w.IdleSeconds} s each, after start-up has settled) " +
+            $"and {w.StartupRounds} of headless lessons; every program runs once a round, in an order that turns from round to round. " +
             "Values are medians over the rounds; ratios are taken within each round. " +
             "Cold: the program's own caches (XDG_CACHE_HOME: rasterised art, Mesa's shader cache) and data folder emptied before each run; the system's file cache is not. " +
-            "Warm: the same caches filled by an untimed run first.",
+            "Warm: the same caches filled by an untimed run of the same kind first. " +
+            "The headless lesson runs with its caches and data folder emptied, as a fresh process of each build.",
             "",
             $"Lesson frame: {w.Census.Sprites} pictures, {w.Census.Rects} boxes and {w.Census.Glyphs} glyphs ({w.Census.Labels} texts) on screen; " +
             "the bare program draws as many from one atlas in one sprite batch; the empty window only clears itself each frame. " +

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace RedPen.Bench.Window;
@@ -6,37 +5,18 @@ namespace RedPen.Bench.Window;
 /// <summary>A one-line description of the machine the figures come from, and of the commit.</summary>
 public static class Machine
 {
-    /// <summary>The repository's commit (short hash), with "+ uncommitted changes" when the
-    /// working tree differs from it; "unknown commit" where git cannot say.</summary>
+    /// <summary>The repository's commit (short hash), with "+dirty" when the working tree
+    /// differs from it; "unknown commit" where git cannot say.</summary>
     public static string Commit(string root)
     {
         string? head = Git(root, "rev-parse", "--short", "HEAD")?.Trim();
         if (string.IsNullOrEmpty(head))
             return "unknown commit";
         string? status = Git(root, "status", "--porcelain");
-        return string.IsNullOrWhiteSpace(status) ? head : head + " + uncommitted changes";
+        return string.IsNullOrWhiteSpace(status) ? head : head + "+dirty";
     }
 
-    private static string? Git(string root, params string[] args)
-    {
-        var info = new ProcessStartInfo("git") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };
-        foreach (string a in args)
-            info.ArgumentList.Add(a);
-        try
-        {
-            using var git = Process.Start(info);
-            if (git is null)
-                return null;
-            var output = git.StandardOutput.ReadToEndAsync();
-            git.StandardError.ReadToEnd();
-            git.WaitForExit();
-            return git.ExitCode == 0 ? output.Result : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
+    private static string? Git(string root, params string[] args) => CommandOutput.Read("git", root, args);
 
     public static string Describe()
     {

@@ -50,12 +50,27 @@ public static class WindowHarness
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             throw new InvalidOperationException("no DISPLAY: start an X server (bash bench/run.sh starts Xvfb)");
-        string gameExe = options.GameExecutable ?? Executable(options.RepositoryRoot, Path.Combine("src", "RedPen.Desktop"), "RedPen.Desktop");
-        string bareExe = Executable(options.RepositoryRoot, Path.Combine("bench", "BareMonoGame"), "BareMonoGame");
         string work = Path.Combine(options.OutputDirectory, "window");
         if (Directory.Exists(work))
             Directory.Delete(work, recursive: true);
         Directory.CreateDirectory(work);
+        // The programs' caches and data folders: a temporary folder of this run's own, removed at the end.
+        string caches = Path.Combine(Path.GetTempPath(), "redpen-bench-caches-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            return Run(options, census, work, new Runner(work, caches));
+        }
+        finally
+        {
+            if (Directory.Exists(caches))
+                Directory.Delete(caches, recursive: true);
+        }
+    }
+
+    private static WindowResults Run(BenchOptions options, DrawCensus census, string work, Runner runner)
+    {
+        string gameExe = options.GameExecutable ?? Executable(options.RepositoryRoot, Path.Combine("src", "RedPen.Desktop"), "RedPen.Desktop");
+        string bareExe = Executable(options.RepositoryRoot, Path.Combine("bench", "BareMonoGame"), "BareMonoGame");
         Console.WriteLine($"lesson draws {census.Sprites} pictures, {census.Rects} boxes, {census.Glyphs} glyphs in {census.Labels} texts");
 
         string[] gameArgs = ["--seed", "1", "--lang", "en"];
@@ -68,7 +83,6 @@ public static class WindowHarness
         subjects.Add(new(Bare, bareExe, false, BareDrawArgs(census), refLoop));
         subjects.Add(new(Empty, bareExe, false, ["--empty"], refLoop));
         var m = new Measurements();
-        var runner = new Runner(work);
 
         // Start-up, cold then warm.
         foreach (var cache in new[] { Cache.Cold, Cache.Warm })
@@ -93,16 +107,15 @@ public static class WindowHarness
         int total = options.WarmupFrames + options.Frames;
         string script = Path.Combine(work, "lesson.txt");
         File.WriteAllText(script, LessonScript(total));
-        string fillScript = Path.Combine(work, "lesson-fill.txt");
-        File.WriteAllText(fillScript, LessonScript(60, check: false));
         // The script is checked headless first (a second), so a broken one fails before the long runs.
         runner.Run(gameExe, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "script-check-data"), .. gameArgs], "script-check", StartupTimeout, probe: null, cacheHome: runner.CacheHome(Game, Cache.Warm));
         foreach (var cache in new[] { Cache.Cold, Cache.Warm })
         {
-            // Warm: the lesson's art is rasterised into the cache by a short untimed lesson first.
+            // Warm: the caches are filled by an untimed run of the same lesson first (a shorter one
+            // leaves some of the lesson's art, shown only later, to the first measured round).
             if (cache == Cache.Warm)
                 foreach (var s in subjects)
-                    runner.Frames(s, FrameArgs(runner, s, cache, fillScript, 60), cache, $"{s.Key}-fill-frames", 0);
+                    runner.Frames(s, FrameArgs(runner, s, cache, script, total), cache, $"{s.Key}-fill-frames", 0);
             for (int r = 0; r < options.FrameRuns; r++)
             {
                 var line = new List<string>();
@@ -126,8 +139,37 @@ public static class WindowHarness
             }
         }
 
-        // Idle menu: the game as a player leaves it against the bare program at MonoGame's defaults.
+        // Idle menu: the game as a player leaves it against the bare program at MonoGame's defaults,
+        // on the bare display and again with a window manager running (where one can be started).
         var idle = subjects.Where(s => s.IsGame).Append(subjects.Single(s => s.Key == Bare)).ToList();
+        string idleDisplay;
+        if (WindowManager.Running())
+        {
+            idleDisplay = "the display's own window manager";
+            IdleSeries(options, runner, idle, m, "idle");
+        }
+        else
+        {
+            idleDisplay = "no window manager";
+            IdleSeries(options, runner, idle, m, "idle");
+            using var wm = WindowManager.Start(Path.Combine(work, "openbox.log"));
+            if (wm is not null)
+                IdleSeries(options, runner, idle, m, "idle-wm");
+            else
+                Console.WriteLine("no window manager could be started (openbox): the idle menu is measured without one only");
+        }
+
+        // The first headless lesson in a fresh process, as the driver plays it.
+        FirstLessonSeries(options, runner, subjects.Where(s => s.IsGame).ToList(), work, gameArgs, m);
+
+        return new WindowResults(m, options.StartupRuns, options.FrameRuns, options.Frames, options.IdleSeconds, census,
+            Machine.Describe(), Machine.Commit(options.RepositoryRoot), options.PublishedExecutable is not null, idleDisplay);
+    }
+
+    /// <summary>One idle run of every program a round: CPU per second of wall time and frame rate,
+    /// as FIGURE-cpu and FIGURE-fps.</summary>
+    private static void IdleSeries(BenchOptions options, Runner runner, IReadOnlyList<Subject> idle, Measurements m, string figure)
+    {
         for (int r = 0; r < options.FrameRuns; r++)
         {
             foreach (var s in InTurn(idle, r))
@@ -135,15 +177,47 @@ public static class WindowHarness
                 string[] args = s.IsGame
                     ? ["--data-dir", runner.DataDir(s.Key, Cache.Warm), .. s.StartArgs]
                     : [.. s.StartArgs, "--vsync", "on", "--fixed-step", "on"];
-                var (cores, fps) = runner.Idle(s, args, $"{s.Key}-idle{r}", options.IdleSeconds);
-                m.Add("idle-cpu", s.Key, cores);
-                m.Add("idle-fps", s.Key, fps);
+                var (cores, fps) = runner.Idle(s, args, $"{s.Key}-{figure}{r}", options.IdleSeconds);
+                m.Add(figure + "-cpu", s.Key, cores);
+                m.Add(figure + "-fps", s.Key, fps);
             }
-            Console.WriteLine($"idle {r + 1}: " + string.Join(", ", idle.Select(s => string.Format(CultureInfo.InvariantCulture, "{0} {1:F2} cores at {2:F0} fps", s.Key, m.Get("idle-cpu", s.Key)[^1], m.Get("idle-fps", s.Key)[^1]))));
+            Console.WriteLine($"{figure} {r + 1}: " + string.Join(", ", idle.Select(s => string.Format(CultureInfo.InvariantCulture, "{0} {1:F2} cores at {2:F0} fps",
+                s.Key, m.Get(figure + "-cpu", s.Key)[^1], m.Get(figure + "-fps", s.Key)[^1]))));
         }
+    }
 
-        return new WindowResults(m, options.StartupRuns, options.FrameRuns, options.Frames, options.IdleSeconds, census,
-            Machine.Describe(), Machine.Commit(options.RepositoryRoot), options.PublishedExecutable is not null);
+    /// <summary>
+    /// The first headless lesson in a fresh process: the driver run of a whole lesson (loaded
+    /// from the menu, 60 s stepped, the clock run out, 2 s of the end window) less the driver run
+    /// that only builds the menu, both fresh processes of the same build in the same round, so
+    /// what is left is the lesson with everything it compiles and loads the first time, not the
+    /// runtime's own start.
+    /// </summary>
+    private static void FirstLessonSeries(BenchOptions options, Runner runner, IReadOnlyList<Subject> games, string work, string[] gameArgs, Measurements m)
+    {
+        string lesson = Path.Combine(work, "headless-lesson.txt"), menu = Path.Combine(work, "headless-menu.txt");
+        File.WriteAllText(lesson, HeadlessLessonScript(wholeLesson: true));
+        File.WriteAllText(menu, HeadlessLessonScript(wholeLesson: false));
+        for (int r = 0; r < options.StartupRuns; r++)
+        {
+            foreach (var s in InTurn(games, r))
+            {
+                double Timed(string script, string name)
+                {
+                    runner.EmptyCaches(s);
+                    string[] args = ["--headless", "--script", script, "--data-dir", runner.DataDir(s.Key, Cache.Cold), .. gameArgs];
+                    var clock = Stopwatch.StartNew();
+                    runner.Run(s.Exe, args, $"{s.Key}-{name}{r}", StartupTimeout, probe: null, runner.CacheHome(s.Key, Cache.Cold));
+                    return clock.Elapsed.TotalMilliseconds;
+                }
+                // The order of the two runs turns with the round too.
+                bool menuFirst = r % 2 == 0;
+                double first = Timed(menuFirst ? menu : lesson, menuFirst ? "headless-menu" : "headless-lesson");
+                double second = Timed(menuFirst ? lesson : menu, menuFirst ? "headless-lesson" : "headless-menu");
+                m.Add("first-lesson", s.Key, menuFirst ? second - first : first - second);
+            }
+            Console.WriteLine($"first headless lesson {r + 1}: " + string.Join(", ", games.Select(s => string.Format(CultureInfo.InvariantCulture, "{0} {1:F0} ms", s.Key, m.Get("first-lesson", s.Key)[^1]))));
+        }
     }
 
     private static string Name(Cache cache) => cache == Cache.Cold ? "cold" : "warm";
@@ -168,30 +242,61 @@ public static class WindowHarness
         "--glyphs", census.Glyphs.ToString(CultureInfo.InvariantCulture),
     ];
 
-    /// <summary>The driver script for the frame benchmark: the largest room (the whole pupil-count
-    /// track bought), the lesson loaded from the menu after its first frame, the interstitial timer pushed past the
-    /// measurement, then frames; at the end it checks (unless <paramref name="check"/> is false:
-    /// a short untimed run that only fills the caches) that a sheet is on show and the lesson
-    /// still runs.</summary>
-    public static string LessonScript(int frames, bool check = true) => string.Join('\n',
+    /// <summary>How every driver script here starts: the largest room (the whole pupil-count
+    /// track bought, the tutorial done) and the menu's first frame, in which the run's services
+    /// (ads, pacing) start and stay across loads.</summary>
+    private static readonly string[] MenuStart =
+    [
         "# largest room: all pupil-count steps bought, tutorial done",
         $"pref LevelCountStudents {LessonRig.CountStudentsLevel}",
         "pref FirstTutorial 1",
-        "# the menu's first frame: the run's services (ads, pacing) start and stay across loads",
         "frames 1",
+    ];
+
+    /// <summary>The lesson loaded from the menu, its first frame run, the interstitial timer
+    /// pushed past the measurement.</summary>
+    private static readonly string[] LessonStart =
+    [
+        .. MenuStart,
         "scene Main",
         "frames 1",
         "# no interstitial poster over the measured lesson",
         $"set Ader.remaining {LessonRig.InterstitialDelay.ToString(CultureInfo.InvariantCulture)}",
+    ];
+
+    /// <summary>The driver script for the frame benchmark: the lesson started, then
+    /// <paramref name="frames"/> frames; at the end it checks that a sheet is on show and the
+    /// lesson still runs.</summary>
+    public static string LessonScript(int frames) => Script(
+    [
+        .. LessonStart,
         $"frames {frames}",
-        check ? "expect Clock.running == true" : "",
-        check ? "expect TaskGenerator.pendingAtLeast1A.active == true" : "",
-        "");
+        "expect Clock.running == true",
+        "expect TaskGenerator.pendingAtLeast1A.active == true",
+    ]);
+
+    /// <summary>The headless driver's script: with <paramref name="wholeLesson"/> the lesson
+    /// started, stepped through its 60 s, the clock run out and the end window counted for 2 s
+    /// (checked to have come), as the in-process whole-lesson benchmark does; otherwise only the
+    /// menu's first frame.</summary>
+    public static string HeadlessLessonScript(bool wholeLesson) => Script(wholeLesson
+        ?
+        [
+            .. LessonStart,
+            $"frames {WholeLessonBenchmark.LessonFrames - 1}",
+            "set Clock.minutes 0",
+            "set Clock.seconds 0.001",
+            $"frames {WholeLessonBenchmark.EndFrames}",
+            "expect Clock.running == false",
+        ]
+        : MenuStart);
+
+    private static string Script(IEnumerable<string> lines) => string.Join('\n', lines) + "\n";
 
     /// <summary>Starts the programs in their own caches and data folders and collects what they report.</summary>
-    private sealed class Runner(string work)
+    private sealed class Runner(string work, string caches)
     {
-        private string Home(string key, Cache cache) => Path.Combine(work, "caches", key + "-" + Name(cache));
+        private string Home(string key, Cache cache) => Path.Combine(caches, key + "-" + Name(cache));
 
         /// <summary>The program's XDG_CACHE_HOME: the game's art cache and Mesa's shader cache.</summary>
         public string CacheHome(string key, Cache cache) => Path.Combine(Home(key, cache), "cache");

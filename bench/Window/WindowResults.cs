@@ -3,7 +3,8 @@ using RedPen.Bench.Headless;
 namespace RedPen.Bench.Window;
 
 /// <summary>Everything the window benchmarks measured, and where: the figures by round, how many
-/// rounds and frames, the lesson's draw census, the machine and the commit.</summary>
+/// rounds and frames, the lesson's draw census, the machine and the commit, and whether the
+/// first idle series had a window manager.</summary>
 public sealed record WindowResults(
     Measurements Figures,
     int StartupRounds,
@@ -13,4 +14,5 @@ public sealed record WindowResults(
     DrawCensus Census,
     string Machine,
     string Commit,
-    bool HasPublished);
+    bool HasPublished,
+    string IdleDisplay);
