@@ -103,7 +103,7 @@ public static class PerformanceTable
                 var ratio = RoundRatios.Of(f.Get(figure + "-cpu", b), f.Get(figure + "-cpu", WindowHarness.Bare));
                 if (!ratio.Known)
                     continue;
-                Line(sb, $"Idle menu, CPU time per second of wall time (all threads), {display}; bare at MonoGame's default fixed 60 Hz step", Build(b),
+                Line(sb, $"Idle menu, CPU seconds per second (all threads), {display}", Build(b),
                     Cores(Median(f, figure + "-cpu", b)), Cores(Median(f, figure + "-cpu", WindowHarness.Bare)), Spread(ratio), "–", "–",
                     "≤ 1.2x bare", ratio.Median <= 1.2);
             }
@@ -160,12 +160,13 @@ public static class PerformanceTable
             $"and {w.StartupRounds} of headless lessons; every program runs once a round, in an order that turns from round to round. " +
             "Values are medians over the rounds; ratios are taken within each round. " +
             "Cold: the program's own caches (XDG_CACHE_HOME: rasterised art, Mesa's shader cache) and data folder emptied before each run; the system's file cache is not. " +
-            "Warm: the same caches filled by an untimed run of the same kind first. " +
+            "Warm: the same caches filled by untimed runs of the same kind first, until a run leaves them as it found them. " +
             "The headless lesson runs with its caches and data folder emptied, as a fresh process of each build.",
             "",
             $"Lesson frame: {w.Census.Sprites} pictures, {w.Census.Rects} boxes and {w.Census.Glyphs} glyphs ({w.Census.Labels} texts) on screen; " +
             "the bare program draws as many from one atlas in one sprite batch; the empty window only clears itself each frame. " +
-            $"Script-driven frames run unpaced (median wall time per frame, warm: {wall}). Idle menu frame rate (frames per second): {fps}.");
+            $"Script-driven frames run unpaced (median wall time per frame, warm: {wall}). Idle menu: the game with no script, as a player leaves it; the bare program with MonoGame's defaults (fixed 60 Hz step, retrace wait); " +
+            $"frames per second, {fps}.");
     }
 
     private static void Line(StringBuilder sb, string what, string build, string game, string bare, string bareRatio, string empty, string emptyRatio, string target, bool? met) =>

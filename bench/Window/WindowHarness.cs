@@ -17,8 +17,8 @@ namespace RedPen.Bench.Window;
 /// the ratio of two programs is taken within a round.</para>
 /// <list type="bullet">
 /// <item>Start-up, process start to the end of the first presented frame (the game's menu):
-/// cold (the program's caches and data folder emptied before each run) and warm (filled by an
-/// untimed run first).</item>
+/// cold (the program's caches and data folder emptied before each run) and warm (filled by
+/// untimed runs first, until they stop changing).</item>
 /// <item>Frames: a lesson in the largest room played by a script in the real window, against the
 /// bare program drawing as many pictures, boxes and glyphs and the empty window; the last
 /// measured frames count, after a warm-up, leaving out the script's own last frame. Cold and
@@ -26,7 +26,10 @@ namespace RedPen.Bench.Window;
 /// paces itself, and the references run the same way.</item>
 /// <item>Idle menu: the game's menu with no script (it paces itself where the retrace wait does
 /// not hold) against the bare program with MonoGame's defaults (fixed 60 Hz step, retrace wait):
-/// CPU time of the whole process per second of wall time, over a span after start-up.</item>
+/// CPU time of the whole process per second of wall time, over a span after start-up; on the
+/// display as it is and, where it has no window manager, again with openbox running.</item>
+/// <item>The first headless lesson in a fresh process of each build of the game, as the driver
+/// plays it.</item>
 /// </list>
 /// </summary>
 public static class WindowHarness
@@ -90,7 +93,7 @@ public static class WindowHarness
             string figure = "startup-" + Name(cache);
             if (cache == Cache.Warm)
                 foreach (var s in subjects)
-                    runner.Startup(s, StartArgs(runner, s, cache), cache, $"{s.Key}-fill-startup");
+                    runner.Fill(s, n => runner.Startup(s, StartArgs(runner, s, cache), cache, $"{s.Key}-fill-startup{n}"));
             for (int r = 0; r < options.StartupRuns; r++)
             {
                 foreach (var s in InTurn(subjects, r))
@@ -111,11 +114,11 @@ public static class WindowHarness
         runner.Run(gameExe, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "script-check-data"), .. gameArgs], "script-check", StartupTimeout, probe: null, cacheHome: runner.CacheHome(Game, Cache.Warm));
         foreach (var cache in new[] { Cache.Cold, Cache.Warm })
         {
-            // Warm: the caches are filled by an untimed run of the same lesson first (a shorter one
+            // Warm: the caches are filled by untimed runs of the same lesson first (a shorter one
             // leaves some of the lesson's art, shown only later, to the first measured round).
             if (cache == Cache.Warm)
                 foreach (var s in subjects)
-                    runner.Frames(s, FrameArgs(runner, s, cache, script, total), cache, $"{s.Key}-fill-frames", 0);
+                    runner.Fill(s, n => runner.Frames(s, FrameArgs(runner, s, cache, script, total), cache, $"{s.Key}-fill-frames{n}", 0));
             for (int r = 0; r < options.FrameRuns; r++)
             {
                 var line = new List<string>();
@@ -303,6 +306,30 @@ public static class WindowHarness
 
         /// <summary>The game's data folder (settings store).</summary>
         public string DataDir(string key, Cache cache) => Path.Combine(Home(key, cache), "data");
+
+        /// <summary>Runs <paramref name="run"/> until the program's warm caches stop changing
+        /// (the same files of the same sizes after a run as before it), at most four times: a
+        /// program may keep a cache entry only the second time it needs it, and "warm" is the
+        /// state every later start meets.</summary>
+        public void Fill(Subject s, Action<int> run)
+        {
+            string before = Contents(CacheHome(s.Key, Cache.Warm));
+            for (int n = 1; n <= 4; n++)
+            {
+                run(n);
+                string after = Contents(CacheHome(s.Key, Cache.Warm));
+                if (after == before)
+                    return;
+                if (n > 1)
+                    Console.WriteLine($"{s.Key}: the warm caches still changed in untimed run {n}");
+                before = after;
+            }
+        }
+
+        private static string Contents(string dir) => !Directory.Exists(dir) ? "" : string.Join('\n',
+            new DirectoryInfo(dir).EnumerateFiles("*", SearchOption.AllDirectories)
+                .Select(f => $"{Path.GetRelativePath(dir, f.FullName)} {f.Length}")
+                .Order(StringComparer.Ordinal));
 
         public void EmptyCaches(Subject s)
         {
