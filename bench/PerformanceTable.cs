@@ -92,7 +92,7 @@ public static class PerformanceTable
             var lesson = f.Get("first-lesson", b);
             if (lesson.Count == 0)
                 continue;
-            Line(sb, "First headless lesson in a fresh process (driver: whole-lesson run less menu-only run)", Build(b),
+            Line(sb, $"First headless lesson in a fresh process (driver: whole-lesson run less menu-only run, fastest of {WindowHarness.LessonTries} each a round)", Build(b),
                 string.Format(Inv, "{0:F0} ms [{1:F0}–{2:F0}]", Stats.Median(lesson), lesson.Min(), lesson.Max()), "–", "–", "–", "–",
                 "< 60 ms", Stats.Median(lesson) < 60);
         }
@@ -166,7 +166,10 @@ public static class PerformanceTable
             $"Lesson frame: {w.Census.Sprites} pictures, {w.Census.Rects} boxes and {w.Census.Glyphs} glyphs ({w.Census.Labels} texts) on screen; " +
             "the bare program draws as many from one atlas in one sprite batch; the empty window only clears itself each frame. " +
             $"Script-driven frames run unpaced (median wall time per frame, warm: {wall}). Idle menu: the game with no script, as a player leaves it; the bare program with MonoGame's defaults (fixed 60 Hz step, retrace wait); " +
-            $"frames per second, {fps}.");
+            $"frames per second, {fps}.",
+            "",
+            string.Format(Inv, "System load (1-minute average, {0} logical cores) when the window runs began: {1:F1}, when they ended: {2:F1}.",
+                Environment.ProcessorCount, w.LoadAtStart, w.LoadAtEnd));
     }
 
     private static void Line(StringBuilder sb, string what, string build, string game, string bare, string bareRatio, string empty, string emptyRatio, string target, bool? met) =>

@@ -18,6 +18,21 @@ public static class Machine
 
     private static string? Git(string root, params string[] args) => CommandOutput.Read("git", root, args);
 
+    /// <summary>The system's load averaged over the last minute (/proc/loadavg), NaN where unknown:
+    /// other work on the machine slows every program, and the table says how busy it was.</summary>
+    public static double Load()
+    {
+        try
+        {
+            string first = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            return double.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return double.NaN;
+        }
+    }
+
     public static string Describe()
     {
         string cpu = ReadField("/proc/cpuinfo", "model name") ?? RuntimeInformation.ProcessArchitecture.ToString();

@@ -40,6 +40,9 @@ public static class WindowHarness
     /// <summary>Seconds an idle program runs before its CPU time is read (start-up, first frames).</summary>
     private const double IdleSettleSeconds = 3;
 
+    /// <summary>Runs of each headless script in a round of the first-lesson series; the fastest counts.</summary>
+    public const int LessonTries = 3;
+
     /// <summary>The exit code of the game ended by SIGTERM (128 + 15): a graceful quit.</summary>
     private const int ExitTerminated = 143;
 
@@ -74,6 +77,7 @@ public static class WindowHarness
     {
         string gameExe = options.GameExecutable ?? Executable(options.RepositoryRoot, Path.Combine("src", "RedPen.Desktop"), "RedPen.Desktop");
         string bareExe = Executable(options.RepositoryRoot, Path.Combine("bench", "BareMonoGame"), "BareMonoGame");
+        double loadAtStart = Machine.Load();
         Console.WriteLine($"lesson draws {census.Sprites} pictures, {census.Rects} boxes, {census.Glyphs} glyphs in {census.Labels} texts");
 
         string[] gameArgs = ["--seed", "1", "--lang", "en"];
@@ -166,7 +170,8 @@ public static class WindowHarness
         FirstLessonSeries(options, runner, subjects.Where(s => s.IsGame).ToList(), work, gameArgs, m);
 
         return new WindowResults(m, options.StartupRuns, options.FrameRuns, options.Frames, options.IdleSeconds, census,
-            Machine.Describe(), Machine.Commit(options.RepositoryRoot), options.PublishedExecutable is not null, idleDisplay);
+            Machine.Describe(), Machine.Commit(options.RepositoryRoot), options.PublishedExecutable is not null, idleDisplay,
+            loadAtStart, Machine.Load());
     }
 
     /// <summary>One idle run of every program a round: CPU per second of wall time and frame rate,
@@ -192,9 +197,9 @@ public static class WindowHarness
     /// <summary>
     /// The first headless lesson in a fresh process: the driver run of a whole lesson (loaded
     /// from the menu, 60 s stepped, the clock run out, 2 s of the end window) less the driver run
-    /// that only builds the menu, both fresh processes of the same build in the same round, so
-    /// what is left is the lesson with everything it compiles and loads the first time, not the
-    /// runtime's own start.
+    /// that only builds the menu, both fresh processes of the same build in the same round (the
+    /// fastest of a few runs of each), so what is left is the lesson with everything it compiles
+    /// and loads the first time, not the runtime's own start.
     /// </summary>
     private static void FirstLessonSeries(BenchOptions options, Runner runner, IReadOnlyList<Subject> games, string work, string[] gameArgs, Measurements m)
     {
@@ -213,11 +218,16 @@ public static class WindowHarness
                     runner.Run(s.Exe, args, $"{s.Key}-{name}{r}", StartupTimeout, probe: null, runner.CacheHome(s.Key, Cache.Cold));
                     return clock.Elapsed.TotalMilliseconds;
                 }
-                // The order of the two runs turns with the round too.
-                bool menuFirst = r % 2 == 0;
-                double first = Timed(menuFirst ? menu : lesson, menuFirst ? "headless-menu" : "headless-lesson");
-                double second = Timed(menuFirst ? lesson : menu, menuFirst ? "headless-lesson" : "headless-menu");
-                m.Add("first-lesson", s.Key, menuFirst ? second - first : first - second);
+                // Each script runs a few times in a round, in turn, and the fastest run of each
+                // counts: a busy machine only ever adds to a run's time, and one spell of other
+                // work would otherwise swing the difference of two short runs.
+                double menuMs = double.MaxValue, lessonMs = double.MaxValue;
+                for (int k = 0; k < LessonTries; k++)
+                {
+                    menuMs = Math.Min(menuMs, Timed(menu, $"headless-menu{k}-"));
+                    lessonMs = Math.Min(lessonMs, Timed(lesson, $"headless-lesson{k}-"));
+                }
+                m.Add("first-lesson", s.Key, lessonMs - menuMs);
             }
             Console.WriteLine($"first headless lesson {r + 1}: " + string.Join(", ", games.Select(s => string.Format(CultureInfo.InvariantCulture, "{0} {1:F0} ms", s.Key, m.Get("first-lesson", s.Key)[^1]))));
         }

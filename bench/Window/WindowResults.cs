@@ -4,7 +4,7 @@ namespace RedPen.Bench.Window;
 
 /// <summary>Everything the window benchmarks measured, and where: the figures by round, how many
 /// rounds and frames, the lesson's draw census, the machine and the commit, and whether the
-/// first idle series had a window manager.</summary>
+/// first idle series had a window manager, and how busy the machine was at the start and the end.</summary>
 public sealed record WindowResults(
     Measurements Figures,
     int StartupRounds,
@@ -15,4 +15,6 @@ public sealed record WindowResults(
     string Machine,
     string Commit,
     bool HasPublished,
-    string IdleDisplay);
+    string IdleDisplay,
+    double LoadAtStart,
+    double LoadAtEnd);
