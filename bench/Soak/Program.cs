@@ -1,5 +1,5 @@
 using System.Globalization;
-using RedPen.Desktop.Tests.Reliability;
+using RedPen.TestSupport;
 
 // The long soak: RedPen.Soak [LESSONS] [--seed N] [--per-game N] [--data-dir DIR]
 // Plays LESSONS lessons (default 3000) with the reliability bot, restarting the game on the same

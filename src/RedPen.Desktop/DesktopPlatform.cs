@@ -19,7 +19,7 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     private readonly bool headless;
     private readonly UrlOpener urlOpener;
     private bool windowUp;
-    private readonly ConcurrentQueue<(string Address, string Reason, bool Picture)> notOpened = new();
+    private readonly ConcurrentQueue<(string Address, string Reason, NoticeKind Kind)> notOpened = new();
 
     /// <param name="persistentDataPath">Where settings and screen captures go.</param>
     /// <param name="languageCode">A language code ("ru", "en-GB", …); null takes the user's culture.</param>
@@ -36,8 +36,8 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     public bool Headless => headless;
 
     /// <summary>Set by the window host: captures the screen at the end of the frame into the given
-    /// full path, at the given size factor.</summary>
-    public Action<string, int>? CaptureHandler { get; set; }
+    /// full path, at the given size factor; the flag is set for a screenshot the player asked for.</summary>
+    public Action<string, int, bool>? CaptureHandler { get; set; }
 
     /// <summary>Set by the window host: shows a short notice over the game.</summary>
     public Action<string>? ShowNotice { get; set; }
@@ -92,7 +92,7 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
         }
         base.OpenUrl(url);
         if (!headless)
-            urlOpener.Open(url, reason => notOpened.Enqueue((url, reason, false)));
+            urlOpener.Open(url, reason => notOpened.Enqueue((url, reason, NoticeKind.Link)));
     }
 
     /// <summary>
@@ -108,7 +108,23 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
         }
         Log.Info($"open file {path}");
         if (!headless)
-            urlOpener.OpenFileIn(path, PersistentDataPath, reason => notOpened.Enqueue((path, reason, true)));
+            urlOpener.OpenFileIn(path, PersistentDataPath, reason => notOpened.Enqueue((path, reason, NoticeKind.Picture)));
+    }
+
+    /// <summary>Opens the data directory (where screenshots and the statistics are) in the
+    /// desktop's file manager, through the same checked opener as pictures. Without a window it is
+    /// only logged.</summary>
+    public void OpenDataFolder()
+    {
+        string folder = PersistentDataPath;
+        if (UrlOpener.CheckFolderIn(folder, PersistentDataPath, out string reason) is null)
+        {
+            Log.Warning($"refused to open folder '{folder}': {reason}");
+            return;
+        }
+        Log.Info($"open folder {folder}");
+        if (!headless)
+            urlOpener.OpenFolderIn(folder, PersistentDataPath, reason => notOpened.Enqueue((folder, reason, NoticeKind.Folder)));
     }
 
     /// <summary>
@@ -120,11 +136,14 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     {
         while (notOpened.TryDequeue(out var failure))
         {
-            var (address, reason, picture) = failure;
+            var (address, reason, kind) = failure;
             bool copied = CopyToClipboard?.Invoke(address) ?? false;
-            Log.Warning($"could not open {(picture ? "picture" : "address")} '{address}': {reason}; "
+            string what = kind switch { NoticeKind.Picture => "picture", NoticeKind.Folder => "folder", _ => "address" };
+            Log.Warning($"could not open {what} '{address}': {reason}; "
                 + (copied ? "the player was shown it and it is on the clipboard" : "the player was shown it"));
-            ShowNotice?.Invoke(HostTexts.NotOpened(address, picture, copied, SystemLanguage));
+            // In the player's chosen language when a run is at hand, else the system's.
+            var language = RedPen.Engine.Core.GameRuntime.Current is null ? SystemLanguage : RedPen.Game.Texts.TextTable.Language;
+            ShowNotice?.Invoke(HostTexts.NotOpened(address, kind, copied, language));
         }
     }
 
@@ -133,7 +152,13 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     /// persistent data directory, at the end of the frame. Without a window the request is only
     /// logged and nothing is written.
     /// </summary>
-    public override void CaptureScreenshot(string fileName, int superSize)
+    public override void CaptureScreenshot(string fileName, int superSize) => Capture(fileName, superSize, forPlayer: false);
+
+    /// <summary>A screenshot the player asked for: captured the same way, then the window shows
+    /// its file name with a button that opens the data directory.</summary>
+    void IPlatformServices.CapturePlayerScreenshot(string fileName, int superSize) => Capture(fileName, superSize, forPlayer: true);
+
+    private void Capture(string fileName, int superSize, bool forPlayer)
     {
         if (!IsPlainFileName(fileName))
         {
@@ -150,7 +175,7 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
             Log.Warning($"screen capture '{fileName}' has no data directory to go to");
             return;
         }
-        handler(Path.Combine(PersistentDataPath, fileName), factor);
+        handler(Path.Combine(PersistentDataPath, fileName), factor, forPlayer);
     }
 
     /// <summary>True for a file name without any folder part: no separators, not "." or "..",

@@ -10,17 +10,18 @@ namespace RedPen.Desktop;
 
 /// <summary>
 /// One running game, the same for the window and for the headless driver: the data directory and
-/// its settings store, the platform services, the runtime with its seed, the stand-ins for the
+/// its settings and statistics stores, the platform services, the runtime with its seed, the stand-ins for the
 /// phone's services and the three scenes, started in "Menu".
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(LaunchOptions options, string dataDirectory, SettingsStore store, DesktopPlatform platform,
+    private GameSession(LaunchOptions options, string dataDirectory, SettingsStore store, ISettingsStore statistics, DesktopPlatform platform,
         SoundLog sounds, GameRuntime runtime, HouseAdNetwork ads, ShareSheetBridge share)
     {
         Options = options;
         DataDirectory = dataDirectory;
         Store = store;
+        Statistics = statistics;
         Platform = platform;
         Sounds = sounds;
         Runtime = runtime;
@@ -31,6 +32,10 @@ public sealed class GameSession : IDisposable
     public LaunchOptions Options { get; }
     public string DataDirectory { get; }
     public SettingsStore Store { get; }
+
+    /// <summary>The statistics, in their own file beside the settings (in memory for a second
+    /// game on the same directory, which saves nothing).</summary>
+    public ISettingsStore Statistics { get; }
     public DesktopPlatform Platform { get; }
 
     /// <summary>Every sound the game played, with its frame; forwards to the sound device, if any.</summary>
@@ -57,6 +62,18 @@ public sealed class GameSession : IDisposable
         }
         // The first game on a data directory holds it; a second one plays without saving.
         var store = new SettingsStore(dataDir, StoreLog, exclusive: true);
+        // The statistics are written the same crash-safe way, to their own file; the settings'
+        // lock keeps a second game from writing them too: it plays on a copy in memory.
+        var statisticsFile = new SettingsStore(dataDir, StoreLog, fileName: RedPen.Game.Stats.Statistics.FileName);
+        ISettingsStore statistics = statisticsFile;
+        if (store.HeldElsewhere)
+        {
+            var copy = new MemorySettingsStore();
+            foreach (var (key, value) in statisticsFile.Snapshot())
+                if (value is int n)
+                    copy.SetInt(key, n);
+            statistics = copy;
+        }
         var platform = new DesktopPlatform(dataDir, options.Language, headless);
         var sounds = new SoundLog { Next = device };
         var runtime = new GameRuntime(store, platform, sounds, options.Seed);
@@ -72,10 +89,11 @@ public sealed class GameSession : IDisposable
         platform.ObjectBridge = share;
         var ads = new HouseAdNetwork(options.AdSettings, options.Seed);
         GameServices.PlugIn(runtime, ads, new LoggingAnalytics());
+        RedPen.Game.Stats.Statistics.PlugIn(runtime, statistics);
 
         GameScenes.Register(runtime);
         runtime.LoadSceneNow(GameScenes.Menu);
-        return new GameSession(options, dataDir, store, platform, sounds, runtime, ads, share);
+        return new GameSession(options, dataDir, store, statistics, platform, sounds, runtime, ads, share);
     }
 
     /// <summary>Ends the game: the loaded scene is unloaded first, so what it holds is made final
@@ -84,6 +102,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Runtime.UnloadScene();
+        (Statistics as IDisposable)?.Dispose();
         Store.Dispose();
     }
 }

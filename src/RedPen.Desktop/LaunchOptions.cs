@@ -21,6 +21,10 @@ public sealed class LaunchOptions
     public int ScreenWidth { get; private set; } = 540;
     public int ScreenHeight { get; private set; } = 960;
 
+    /// <summary>True when <c>--screen</c> was given: the window opens at that size, not where it
+    /// was left.</summary>
+    public bool ScreenGiven { get; private set; }
+
     /// <summary>Settings of the house ad network as given, "fill=0.5,latency=2,fail=0.1".</summary>
     public string? Ads { get; private set; }
 
@@ -73,6 +77,7 @@ public sealed class LaunchOptions
                             throw new ArgumentException("--screen needs WIDTHxHEIGHT, for example 540x960");
                         o.ScreenWidth = w;
                         o.ScreenHeight = h;
+                        o.ScreenGiven = true;
                         break;
                     }
                 case "--ads":

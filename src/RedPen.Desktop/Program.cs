@@ -1,7 +1,5 @@
 using RedPen.Desktop;
 using RedPen.Desktop.Driver;
-using RedPen.Desktop.Host;
-using RedPen.Engine.Core;
 
 LaunchOptions options;
 try
@@ -17,28 +15,4 @@ catch (ArgumentException e)
 
 // SIGTERM and SIGINT end the game as closing its window does, so nothing it holds is lost.
 using var quit = QuitSignal.Listen();
-
-if (options.Headless)
-{
-    using var session = GameSession.Create(options, device: null, headless: true, log: entry =>
-    {
-        if (entry.Level != LogLevel.Info)
-            Console.Error.WriteLine($"[{entry.Frame}] {entry.Level}: {entry.Message}");
-    });
-    ScriptRunner runner;
-    try
-    {
-        runner = ScriptRunner.FromFile(options.Script!, session.Runtime, Console.Out, Console.Error);
-    }
-    catch (ScriptParseException e)
-    {
-        Console.Error.WriteLine(e.Message);
-        return ScriptRunner.ExitBadScript;
-    }
-    runner.Sounds = session.Sounds;
-    runner.AdsDump = session.Ads;
-    runner.AdControl = session.Ads;
-    return HeadlessDriver.Run(session.Runtime, runner, quit: quit);
-}
-
-return DesktopProgram.RunWindow(options, quit);
+return DesktopProgram.Run(options, quit);

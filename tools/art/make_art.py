@@ -1527,6 +1527,10 @@ def make_icons():
     white_icon('icon_sound_on.svg', [speaker, path('M63 37 Q71 50 63 63 M72 27 Q88 50 72 73', None, W, 7)])
     white_icon('icon_sound_off.svg', [speaker, path('M64 38 L86 62 M86 38 L64 62', None, W, 8)])
     white_icon('icon_info.svg', [circle(50, 50, 38, None, W, 8), circle(50, 30, 6, W), path('M50 45 V72', None, W, 10)])
+    # settings: a cog of eight teeth round a ring
+    teeth = ' '.join('M%s %s L%s %s' % (f(50 + 28 * math.cos(a)), f(50 + 28 * math.sin(a)), f(50 + 42 * math.cos(a)), f(50 + 42 * math.sin(a)))
+                     for a in (i * math.pi / 4 for i in range(8)))
+    white_icon('icon_gear.svg', [circle(50, 50, 24, None, W, 12), path(teeth, None, W, 14)])
     white_icon('icon_link.svg', [
         rect(10, 38, 48, 24, 12, None, W, 8, extra='transform="rotate(-40 34 50)"'),
         rect(42, 38, 48, 24, 12, None, W, 8, extra='transform="rotate(-40 66 50)"')])

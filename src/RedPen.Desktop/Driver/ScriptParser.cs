@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Text;
 using RedPen.Engine.Input;
+using RedPen.Engine.Storage;
 
 namespace RedPen.Desktop.Driver;
 
 /// <summary>
 /// Reads a driver script: one command per line, <c>#</c> at the start of a word begins a comment,
 /// blank lines are skipped, words are split on white space and a double-quoted word may hold
-/// spaces (<c>\"</c> and <c>\\</c> escape inside quotes). Every verb and argument count is checked
-/// here, so a bad script fails before the first frame runs.
+/// spaces (<c>\"</c> and <c>\\</c> escape inside quotes). Every verb and its arguments are checked
+/// here against <see cref="ScriptVerbs"/>, so a bad script fails before the first frame runs.
 /// </summary>
 public static class ScriptParser
 {
@@ -26,6 +27,35 @@ public static class ScriptParser
         pathOrDash == "-"
             ? RegularFile.ReadAllText(stdin ?? Console.In, MaxSourceBytes, "standard input")
             : RegularFile.ReadAllText(pathOrDash, MaxSourceBytes);
+
+    /// <summary>Reads and parses a script file, or standard input for "-" (<paramref name="stdin"/>
+    /// when given). False when it cannot be read or a line is bad; <paramref name="problem"/> is
+    /// then the message a run prints.</summary>
+    public static bool TryLoad(string pathOrDash, TextReader? stdin, out IReadOnlyList<ScriptCommand> commands, out string? problem)
+    {
+        commands = [];
+        string text;
+        try
+        {
+            text = ReadSource(pathOrDash, stdin);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot read script {pathOrDash}: {e.Message}";
+            return false;
+        }
+        try
+        {
+            commands = Parse(text);
+        }
+        catch (ScriptParseException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+        problem = null;
+        return true;
+    }
 
     /// <summary>Parses a whole script; throws <see cref="ScriptParseException"/> naming the first bad line.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(string text)
@@ -52,7 +82,8 @@ public static class ScriptParser
         string verb = words[0];
         var args = words.GetRange(1, words.Count - 1);
         var argsQuoted = quoted.GetRange(1, quoted.Count - 1);
-        Check(verb, args, lineNumber);
+        var known = ScriptVerbs.Find(verb) ?? throw new ScriptParseException(lineNumber, $"unknown command '{verb}'");
+        known.Check(args, lineNumber);
         return new ScriptCommand(lineNumber, verb, args, argsQuoted, line[..end].Trim());
     }
 
@@ -102,83 +133,6 @@ public static class ScriptParser
             }
         }
         return line.Length;
-    }
-
-    private static void Check(string verb, List<string> args, int line)
-    {
-        void Count(int min, int max, string usage)
-        {
-            if (args.Count < min || args.Count > max)
-                throw new ScriptParseException(line, $"{verb} takes {usage}, got {args.Count} argument{(args.Count == 1 ? "" : "s")}");
-        }
-        switch (verb)
-        {
-            case "scene":
-                Count(1, 1, "NAME");
-                break;
-            case "frames":
-                Count(1, 1, "N");
-                if (!TryInt(args[0], out int n) || n < 0)
-                    throw new ScriptParseException(line, $"frames needs a whole number >= 0, got '{args[0]}'");
-                break;
-            case "wait":
-                Count(1, 1, "SECONDS");
-                if (!TryFloat(args[0], out float s) || s < 0f)
-                    throw new ScriptParseException(line, $"wait needs seconds >= 0, got '{args[0]}'");
-                break;
-            case "press":
-                Count(1, 1, "PATH");
-                break;
-            case "drag":
-                Count(3, 4, "PATH DX DY [STEPS]");
-                if (!TryFloat(args[1], out _) || !TryFloat(args[2], out _))
-                    throw new ScriptParseException(line, "drag needs numbers DX DY");
-                if (args.Count == 4 && (!TryInt(args[3], out int steps) || steps < 1))
-                    throw new ScriptParseException(line, $"drag needs STEPS >= 1, got '{args[3]}'");
-                break;
-            case "tap":
-                Count(2, 2, "X Y");
-                if (!TryFloat(args[0], out _) || !TryFloat(args[1], out _))
-                    throw new ScriptParseException(line, "tap needs numbers X Y");
-                break;
-            case "key":
-                Count(1, 1, "NAME");
-                if (!TryKey(args[0], out _))
-                    throw new ScriptParseException(line, $"unknown key '{args[0]}' (keys: {string.Join(", ", Enum.GetNames<Key>())})");
-                break;
-            case "pref":
-                Count(2, 2, "KEY INT");
-                if (!TryInt(args[1], out _))
-                    throw new ScriptParseException(line, $"pref needs an integer value, got '{args[1]}'");
-                break;
-            case "set":
-                Count(2, 2, "PATH VALUE");
-                break;
-            case "call":
-                Count(1, int.MaxValue, "Type.Operation [ARGS]");
-                int dot = args[0].IndexOf('.');
-                if (dot <= 0 || dot == args[0].Length - 1 || args[0].IndexOf('.', dot + 1) >= 0)
-                    throw new ScriptParseException(line, $"call needs Type.Operation, got '{args[0]}'");
-                break;
-            case "ad":
-                Count(1, 1, "watch or close");
-                if (args[0] != "watch" && args[0] != "close")
-                    throw new ScriptParseException(line, $"ad takes watch or close, got '{args[0]}'");
-                break;
-            case "expect":
-                Count(3, 3, "PATH OP VALUE");
-                if (!Operators.Contains(args[1]))
-                    throw new ScriptParseException(line, $"unknown operator '{args[1]}' (use {string.Join(' ', Operators)})");
-                break;
-            case "dump":
-                Count(1, 1, "FILE");
-                break;
-            case "shot":
-                Count(1, 1, "FILE");
-                break;
-            default:
-                throw new ScriptParseException(line, $"unknown command '{verb}'");
-        }
     }
 
     internal static bool TryInt(string s, out int value) =>

@@ -68,20 +68,23 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Reads and parses a script file, or standard input for "-" (<paramref name="stdin"/> when given).</summary>
-    public static ScriptRunner FromFile(string pathOrDash, GameRuntime runtime, TextWriter stdout, TextWriter stderr, TextReader? stdin = null)
-    {
-        string text;
-        try
+    /// <summary>Reads and parses a script file, or standard input for "-" (<paramref name="stdin"/>
+    /// when given); one that cannot be read or parsed gives a runner that stops at once with exit
+    /// code 2 and the reason.</summary>
+    public static ScriptRunner FromFile(string pathOrDash, GameRuntime runtime, TextWriter stdout, TextWriter stderr, TextReader? stdin = null) =>
+        ScriptParser.TryLoad(pathOrDash, stdin, out var commands, out string? problem)
+            ? new ScriptRunner(runtime, commands, stdout, stderr)
+            : new ScriptRunner(runtime, problem!, stdout, stderr);
+
+    /// <summary>The runner of a game session, the same for the headless loop and the window: it
+    /// dumps the session's sounds and ads and controls its ads.</summary>
+    public static ScriptRunner ForSession(GameSession session, IReadOnlyList<ScriptCommand> commands, TextWriter stdout, TextWriter stderr) =>
+        new(session.Runtime, commands, stdout, stderr)
         {
-            text = ScriptParser.ReadSource(pathOrDash, stdin);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return new ScriptRunner(runtime, $"cannot read script {pathOrDash}: {e.Message}", stdout, stderr);
-        }
-        return FromText(text, runtime, stdout, stderr);
-    }
+            Sounds = session.Sounds,
+            AdsDump = session.Ads,
+            AdControl = session.Ads,
+        };
 
     /// <summary>Saves a PNG of the screen to a file, true on success; null when there is no window.</summary>
     public Func<string, bool>? Screenshot { get; set; }
@@ -215,62 +218,44 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Runs one command; returns the frames it needs (each step queues one frame's input), or null.</summary>
-    private IEnumerable<bool>? Execute(ScriptCommand c)
+    private IEnumerable<bool>? Execute(ScriptCommand c) =>
+        (ScriptVerbs.Find(c.Verb) ?? throw new ScriptFailure(ExitBadScript, $"unknown command '{c.Verb}'")).Run(this, c);
+
+    internal void Scene(string name)
     {
-        var a = c.Args;
-        switch (c.Verb)
-        {
-            case "scene":
-                if (!runtime.HasScene(a[0]))
-                    throw new ScriptFailure(ExitBadScript, $"unknown scene {a[0]} (scenes: {string.Join(", ", runtime.SceneNames.Order(StringComparer.Ordinal))})");
-                runtime.LoadSceneNow(a[0]);
-                return null;
-            case "frames":
-                waitFrames = Math.Max(0, Int(a[0]));
-                return null;
-            case "wait":
-                // Ceiling with a hair of slack, so 1.1 s is 66 frames and not 67 from rounding.
-                waitFrames = (int)Math.Max(0, Math.Min(int.MaxValue, Math.Ceiling(double.Parse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture) * FrameStep.PerSecond - 1e-6)));
-                return null;
-            case "press":
-                return Press(c, a[0]);
-            case "drag":
-                {
-                    var from = runtime.Screen.CentreOf(TargetObject(a[0]));
-                    return Drag(from, new Vector2(Float(a[1]), Float(a[2])), a.Count > 3 ? Int(a[3]) : 10);
-                }
-            case "tap":
-                return Tap(new Vector2(Float(a[0]), Float(a[1])));
-            case "key":
-                ScriptParser.TryKey(a[0], out var key);
-                return KeyFrame(key);
-            case "pref":
-                runtime.Store.SetInt(a[0], Int(a[1]));
-                return null;
-            case "set":
-                Set(a[0], a[1], c.IsQuoted(1));
-                return null;
-            case "call":
-                Call(c);
-                return null;
-            case "ad":
-                Ad(a[0]);
-                return null;
-            case "expect":
-                Expect(c);
-                return null;
-            case "dump":
-                Dump(a[0]);
-                return null;
-            case "shot":
-                if (Screenshot is null)
-                    Warn(c, "shot needs a window; skipped");
-                else if (!Screenshot(a[0]))
-                    throw new ScriptFailure(ExitBadScript, $"cannot save shot {a[0]} (the log above says why)");
-                return null;
-            default:
-                throw new ScriptFailure(ExitBadScript, $"unknown command '{c.Verb}'");
-        }
+        if (!runtime.HasScene(name))
+            throw new ScriptFailure(ExitBadScript, $"unknown scene {name} (scenes: {string.Join(", ", runtime.SceneNames.Order(StringComparer.Ordinal))})");
+        runtime.LoadSceneNow(name);
+    }
+
+    internal void WaitFrames(string n) => waitFrames = Math.Max(0, Int(n));
+
+    // Ceiling with a hair of slack, so 1.1 s is 66 frames and not 67 from rounding.
+    internal void WaitSeconds(string seconds) =>
+        waitFrames = (int)Math.Max(0, Math.Min(int.MaxValue, Math.Ceiling(double.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture) * FrameStep.PerSecond - 1e-6)));
+
+    internal IEnumerable<bool> Drag(IReadOnlyList<string> a)
+    {
+        var from = runtime.Screen.CentreOf(TargetObject(a[0]));
+        return Drag(from, new Vector2(Float(a[1]), Float(a[2])), a.Count > 3 ? Int(a[3]) : 10);
+    }
+
+    internal IEnumerable<bool> Tap(IReadOnlyList<string> a) => Tap(new Vector2(Float(a[0]), Float(a[1])));
+
+    internal IEnumerable<bool> KeyFrame(string name)
+    {
+        ScriptParser.TryKey(name, out var key);
+        return KeyFrame(key);
+    }
+
+    internal void Pref(string key, string value) => runtime.Store.SetInt(key, Int(value));
+
+    internal void Shot(ScriptCommand c, string file)
+    {
+        if (Screenshot is null)
+            Warn(c, "shot needs a window; skipped");
+        else if (!Screenshot(file))
+            throw new ScriptFailure(ExitBadScript, $"cannot save shot {file} (the log above says why)");
     }
 
     private static int Int(string s) => int.Parse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
@@ -290,7 +275,7 @@ public sealed class ScriptRunner
         yield return true;
     }
 
-    private IEnumerable<bool> Press(ScriptCommand c, string path)
+    internal IEnumerable<bool> Press(ScriptCommand c, string path)
     {
         var target = TargetObject(path);
         var centre = runtime.Screen.CentreOf(target);
@@ -333,7 +318,7 @@ public sealed class ScriptRunner
 
     private static string Num(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);
 
-    private void Set(string path, string word, bool quoted)
+    internal void Set(string path, string word, bool quoted)
     {
         var resolved = resolver.Resolve(path);
         if (resolved.Steps.Count == 0)
@@ -363,7 +348,7 @@ public sealed class ScriptRunner
         return value is not null;
     }
 
-    private void Call(ScriptCommand c)
+    internal void Call(ScriptCommand c)
     {
         string target = c.Args[0];
         int dot = target.IndexOf('.');
@@ -430,7 +415,7 @@ public sealed class ScriptRunner
         return true;
     }
 
-    private void Ad(string what)
+    internal void Ad(string what)
     {
         if (AdControl is null)
             throw new ScriptFailure(ExitBadScript, $"ad {what}: no ad network to control in this run");
@@ -440,7 +425,7 @@ public sealed class ScriptRunner
             throw new ScriptFailure(ExitExpectFailed, $"ad {what} failed: {problem ?? "no full-screen ad is showing"}");
     }
 
-    private void Expect(ScriptCommand c)
+    internal void Expect(ScriptCommand c)
     {
         string path = c.Args[0], op = c.Args[1], word = c.Args[2];
         var actual = resolver.Resolve(path).Value;
@@ -448,7 +433,7 @@ public sealed class ScriptRunner
             throw new ScriptFailure(ExitExpectFailed, $"{c.Text} failed: actual {ValueText.Describe(actual)}");
     }
 
-    private void Dump(string file)
+    internal void Dump(string file)
     {
         var dumper = CreateDumper();
         if (file == "-")

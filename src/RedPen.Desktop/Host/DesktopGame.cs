@@ -3,6 +3,8 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input.Touch;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
+using RedPen.Game.Core;
+using RedPen.Game.Menus;
 
 namespace RedPen.Desktop.Host;
 
@@ -26,7 +28,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly InputPump input = new();
-    private readonly List<(string Path, int SuperSize)> captures = [];
+    private readonly List<(string Path, int SuperSize, bool ForPlayer)> captures = [];
     private SpriteBatch? batch;
     private TextureAtlas? atlas;
     private SvgRasterizer? rasterizer;
@@ -46,6 +48,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private double lastPresent = -1, slept;
     private bool redraw = true;
     private readonly Toast toast = new();
+    private SoundBank? soundBank;
+    private int settingsVersion;
+    private WindowPlacement lastPlacement;
+    private double nextPlacementCheck;
 
     public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
     {
@@ -68,6 +74,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = Title;
         input.ToggleFullScreen += () => fullScreenToggle = true;
+        input.HostTakesPress = OnToastAction;
+        input.HostPressReleased = ToastActionReleased;
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -82,7 +90,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         FitToDisplay();
+        var placement = options.RestorePlacement ? RememberedPlacement() : null;
+        if (placement is { } size)
+        {
+            graphics.PreferredBackBufferWidth = size.Width;
+            graphics.PreferredBackBufferHeight = size.Height;
+        }
         graphics.ApplyChanges();
+        if (placement is { } place)
+            Window.Position = new Point(place.X, place.Y);
         var pp = GraphicsDevice.PresentationParameters;
         windowedWidth = pp.BackBufferWidth;
         windowedHeight = pp.BackBufferHeight;
@@ -99,7 +115,45 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         pacer = new FramePacer(SdlLibrary.RefreshRate(Window.Handle));
         if (!Driven)
             InactiveSleepTime = FramePacer.InactiveWake;
+        runtime.MakeCurrent();
+        settingsVersion = PlayerSettings.Version;
+        if (options.RestorePlacement && PlayerSettings.FullScreen)
+            ToggleFullScreen();
         base.Initialize();
+    }
+
+    /// <summary>Where the window was left, brought onto a display; null when nothing is
+    /// remembered or no display is known.</summary>
+    private WindowPlacement? RememberedPlacement()
+    {
+        runtime.MakeCurrent();
+        var saved = WindowPlacement.Read(runtime.Store, SaveManager.ExistingKeyPrefix());
+        return saved is { } s ? WindowPlacement.Fit(s, SdlLibrary.DisplayAreas()) : null;
+    }
+
+    /// <summary>Follows the settings the player changed in the game: full screen and the
+    /// effects volume; and, about once a second, remembers where the window is.</summary>
+    private void FollowSettings()
+    {
+        runtime.MakeCurrent();
+        if (PlayerSettings.Version != settingsVersion)
+        {
+            settingsVersion = PlayerSettings.Version;
+            if (PlayerSettings.FullScreen != graphics.IsFullScreen)
+                ToggleFullScreen();
+            if (soundBank is not null)
+                soundBank.Master = PlayerSettings.EffectsVolume / (float)PlayerSettings.MaxVolume;
+        }
+        double now = clock.Elapsed.TotalSeconds;
+        if (!options.RestorePlacement || graphics.IsFullScreen || now < nextPlacementCheck)
+            return;
+        nextPlacementCheck = now + 1.0;
+        var c = Window.ClientBounds;
+        var placement = new WindowPlacement(c.X, c.Y, c.Width, c.Height);
+        if (placement == lastPlacement || c.Width < WindowPlacement.MinWidth || c.Height < WindowPlacement.MinHeight)
+            return;
+        lastPlacement = placement;
+        placement.Write(runtime.Store, SaveManager.ExistingKeyPrefix());
     }
 
     /// <summary>A window taller than the display is shrunk to fit it, keeping its shape.</summary>
@@ -133,6 +187,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // The sounds are synthesised meanwhile; their sound effects are made after the first frame.
         sounds = FindSoundBank(runtime.Audio);
         sounds?.Load();
+        soundBank = sounds;
+        runtime.MakeCurrent();
+        if (soundBank is not null)
+            soundBank.Master = PlayerSettings.EffectsVolume / (float)PlayerSettings.MaxVolume;
     }
 
     private void ReportMissingArt(string name, string reason)
@@ -187,6 +245,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             fullScreenToggle = false;
             ToggleFullScreen();
+            // F11 and Alt+Enter change the setting too, so the next start opens the same way.
+            runtime.MakeCurrent();
+            PlayerSettings.FullScreen = graphics.IsFullScreen;
+            settingsVersion = PlayerSettings.Version;
         }
         if (active || Driven)
         {
@@ -201,6 +263,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             resumed = true;
         }
+        FollowSettings();
         if (runtime.QuitRequested)
             exitPending = true;
         platform.DeliverNotices();
@@ -223,10 +286,34 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Shows a short message over the game for a few seconds (drawn by the host, not
     /// part of the game's screens or captures).</summary>
-    public void ShowToast(string text)
+    public void ShowToast(string text) => ShowToast(text, "", null);
+
+    /// <summary>Shows a short message with a button under it that runs <paramref name="action"/>.</summary>
+    public void ShowToast(string text, string actionLabel, Action? action)
     {
-        toast.Show(text, clock.Elapsed.TotalSeconds);
+        toast.Show(text, clock.Elapsed.TotalSeconds, actionLabel, action);
         redraw = true;
+    }
+
+    /// <summary>The toast's button on screen, in back-buffer pixels, or null while none is on show.</summary>
+    private RectF? ToastActionBox()
+    {
+        if (!toast.HasAction || !toast.Visible(clock.Elapsed.TotalSeconds))
+            return null;
+        var pp = GraphicsDevice.PresentationParameters;
+        var window = DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight);
+        var screen = runtime.Screen;
+        return toast.Layout(window.Map(screen.Viewport), screen.CanvasScale * window.Scale).Action;
+    }
+
+    /// <summary>A press on the toast's button is the host's: the game never sees it.</summary>
+    private bool OnToastAction(System.Numerics.Vector2 at) => ToastActionBox() is { } box && box.Contains(at);
+
+    /// <summary>The button acts when the press that began on it ends on it.</summary>
+    private void ToastActionReleased(System.Numerics.Vector2 at)
+    {
+        if (ToastActionBox() is { } box && box.Contains(at))
+            toast.Action?.Invoke();
     }
 
     /// <summary>Sleeps out what is left of the display's interval since the last presented frame,
@@ -298,7 +385,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer.Draw(runtime, window, batch);
         renderer.DrawToast(toast, clock.Elapsed.TotalSeconds, window, batch);
         for (int i = 0; i < captures.Count; i++)
-            SaveScreenshot(captures[i].Path, captures[i].SuperSize);
+        {
+            var (path, superSize, forPlayer) = captures[i];
+            if (SaveScreenshot(path, superSize) && forPlayer)
+                ShowToast(HostTexts.ScreenshotSaved(path, platform.SystemLanguage),
+                    Game.Texts.TextTable.Get("OpenFolder", platform.SystemLanguage), platform.OpenDataFolder);
+        }
         captures.Clear();
         FramesDrawn++;
         if (options.QuitAfterFrames > 0 && FramesDrawn >= options.QuitAfterFrames)
@@ -308,10 +400,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             FinishAndExit();
     }
 
-    private void QueueCapture(string path, int superSize)
+    private void QueueCapture(string path, int superSize, bool forPlayer)
     {
         if (captures.Count < 16)
-            captures.Add((path, superSize));
+            captures.Add((path, superSize, forPlayer));
     }
 
     /// <summary>Saves the current frame (the letterboxed canvas alone) as a PNG file.</summary>

@@ -9,6 +9,10 @@ public sealed class HostOptions
     /// <summary>Window (and back buffer) height in pixels at start.</summary>
     public int Height { get; set; } = 960;
 
+    /// <summary>Open the window where, at the size and in the full-screen state it was left
+    /// (stored beside the settings), kept on a display.</summary>
+    public bool RestorePlacement { get; set; }
+
     /// <summary>Called before every frame (a script runner); returns false when the script has
     /// ended, which quits the game after that frame. While it is set the game steps even when the
     /// window has no focus.</summary>

@@ -10,14 +10,23 @@ public static class HostTexts
     public const int AddressLine = 38;
 
     /// <summary>The keys of every sentence a toast can start with.</summary>
-    public static readonly string[] NoticeKeys = ["NoticeLinkCopied", "NoticeLinkShown", "NoticePictureCopied", "NoticePictureShown"];
+    public static readonly string[] NoticeKeys =
+        ["NoticeLinkCopied", "NoticeLinkShown", "NoticePictureCopied", "NoticePictureShown", "NoticeFolderCopied", "NoticeFolderShown", "NoticeScreenshotSaved"];
 
     /// <summary>The toast for an address (or a picture's path) that could not be opened.</summary>
     public static string NotOpened(string address, bool picture, bool copied, SystemLanguage language) =>
-        TextTable.Get(NoticeKey(picture, copied), language) + "\n" + BreakAddress(address);
+        NotOpened(address, picture ? NoticeKind.Picture : NoticeKind.Link, copied, language);
 
-    private static string NoticeKey(bool picture, bool copied) =>
-        (picture ? "NoticePicture" : "NoticeLink") + (copied ? "Copied" : "Shown");
+    /// <summary>The toast for an address, a picture's path or a folder that could not be opened.</summary>
+    public static string NotOpened(string address, NoticeKind kind, bool copied, SystemLanguage language) =>
+        TextTable.Get(NoticeKey(kind, copied), language) + "\n" + BreakAddress(address);
+
+    /// <summary>The toast for a screenshot the player saved: its file name (its button opens the folder).</summary>
+    public static string ScreenshotSaved(string path, SystemLanguage language) =>
+        TextTable.Get("NoticeScreenshotSaved", language) + "\n" + BreakAddress(Path.GetFileName(path));
+
+    private static string NoticeKey(NoticeKind kind, bool copied) =>
+        kind switch { NoticeKind.Picture => "NoticePicture", NoticeKind.Folder => "NoticeFolder", _ => "NoticeLink" } + (copied ? "Copied" : "Shown");
 
     /// <summary>An address in lines of at most <see cref="AddressLine"/> characters, broken after
     /// a '/' where one is near (an address has no spaces to wrap at).</summary>

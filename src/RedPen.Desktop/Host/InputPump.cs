@@ -31,6 +31,18 @@ public sealed class InputPump
         (Keys.Right, EngineKey.Right),
         (Keys.Up, EngineKey.Up),
         (Keys.Down, EngineKey.Down),
+        (Keys.D1, EngineKey.Digit1),
+        (Keys.D2, EngineKey.Digit2),
+        (Keys.D3, EngineKey.Digit3),
+        (Keys.D4, EngineKey.Digit4),
+        (Keys.D5, EngineKey.Digit5),
+        (Keys.NumPad1, EngineKey.Digit1),
+        (Keys.NumPad2, EngineKey.Digit2),
+        (Keys.NumPad3, EngineKey.Digit3),
+        (Keys.NumPad4, EngineKey.Digit4),
+        (Keys.NumPad5, EngineKey.Digit5),
+        (Keys.H, EngineKey.H),
+        (Keys.T, EngineKey.T),
     ];
 
     private const int TouchQuietFrames = 30;
@@ -54,6 +66,16 @@ public sealed class InputPump
 
     /// <summary>True when the window reported mouse events that no frame has taken yet.</summary>
     public bool HasPendingPointer => Events is { Pending: > 0 };
+
+    /// <summary>Asked at every press (screen pixels): true when the press is the host's own (the
+    /// toast's button), so neither it nor its moves and release reach the game.</summary>
+    public Func<Vector2, bool>? HostTakesPress { get; set; }
+
+    /// <summary>Hears where a press the host took is released.</summary>
+    public Action<Vector2>? HostPressReleased { get; set; }
+
+    // The press being held is the host's.
+    private bool hostPress;
 
     /// <summary>Raised when F11 or Alt+Enter goes down: the window toggles full screen.</summary>
     public event Action? ToggleFullScreen;
@@ -79,13 +101,39 @@ public sealed class InputPump
             PollMouse(runtime, clientWidth, clientHeight, screenWidth, screenHeight);
     }
 
+    private void Down(GameRuntime runtime, Vector2 p)
+    {
+        hostPress = HostTakesPress?.Invoke(p) == true;
+        if (!hostPress)
+            runtime.PointerDown(p);
+    }
+
+    private void Move(GameRuntime runtime, Vector2 p)
+    {
+        if (!hostPress)
+            runtime.PointerMove(p);
+    }
+
+    private void Up(GameRuntime runtime, Vector2 p)
+    {
+        if (!hostPress)
+        {
+            runtime.PointerUp(p);
+            return;
+        }
+        hostPress = false;
+        HostPressReleased?.Invoke(p);
+    }
+
     /// <summary>Ends a held press where it was (the window lost focus while a button was down).</summary>
     public void Release(GameRuntime runtime)
     {
-        if (mouseHeld)
+        // A press the host took ends without its action: the player did not release it here.
+        if (!hostPress && mouseHeld)
             runtime.PointerUp(lastMouse);
-        if (touchId >= 0)
+        if (!hostPress && touchId >= 0)
             runtime.PointerUp(lastTouch);
+        hostPress = false;
         mouseHeld = false;
         touchId = -1;
         previousKeys = default;
@@ -143,19 +191,19 @@ public sealed class InputPump
                 case TouchLocationState.Pressed when touchId < 0:
                     touchId = touch.Id;
                     lastTouch = p;
-                    runtime.PointerDown(p);
+                    Down(runtime, p);
                     break;
                 case TouchLocationState.Moved when touch.Id == touchId:
                     if (p != lastTouch)
                     {
                         lastTouch = p;
-                        runtime.PointerMove(p);
+                        Move(runtime, p);
                     }
                     break;
                 case TouchLocationState.Released when touch.Id == touchId:
                 case TouchLocationState.Invalid when touch.Id == touchId:
                     touchId = -1;
-                    runtime.PointerUp(p);
+                    Up(runtime, p);
                     break;
             }
         }
@@ -195,18 +243,18 @@ public sealed class InputPump
                 {
                     mouseHeld = true;
                     lastMouse = p;
-                    runtime.PointerDown(p);
+                    Down(runtime, p);
                 }
                 break;
             case MouseEventKind.Move when mouseHeld && p != lastMouse:
                 lastMouse = p;
-                runtime.PointerMove(p);
+                Move(runtime, p);
                 break;
             case MouseEventKind.Up when mouseHeld:
                 if (p != lastMouse)
-                    runtime.PointerMove(p);
+                    Move(runtime, p);
                 mouseHeld = false;
-                runtime.PointerUp(p);
+                Up(runtime, p);
                 break;
         }
     }
@@ -223,19 +271,19 @@ public sealed class InputPump
             {
                 mouseHeld = true;
                 lastMouse = p;
-                runtime.PointerDown(p);
+                Down(runtime, p);
             }
             return;
         }
         if (p != lastMouse)
         {
             lastMouse = p;
-            runtime.PointerMove(p);
+            Move(runtime, p);
         }
         if (!down)
         {
             mouseHeld = false;
-            runtime.PointerUp(p);
+            Up(runtime, p);
         }
     }
 }

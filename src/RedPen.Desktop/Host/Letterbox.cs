@@ -20,10 +20,6 @@ public static class Letterbox
         return new Vector2(window.X * backBufferWidth / clientWidth, window.Y * backBufferHeight / clientHeight);
     }
 
-    /// <summary>A touch position normalised to 0..1 over the window as screen pixels.</summary>
-    public static Vector2 NormalisedToScreen(Vector2 normalised, int backBufferWidth, int backBufferHeight) =>
-        new(normalised.X * backBufferWidth, normalised.Y * backBufferHeight);
-
     /// <summary>The canvas area in whole pixels, for clipping: rounded outwards by no more than the
     /// fraction the fitting left, and kept inside the window.</summary>
     public static (int X, int Y, int Width, int Height) PixelBounds(RectF viewport, int windowWidth, int windowHeight)

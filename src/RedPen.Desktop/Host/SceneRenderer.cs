@@ -91,17 +91,12 @@ public sealed class SceneRenderer : IDisposable
         sprites.Clear();
     }
 
-    /// <summary>Height of the toast's box and its distance from the canvas's bottom, in canvas pixels.</summary>
-    private const float ToastHeight = 430f, ToastWidth = 1000f, ToastBottom = 120f, ToastPad = 34f;
-
-    /// <summary>Smallest size of a toast's text in window pixels, so it stays readable in a small window.</summary>
-    private const float ToastMinPixels = 14f;
-
     private readonly Label toastLabel = new() { Wrap = true, ShrinkToFit = false, Alignment = TextAlign.Center };
+    private readonly Label toastAction = new() { Wrap = false, ShrinkToFit = true, Alignment = TextAlign.Center, Bold = true };
 
     /// <summary>Draws the host's toast over the canvas of the window (not into captures): a paper
     /// card with a red edge near the bottom of the canvas, its text sized with the canvas but
-    /// never below a readable size.</summary>
+    /// never below a readable size, and its action (if any) as a red button under the text.</summary>
     public void DrawToast(Toast toast, double now, DrawTarget target, SpriteBatch batch)
     {
         float alpha = toast.Alpha(now);
@@ -109,24 +104,22 @@ public sealed class SceneRenderer : IDisposable
             return;
         var screen = runtime.Screen;
         float k = screen.CanvasScale * target.Scale;
-        RectF canvasArea = target.Map(screen.Viewport);
-        // Room for the address's lines and a first sentence over two lines.
-        int lines = 2 + toast.Text.AsSpan().Count('\n');
-        float fontSize = MathF.Max(48f, ToastMinPixels / k);
-        float w = MathF.Min(ToastWidth * k, canvasArea.Width - 8f);
-        float h = MathF.Max(ToastHeight, lines * fontSize * 1.35f + 2f * ToastPad) * k;
-        float x = canvasArea.X + (canvasArea.Width - w) * 0.5f;
-        float y = canvasArea.Bottom - ToastBottom * k - h;
+        var (card, textBox, action) = toast.Layout(target.Map(screen.Viewport), k);
         float edge = MathF.Max(2f, 8f * k);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        boxes.Draw(batch, x, y + edge, w, h, 30f * k, Premultiply(new RedPen.Engine.Core.Color(0f, 0f, 0f, 1f), 0.35f * alpha));
-        boxes.Draw(batch, x, y, w, h, 30f * k, Premultiply(RedPen.Game.Kit.Palette.PenRed, alpha));
-        boxes.Draw(batch, x + edge, y + edge, w - 2f * edge, h - 2f * edge, 24f * k, Premultiply(RedPen.Game.Kit.Palette.Paper, alpha));
+        boxes.Draw(batch, card.X, card.Y + edge, card.Width, card.Height, 30f * k, Premultiply(new RedPen.Engine.Core.Color(0f, 0f, 0f, 1f), 0.35f * alpha));
+        boxes.Draw(batch, card.X, card.Y, card.Width, card.Height, 30f * k, Premultiply(RedPen.Game.Kit.Palette.PenRed, alpha));
+        boxes.Draw(batch, card.X + edge, card.Y + edge, card.Width - 2f * edge, card.Height - 2f * edge, 24f * k, Premultiply(RedPen.Game.Kit.Palette.Paper, alpha));
         toastLabel.Text = toast.Text;
-        toastLabel.FontSize = fontSize;
-        float pad = ToastPad * k;
-        var box = new RectF(x + pad, y + pad, w - 2f * pad, h - 2f * pad);
-        text.Draw(batch, toastLabel, box, box.Width, box.Height, k, Premultiply(RedPen.Game.Kit.Palette.Ink, alpha));
+        toastLabel.FontSize = Toast.FontSize(k);
+        text.Draw(batch, toastLabel, textBox, textBox.Width, textBox.Height, k, Premultiply(RedPen.Game.Kit.Palette.Ink, alpha));
+        if (toast.HasAction)
+        {
+            boxes.Draw(batch, action.X, action.Y, action.Width, action.Height, 28f * k, Premultiply(RedPen.Game.Kit.Palette.PenRed, alpha));
+            toastAction.Text = toast.ActionLabel;
+            toastAction.FontSize = Toast.FontSize(k);
+            text.Draw(batch, toastAction, action, action.Width, action.Height, k, Premultiply(RedPen.Game.Kit.Palette.Paper, alpha));
+        }
         batch.End();
     }
 

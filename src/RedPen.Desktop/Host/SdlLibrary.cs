@@ -69,6 +69,41 @@ public static class SdlLibrary
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int CountCall();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int BoundsCall(int display, IntPtr rect);
+
+    /// <summary>The usable area of every display, in desktop pixels (the first is the main
+    /// display); empty when SDL cannot tell.</summary>
+    public static List<WindowPlacement> DisplayAreas()
+    {
+        var areas = new List<WindowPlacement>();
+        var count = Call<CountCall>("SDL_GetNumVideoDisplays");
+        var bounds = Call<BoundsCall>("SDL_GetDisplayUsableBounds") ?? Call<BoundsCall>("SDL_GetDisplayBounds");
+        if (count is null || bounds is null)
+            return areas;
+        // SDL_Rect: x, y, w, h (four 32-bit fields).
+        IntPtr rect = Marshal.AllocHGlobal(16);
+        try
+        {
+            int n = count();
+            for (int i = 0; i < n; i++)
+                if (bounds(i, rect) == 0)
+                    areas.Add(new WindowPlacement(Marshal.ReadInt32(rect, 0), Marshal.ReadInt32(rect, 4), Marshal.ReadInt32(rect, 8), Marshal.ReadInt32(rect, 12)));
+        }
+        catch (Exception)
+        {
+            areas.Clear();
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(rect);
+        }
+        return areas;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int TextCall(IntPtr utf8);
 
     /// <summary>Puts <paramref name="text"/> on the system clipboard; false where SDL has none.</summary>

@@ -65,6 +65,9 @@ public sealed class SoundBank : IAudioOutput, IDisposable
         synthesis = null;
     }
 
+    /// <summary>The player's sound effects volume, 0..1, applied to every sound.</summary>
+    public float Master { get; set; } = 1f;
+
     public void Play(AudioClip clip, float volume)
     {
         if (!prepared)
@@ -77,7 +80,7 @@ public sealed class SoundBank : IAudioOutput, IDisposable
             return;
         try
         {
-            effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+            effect.Play(Math.Clamp(volume * Master, 0f, 1f), 0f, 0f);
         }
         catch (InstancePlayLimitException)
         {

@@ -3,6 +3,7 @@ using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using RedPen.Engine.Core;
+using RedPen.Engine.Storage;
 using SkiaSharp;
 using Svg.Skia;
 

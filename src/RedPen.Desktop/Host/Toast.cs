@@ -1,10 +1,13 @@
+using RedPen.Engine.Core;
+
 namespace RedPen.Desktop.Host;
 
 /// <summary>
 /// A short message the window shows over the game for a few seconds (an address that could not
-/// be opened, later "screenshot saved"), then fades out. It takes no input and is not part of the
-/// game's screens or its captures. A new message replaces the one on show. Times are the host's
-/// real seconds.
+/// be opened, a saved screenshot), then fades out. It is not part of the game's screens or its
+/// captures. It may carry one action, a button under its text ("Open folder"): a press on that
+/// button is the host's and never reaches the game; the rest of the toast takes no input. A new
+/// message replaces the one on show. Times are the host's real seconds.
 /// </summary>
 public sealed class Toast
 {
@@ -14,14 +17,32 @@ public sealed class Toast
     /// <summary>Seconds of the fade at each end.</summary>
     public const double FadeSeconds = 0.25;
 
+    // Layout in canvas pixels: the card's width, smallest height, distance from the canvas's
+    // bottom and padding; the action button's size and the gap above it.
+    public const float Width = 1000f, MinHeight = 430f, BottomGap = 120f, Pad = 34f;
+    public const float ActionWidth = 520f, ActionHeight = 120f, ActionGap = 24f;
+
+    /// <summary>Smallest size of a toast's text in window pixels, so it stays readable in a small window.</summary>
+    public const float MinTextPixels = 14f;
+
     private double shownAt = double.NegativeInfinity;
 
     /// <summary>The message on show (or last shown).</summary>
     public string Text { get; private set; } = "";
 
-    public void Show(string text, double now)
+    /// <summary>The action button's label, or "" for a toast without one.</summary>
+    public string ActionLabel { get; private set; } = "";
+
+    /// <summary>What the action button does.</summary>
+    public Action? Action { get; private set; }
+
+    public bool HasAction => Action is not null && ActionLabel.Length > 0;
+
+    public void Show(string text, double now, string actionLabel = "", Action? action = null)
     {
         Text = text;
+        ActionLabel = action is null ? "" : actionLabel;
+        Action = action;
         shownAt = now;
     }
 
@@ -35,5 +56,29 @@ public sealed class Toast
         double age = now - shownAt;
         double a = Math.Min(1.0, Math.Min(age, ShowSeconds - age) / FadeSeconds);
         return (float)Math.Clamp(a, 0.0, 1.0);
+    }
+
+    /// <summary>The font size of the text, in canvas pixels, at <paramref name="scale"/> window pixels per canvas pixel.</summary>
+    public static float FontSize(float scale) => MathF.Max(48f, MinTextPixels / scale);
+
+    /// <summary>Where the card, its text and its action button go, in window pixels, over the
+    /// canvas's area <paramref name="canvasArea"/> drawn at <paramref name="scale"/> window pixels
+    /// per canvas pixel. The drawing and the press test share it.</summary>
+    public (RectF Card, RectF Text, RectF Action) Layout(RectF canvasArea, float scale)
+    {
+        // Room for the text's lines and a first sentence over two lines.
+        int lines = 2 + Text.AsSpan().Count('\n');
+        float fontSize = FontSize(scale);
+        float action = HasAction ? ActionHeight + ActionGap : 0f;
+        float w = MathF.Min(Width * scale, canvasArea.Width - 8f);
+        float h = (MathF.Max(MinHeight, lines * fontSize * 1.35f + 2f * Pad) + action) * scale;
+        float x = canvasArea.X + (canvasArea.Width - w) * 0.5f;
+        float y = canvasArea.Bottom - BottomGap * scale - h;
+        float pad = Pad * scale;
+        var card = new RectF(x, y, w, h);
+        var text = new RectF(x + pad, y + pad, w - 2f * pad, h - 2f * pad - action * scale);
+        float aw = MathF.Min(ActionWidth * scale, w - 2f * pad);
+        var button = HasAction ? new RectF(x + (w - aw) * 0.5f, y + h - pad - ActionHeight * scale, aw, ActionHeight * scale) : default;
+        return (card, text, button);
     }
 }

@@ -101,32 +101,56 @@ public sealed class UrlOpener
 
     /// <summary>Checks a file path: an existing file whose full path lies inside
     /// <paramref name="folder"/>. Returns its file address, or null with the reason.</summary>
-    public static Uri? CheckFileIn(string path, string folder, out string reason)
+    public static Uri? CheckFileIn(string path, string folder, out string reason) => CheckIn(path, folder, isFolder: false, out reason);
+
+    /// <summary>Checks a folder path: an existing folder that is <paramref name="folder"/> itself or
+    /// lies inside it. Returns its file address, or null with the reason.</summary>
+    public static Uri? CheckFolderIn(string path, string folder, out string reason) => CheckIn(path, folder, isFolder: true, out reason);
+
+    private static Uri? CheckIn(string path, string folder, bool isFolder, out string reason)
     {
         reason = "";
+        string what = isFolder ? "folder" : "file";
         string full, root;
         try
         {
             full = Path.GetFullPath(path);
+            // A folder may be the folder itself: compared with a separator at the end, as the root is.
+            if (isFolder)
+                full = WithTrailingSeparator(full);
             root = WithTrailingSeparator(Path.GetFullPath(folder));
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            reason = "not a valid file path";
+            reason = $"not a valid {what} path";
             return null;
         }
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         if (!full.StartsWith(root, comparison))
         {
-            reason = "file outside the game's folder";
+            reason = $"{what} outside the game's folder";
             return null;
         }
-        if (!File.Exists(full))
+        if (isFolder ? !Directory.Exists(full) : !File.Exists(full))
         {
-            reason = "no such file";
+            reason = $"no such {what}";
             return null;
         }
         return FileAddress.For(full);
+    }
+
+    /// <summary>Opens an existing folder that is <paramref name="folder"/> or lies inside it (the
+    /// data directory) in the desktop's file manager; anything else is refused and logged.</summary>
+    public bool OpenFolderIn(string path, string folder, Action<string>? failed = null)
+    {
+        string reason = "no folder to open";
+        var uri = string.IsNullOrEmpty(path) || string.IsNullOrEmpty(folder) ? null : CheckFolderIn(path, folder, out reason);
+        if (uri is null)
+        {
+            Log.Warning($"refused to open folder '{path}': {reason}");
+            return false;
+        }
+        return Start(uri, failed);
     }
 
     /// <summary>Opens an existing file inside <paramref name="folder"/> (for example a screen

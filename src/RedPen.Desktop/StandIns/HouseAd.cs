@@ -24,7 +24,10 @@ internal abstract class HouseAd(HouseAdNetwork network, string adUnitId) : IAdOb
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<EventArgs>? OnAdClosed;
-    public event EventHandler<EventArgs>? OnAdLeavingApplication;
+
+    /// <summary>Never raised: house ads have no landing page, so the player never leaves the
+    /// application through one.</summary>
+    public event EventHandler<EventArgs>? OnAdLeavingApplication { add { } remove { } }
 
     public bool IsLoaded() => State == HouseAdState.Loaded;
 
@@ -54,7 +57,4 @@ internal abstract class HouseAd(HouseAdNetwork network, string adUnitId) : IAdOb
     public void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
 
     public void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
-
-    // House ads have no landing page, so the player never leaves the application through one.
-    protected void RaiseLeavingApplication() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
 }

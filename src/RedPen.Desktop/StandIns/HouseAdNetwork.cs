@@ -3,6 +3,8 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Game.Platform;
 
+using RedPen.Game.Texts;
+
 namespace RedPen.Desktop.StandIns;
 
 /// <summary>
@@ -268,7 +270,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
 
         previousTimeScale = runtime.Time.TimeScale;
         runtime.Time.TimeScale = 0f;
-        screen.Present(kind, runtime.Platform.SystemLanguage);
+        screen.Present(kind, TextTable.Language);
         screen.Advance(kind, 0, false);
         Log.Info(kind == HouseAdKind.Rewarded ? "house ads: showing a rewarded video" : "house ads: showing an interstitial");
 
@@ -281,7 +283,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
     {
         EnsureHost();
         if (bannerStrip is null || !bannerStrip.IsAlive)
-            bannerStrip = HouseBannerStrip.Create(runtime!.Platform.SystemLanguage);
+            bannerStrip = HouseBannerStrip.Create(TextTable.Language);
         shownBanner = view;
         bannerStrip.Show();
     }

@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Kit;
+using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
 namespace RedPen.Desktop.StandIns;
@@ -32,9 +33,14 @@ internal sealed class HouseBannerStrip
         GameObject.KeepAcrossLoads(root);
 
         UiKit.Picture(root.Transform, "Banner", "ad_banner", UiKit.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Height));
-        var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(16f, 16f), new Vector2(TextTable.Pick(language, 140f, 84f), 44f));
+        var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(16f, 16f), new Vector2(140f, 44f));
         UiKit.Panel(tag, Palette.Sun, radius: 10f, raycast: false);
-        UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", language), 28f, Palette.Ink, bold: true);
+        var text = UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", language), 28f, Palette.Ink, bold: true);
+        // The strip lives for the whole run: its tag follows a change of language in the settings.
+        var entry = TextTable.Entry("AdTag");
+        var follow = text.GameObject.AddComponent<Localizations>();
+        follow.russianText = entry.Russian;
+        follow.englishText = entry.English;
 
         root.SetActive(false);
         return new HouseBannerStrip(root);

@@ -1,6 +1,8 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 
+using RedPen.Game.Texts;
+
 namespace RedPen.Desktop.StandIns;
 
 /// <summary>
@@ -95,7 +97,7 @@ public sealed class ShareSheetBridge(Action<string>? openFile = null) : IObjectB
         LastShare = content;
 
         panel?.Close();
-        panel = SharePanel.Open(content, Device.Services.SystemLanguage, openFile);
+        panel = SharePanel.Open(content, TextTable.Language, openFile);
         Log.Info($"share sheet: '{content.Title}' with {path ?? "no picture"}");
     }
 

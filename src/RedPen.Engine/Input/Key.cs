@@ -15,4 +15,12 @@ public enum Key
     Right,
     Up,
     Down,
+    // Keyboard play: the number keys strike the sheet's lines, H uses a hint, T the time booster.
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    H,
+    T,
 }

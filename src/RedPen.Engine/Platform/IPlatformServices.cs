@@ -18,6 +18,10 @@ public interface IPlatformServices
     /// of that name in the persistent data directory.</summary>
     void CaptureScreenshot(string fileName, int superSize);
 
+    /// <summary>Captures a screenshot the player asked for (a key) like <see cref="CaptureScreenshot"/>;
+    /// a host with a window then tells the player the file's name and where to find it.</summary>
+    void CapturePlayerScreenshot(string fileName, int superSize) => CaptureScreenshot(fileName, superSize);
+
     string PersistentDataPath { get; }
 
     /// <summary>True when running in the development environment rather than on a device.</summary>

@@ -62,6 +62,8 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     private readonly string tempPath = "";
     private readonly string lockPath = "";
     private readonly bool exclusive;
+    private readonly string fileName;
+    private readonly string logName; // "settings: ", the start of every log line
 
     // Top-level sections of the loaded file that this version does not know, written back as they were.
     private List<KeyValuePair<string, string>> otherSections = [];
@@ -90,9 +92,15 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     /// <param name="directory">Where <c>settings.json</c> lives; null keeps the settings in memory only.</param>
     /// <param name="log">Receives one line per notable event (recovery, damage, disk trouble); standard error by default.</param>
     /// <param name="exclusive">Take the directory for this store (one running game); see the class remarks.</param>
-    public SettingsStore(string? directory, Action<string>? log = null, bool exclusive = false)
+    /// <param name="fileName">The file's name, for a second store of the same kind beside the settings
+    /// (the statistics); its backup, temporary and lock files are named after it, and its log
+    /// lines start with the name before the first dot.</param>
+    public SettingsStore(string? directory, Action<string>? log = null, bool exclusive = false, string fileName = FileName)
     {
         this.log = log ?? (line => Console.Error.WriteLine(line));
+        this.fileName = fileName;
+        int dot = fileName.IndexOf('.');
+        logName = (dot > 0 ? fileName[..dot] : fileName) + ": ";
         if (directory is null) return;
 
         try
@@ -102,14 +110,14 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         catch (Exception e)
         {
             failing = true;
-            Log("settings: cannot use the directory \"" + directory + "\" (" + e.Message + "); settings are kept in memory only");
+            Log(logName + "cannot use the directory \"" + directory + "\" (" + e.Message + "); settings are kept in memory only");
             return;
         }
 
-        FilePath = Path.Combine(this.directory, FileName);
+        FilePath = Path.Combine(this.directory, fileName);
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
-        lockPath = Path.Combine(this.directory, LockFileName);
+        lockPath = Path.Combine(this.directory, fileName == FileName ? LockFileName : Path.ChangeExtension(fileName, ".lock"));
         this.exclusive = exclusive;
         if (exclusive) TakeDirectory();
         Load();
@@ -257,7 +265,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     private bool IsUsableKey(string key)
     {
         if (key is not null) return true;
-        Log("settings: a value was set without a key and is not stored");
+        Log(logName + "a value was set without a key and is not stored");
         return false;
     }
 
@@ -276,8 +284,8 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         if (backup == FileState.Good)
         {
             Adopt(backupValues, backupOthers);
-            var line = "settings: " + FilePath + " " + (main == FileState.Missing ? "is missing" : mainProblem)
-                + "; loaded " + Count(backupValues.Count) + " from " + FileName + ".bak";
+            var line = logName + FilePath + " " + (main == FileState.Missing ? "is missing" : mainProblem)
+                + "; loaded " + Count(backupValues.Count) + " from " + fileName + ".bak";
             if (main == FileState.Damaged) line += KeepDamaged(FilePath!);
             Log(line);
             return;
@@ -285,8 +293,8 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
 
         if (main == FileState.Missing && backup == FileState.Missing) return; // a first run
 
-        var fresh = "settings: " + FilePath + " " + (main == FileState.Missing ? "is missing" : mainProblem)
-            + " and " + FileName + ".bak " + (backup == FileState.Missing ? "is missing" : backupProblem)
+        var fresh = logName + FilePath + " " + (main == FileState.Missing ? "is missing" : mainProblem)
+            + " and " + fileName + ".bak " + (backup == FileState.Missing ? "is missing" : backupProblem)
             + "; starting with no settings";
         if (main == FileState.Damaged) fresh += KeepDamaged(FilePath!);
         if (backup == FileState.Damaged) fresh += KeepDamaged(backupPath);
@@ -306,20 +314,37 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     {
         loaded = new Dictionary<string, object>(StringComparer.Ordinal);
         others = [];
+        problem = "";
         try
         {
-            return StoreEntry.Read(path, SettingsFile.MaxBytes, out var bytes, out problem) switch
+            // A directory, pipe, device or socket in the file's place is damaged without being opened.
+            var kind = RegularFile.Probe(path);
+            if (kind == FileKind.Missing) return FileState.Missing;
+            if (kind != FileKind.Regular) return NotSettings(path, kind, out problem);
+            using var handle = RegularFile.TryOpenRead(path, out var opened);
+            if (handle is null) return NotSettings(path, opened, out problem); // replaced since the probe
+            if (!RegularFile.TryReadToEnd(handle, SettingsFile.MaxBytes, out var bytes))
             {
-                StoreEntry.ReadResult.Missing => FileState.Missing,
-                StoreEntry.ReadResult.Read => SettingsFile.TryParse(bytes, out loaded, out others, out problem) ? FileState.Good : FileState.Damaged,
-                _ => FileState.Damaged,
-            };
+                problem = "is too large to be a settings file";
+                return FileState.Damaged;
+            }
+            return SettingsFile.TryParse(bytes, out loaded, out others, out problem) ? FileState.Good : FileState.Damaged;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return FileState.Missing;
         }
         catch (Exception e)
         {
             problem = "cannot be read (" + e.Message + ")";
             return FileState.Damaged;
         }
+    }
+
+    private static FileState NotSettings(string path, FileKind kind, out string problem)
+    {
+        problem = "is " + RegularFile.Describe(path, kind) + ", not a settings file";
+        return FileState.Damaged;
     }
 
     /// <summary>Moves a damaged file aside under a new name; returns the part of the log line that says where it went.</summary>
@@ -361,7 +386,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             MoveObstacleAside(lockPath);
             directoryLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
             if (lockProblemLogged)
-                Log("settings: " + lockPath + " is taken now; a second game on " + directory + " is kept from saving again");
+                Log(logName + lockPath + " is taken now; a second game on " + directory + " is kept from saving again");
             lockProblem = null;
             lockProblemLogged = false;
         }
@@ -370,7 +395,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             || (e.HResult == WouldBlockBsd && (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())))
         {
             heldElsewhere = true;
-            Log("settings: " + directory + " is in use by another running game; this one plays on without saving anything");
+            Log(logName + directory + " is in use by another running game; this one plays on without saving anything");
         }
         catch (Exception e)
         {
@@ -382,7 +407,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     {
         if (lockProblem is null || lockProblemLogged) return;
         lockProblemLogged = true;
-        Log("settings: cannot take the lock " + lockPath + " (" + lockProblem + "); until it can be taken, a second game started on "
+        Log(logName + "cannot take the lock " + lockPath + " (" + lockProblem + "); until it can be taken, a second game started on "
             + directory + " is not kept from saving over this one's progress; trying again with each save");
     }
 
@@ -450,7 +475,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             if (failing)
             {
                 failing = false;
-                Log("settings: " + FilePath + " can be written again; every setting is saved");
+                Log(logName + FilePath + " can be written again; every setting is saved");
             }
             if (exclusive && directoryLock is null && !disposed) ReportLockProblem();
         }
@@ -465,11 +490,11 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     /// files belongs, and says what it was; a regular file or nothing is left alone.</summary>
     private void MoveObstacleAside(string path)
     {
-        var kind = StoreEntry.Probe(path);
-        if (kind is StoreEntry.Kind.Missing or StoreEntry.Kind.Regular) return;
-        var what = StoreEntry.Describe(path, kind);
+        var kind = RegularFile.Probe(path);
+        if (kind is FileKind.Missing or FileKind.Regular) return;
+        var what = RegularFile.Describe(path, kind);
         var target = MoveAside(path); // throws, and so stops the write, while it cannot be moved
-        Log("settings: " + path + " was " + what + ", not a file; it is kept as " + Path.GetFileName(target));
+        Log(logName + path + " was " + what + ", not a file; it is kept as " + Path.GetFileName(target));
     }
 
     private void ReportOversized(int bytes)
@@ -478,8 +503,8 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         if (oversized) return;
         oversized = true;
         failing = true;
-        Log("settings: the settings would take " + bytes.ToString(CultureInfo.InvariantCulture) + " bytes, more than the "
-            + SettingsFile.MaxBytes.ToString(CultureInfo.InvariantCulture) + " a settings file may hold; " + FileName
+        Log(logName + "the settings would take " + bytes.ToString(CultureInfo.InvariantCulture) + " bytes, more than the "
+            + SettingsFile.MaxBytes.ToString(CultureInfo.InvariantCulture) + " a settings file may hold; " + fileName
             + " keeps the last settings that fit, and later changes are kept in memory only");
     }
 
@@ -491,7 +516,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             if (File.Exists(path) || Directory.Exists(path))
             {
                 var target = MoveAside(path); // throws, and so stops the write, while it cannot be kept
-                Log("settings: the damaged file " + Path.GetFileName(path) + " is kept as " + Path.GetFileName(target));
+                Log(logName + "the damaged file " + Path.GetFileName(path) + " is kept as " + Path.GetFileName(target));
             }
             damagedToKeep.RemoveAt(i);
         }
@@ -502,7 +527,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         failedAt = Environment.TickCount64;
         if (failing) return;
         failing = true;
-        Log("settings: cannot write " + FilePath + " (" + e.Message + "); settings are kept in memory and saved when the disk can be written again");
+        Log(logName + "cannot write " + FilePath + " (" + e.Message + "); settings are kept in memory and saved when the disk can be written again");
     }
 
     private static void TryDelete(string path)

@@ -32,6 +32,11 @@ public sealed class SaveManager : Singleton<SaveManager>
 
     public static string GetKeyPrefix() => Instance.keyPrefix ?? "";
 
+    /// <summary>The prefix of the run's live SaveManager, or the empty string when none is loaded
+    /// yet. Unlike <see cref="GetKeyPrefix"/> it never creates one: the stored language is read
+    /// while a scene is still being built, before its SaveManager wakes.</summary>
+    public static string ExistingKeyPrefix() => GameRuntime.Current?.FindComponent<SaveManager>()?.keyPrefix ?? "";
+
     /// <summary>Stores an int, a float, a double (narrowed to a float) or a string under the
     /// prefixed key; values of other types are not stored.</summary>
     public static void SaveValue(string key, object value)

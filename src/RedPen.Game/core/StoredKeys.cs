@@ -39,10 +39,46 @@ public static class StoredKeys
     /// <summary>1 = the no-ads flag is set; nothing in the program writes it (end-of-lesson window).</summary>
     public const string NoAds = "NoAds";
 
-    /// <summary>Every key above, in catalogue order.</summary>
+    // The player's settings of the desktop game (the settings panel and the window). They sit
+    // beside the progress under the same prefix; none of the keys above changes meaning.
+
+    /// <summary>0 = follow the system language, 1 = Russian, 2 = English (settings panel).</summary>
+    public const string Language = "Language";
+
+    /// <summary>Sound effects volume in percent, 0..100; 100 when absent (settings panel).</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>1 = music on (the default), 0 = off (settings panel; read by the music player).</summary>
+    public const string Music = "Music";
+
+    /// <summary>1 = full screen, 0 = a window (the default) (settings panel, F11, Alt+Enter).</summary>
+    public const string FullScreen = "FullScreen";
+
+    /// <summary>1 = key caps shown on the desk (the default), 0 = hidden (settings panel).</summary>
+    public const string KeyCaps = "KeyCaps";
+
+    /// <summary>The window's last left edge, top edge, width and height in desktop pixels (the
+    /// window); absent until the window first closes.</summary>
+    public const string WindowX = "WindowX", WindowY = "WindowY", WindowWidth = "WindowWidth", WindowHeight = "WindowHeight";
+
+    /// <summary>Every key of the game's progress and flags above, in catalogue order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         Level, NumLevelType, Money, FirstTutorial, Sound, PrivacyPolicyOnStart,
         LevelSpeedDecision, LevelSpeedWalk, LevelCountStudents, LevelRewarding, NoAds,
+    ];
+
+    /// <summary>Every key of the player's settings and the window.</summary>
+    public static IReadOnlyList<string> Settings { get; } =
+    [
+        Language, EffectsVolume, Music, FullScreen, KeyCaps, WindowX, WindowY, WindowWidth, WindowHeight,
+    ];
+
+    /// <summary>What "Reset progress" clears, each to its default: level, school type, money,
+    /// every upgrade and the tutorial flag. Consent, sound and the settings stay.</summary>
+    public static IReadOnlyList<(string Key, int Default)> Progress { get; } =
+    [
+        (Level, 1), (NumLevelType, 1), (Money, 0), (FirstTutorial, 0),
+        (LevelSpeedDecision, 0), (LevelSpeedWalk, 0), (LevelCountStudents, 0), (LevelRewarding, 0),
     ];
 }

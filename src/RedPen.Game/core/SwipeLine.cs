@@ -73,6 +73,24 @@ public sealed class SwipeLine : Component, IDragHandler
     {
     }
 
+    /// <summary>
+    /// The line's number key: a strike when the line stands (or is being unstruck), and the
+    /// strike taken back when it is struck (or being struck), exactly as a drag right or left
+    /// past the threshold would do it, so the bar animates, the struck event is raised and a line
+    /// the tutorial switched off ignores the key.
+    /// </summary>
+    public void KeyStrike()
+    {
+        if (!inputEnabled)
+            return;
+        // Struck, or on its way there: a bar that is rising, or one that stands filled (a hint
+        // sets the bars without animating them).
+        bool struckNow = lineImage != null && lineImage.Enabled && (animating ? direction == 1 : lineImage.FillAmount > 0f);
+        float dx = struckNow ? -(Threshold + 1f) : Threshold + 1f;
+        OnBeginDrag(new PointerEvent(Vector2.Zero, Vector2.Zero));
+        OnDrag(new PointerEvent(new Vector2(dx, 0f), Vector2.Zero));
+    }
+
     public GameEvent GetStruckEvent() => struck;
 
     /// <summary>Stops a running strike animation where it is; used when the bar is set from

@@ -61,6 +61,10 @@ public sealed class TaskGenerator : Component
     private readonly GameEvent workAdded = new();
     private readonly GameEvent tutorialCheckPressed = new();
 
+    // Raised with the verdict when a sheet is judged, before anything changes, so a listener (the
+    // statistics) still sees the judged sheet's lines and strikes.
+    private readonly GameEvent<bool> sheetJudged = new();
+
     private static readonly RunLocal<TaskGenerator> instance = new();
 
     public static TaskGenerator Instance { get => instance.Value!; private set => instance.Value = value; }
@@ -95,6 +99,10 @@ public sealed class TaskGenerator : Component
 
     public GameEvent GetTutorialCheckEvent() => tutorialCheckPressed;
 
+    /// <summary>Raised with true (right) or false (wrong) as a sheet is judged, while its lines
+    /// are still on show.</summary>
+    public GameEvent<bool> GetSheetJudgedEvent() => sheetJudged;
+
     /// <summary>Judges the sheet on show. A press with no sheet pending is ignored.</summary>
     public void CheckWork()
     {
@@ -109,7 +117,9 @@ public sealed class TaskGenerator : Component
         hintCheckPending = false;
         // The sheet is judged now: a hint's delayed check must not judge the next sheet.
         CancelInvoke(nameof(CheckWork));
-        if (IsSheetRight())
+        bool right = IsSheetRight();
+        sheetJudged.Invoke(right);
+        if (right)
         {
             Clock.Instance.AddSeconds(rightSeconds);
             OnWorkRight();

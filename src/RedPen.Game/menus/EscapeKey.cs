@@ -16,15 +16,8 @@ public sealed class EscapeKey : Component
     {
         if (!Keyboard.GetKeyDown(Key.Escape))
             return;
-        var runtime = GameRuntime.Current!;
         foreach (var button in buttons)
-        {
-            if (button is null || !button.IsLive || !button.Interactable || button.GameObject.Rect is null)
-                continue;
-            if (!runtime.IsTopHitAtCentre(button.GameObject, out _))
-                continue;
-            button.OnPointerClick();
-            return;
-        }
+            if (KeyPress.TryClick(button))
+                return;
     }
 }

@@ -7,7 +7,8 @@ using RedPen.Game.Texts;
 namespace RedPen.Game.Menus;
 
 /// <summary>Puts the Russian or English text (or sprite) into the text (or image) on its object
-/// when it starts.</summary>
+/// when it starts, by the current language (the player's choice, else the system's). When the
+/// player picks another language in the settings, it puts in the other one at once.</summary>
 public sealed class Localizations : Component
 {
     public SystemLanguage language;
@@ -17,9 +18,27 @@ public sealed class Localizations : Component
     public Sprite? russianSprite;
     public Sprite? englishSprite;
 
-    protected override void Start()
+    // The language choice's change count this object last applied; -1 until it starts.
+    private int appliedVersion = -1;
+
+    protected override void Start() => Apply();
+
+    protected override void OnEnable()
     {
-        language = Device.Services.SystemLanguage;
+        if (appliedVersion >= 0 && appliedVersion != LanguageChoice.Version)
+            Apply();
+    }
+
+    protected override void Update()
+    {
+        if (appliedVersion != LanguageChoice.Version)
+            Apply();
+    }
+
+    private void Apply()
+    {
+        appliedVersion = LanguageChoice.Version;
+        language = TextTable.Language;
         if (kind == LocalizedKind.Image)
         {
             var image = GameObject.GetComponent<Image>();

@@ -57,11 +57,11 @@ public sealed class NativeShare : Component
                 bridge.Call(intent, "setAction", bridge.GetStatic(intentClass, "ACTION_SEND"));
                 var uri = bridge.CallStatic("android.net.Uri", "parse", "file://" + path);
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_STREAM"), uri);
-                string message = TextTable.Pick(device.SystemLanguage, messageRussian, messageEnglish) + messageSuffix;
+                string message = TextTable.Pick(messageRussian, messageEnglish) + messageSuffix;
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_TEXT"), message);
                 bridge.Call(intent, "setType", "image/jpeg");
                 var activity = bridge.GetStatic("com.unity3d.player.UnityPlayer", "currentActivity");
-                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, TextTable.Pick(device.SystemLanguage, chooserTitleRussian, chooserTitleEnglish));
+                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, TextTable.Pick(chooserTitleRussian, chooserTitleEnglish));
                 if (activity is not null)
                     bridge.Call(activity, "startActivity", chooser);
             }

@@ -36,14 +36,11 @@ public static class AdsPanels
         manager.useWaitPanel = true;
         // Each request rewrites its message from the keyed texts: loading, or the reward needs
         // the whole video.
-        manager.waitPanel = BuildPanel(root.Transform, "WaitPanel", "icon_video", TextTable.Get(AdsManager.VideoLoadingKey),
-            TextTable.Get("Close"), "button_blue");
+        manager.waitPanel = BuildPanel(root.Transform, "WaitPanel", "icon_video", null, "Close", "button_blue");
         manager.waitMessage = manager.waitPanel.Transform.Find("Card")!.Find("Message")!.GameObject.GetComponent<Label>();
 
         manager.useRewardPanel = true;
-        manager.rewardPanel = BuildPanel(root.Transform, "RewardPanel", "icon_star",
-            TextTable.Get("RewardReceived"),
-            TextTable.Get("Great"), "button_green");
+        manager.rewardPanel = BuildPanel(root.Transform, "RewardPanel", "icon_star", "RewardReceived", "Great", "button_green");
         // The reward panel has no code of its own behind it: its button is wired here, as authored data.
         var rewardPanel = manager.rewardPanel;
         rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => rewardPanel.SetTrigger(Animator.HideTrigger));
@@ -66,8 +63,10 @@ public static class AdsPanels
     }
 
     /// <summary>A full-screen animated panel: a dark backdrop that takes every press, a paper card
-    /// with an icon and a message, and a direct child "Close" carrying the button.</summary>
-    private static Animator BuildPanel(Transform parent, string name, string icon, string message, string buttonText, string buttonFace)
+    /// with an icon and a message, and a direct child "Close" carrying the button. The texts are
+    /// keys of the text table and follow the language; a panel without a message key shows the
+    /// loading message until its manager writes its own.</summary>
+    private static Animator BuildPanel(Transform parent, string name, string icon, string? messageKey, string buttonKey, string buttonFace)
     {
         var panel = UiKit.Fill(parent, name);
         panel.AddComponent<FuncAnim>();
@@ -78,10 +77,12 @@ public static class AdsPanels
         var card = UiKit.Box(panel.Transform, "Card", UiKit.Center, cardPosition, cardSize);
         UiKit.Picture(card, "panel", raycast: true);
         UiKit.Picture(card.Transform, "Icon", icon, UiKit.Top, iconPosition, iconSize);
-        var text = UiKit.Text(card.Transform, "Message", message, 58f, UiKit.Top, textPosition, textSize, Palette.Ink, bold: true);
+        var text = UiKit.Text(card.Transform, "Message", TextTable.Get(AdsManager.VideoLoadingKey), 58f, UiKit.Top, textPosition, textSize, Palette.Ink, bold: true);
         text.Wrap = true;
+        if (messageKey is not null)
+            MenuScene.Localize(text, messageKey);
 
-        UiKit.LabelledButton(panel.Transform, "Close", buttonText, buttonFace, UiKit.Center, buttonPosition, buttonSize);
+        MenuScene.LocalizeChild(UiKit.LabelledButton(panel.Transform, "Close", "", buttonFace, UiKit.Center, buttonPosition, buttonSize), buttonKey);
 
         panel.SetActive(false);
         return animator;

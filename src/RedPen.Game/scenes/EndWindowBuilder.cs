@@ -34,6 +34,9 @@ public static class EndWindowBuilder
     private const float ScreensLeft = 40f, ScreensRight = 70f, ScreensTop = 40f, ScreensBottom = 40f;
     private const float ScreenWidth = 880f - ScreensLeft - ScreensRight;
 
+    /// <summary>The name of the results screen's button that opens the statistics panel.</summary>
+    public const string StatisticsButton = "Statistics";
+
     private static readonly Color ResultsColor = Color.FromHex("#FFE7A8");
     private static readonly Color ShopColor = Color.FromHex("#CDEBD5");
     private static readonly Color[] LevelColors =
@@ -59,9 +62,9 @@ public static class EndWindowBuilder
         // The tab strip: the tabs first, the panel image last, so no tab stands in front until
         // the window opens its first screen.
         var tabs = UiKit.Fill(window.Transform, "Tabs");
-        ui.tabResults = TopTab(tabs.Transform, "TabResults", 0, "icon_star", TextTable.Get("TabResults"), ResultsColor);
-        ui.tabShop = TopTab(tabs.Transform, "TabShop", 1, "icon_coin", TextTable.Get("TabShop"), ShopColor);
-        ui.tabNoAds = TopTab(tabs.Transform, "TabNoAds", 2, "icon_noads", TextTable.Get("TabNoAds"), Color.Cyan);
+        ui.tabResults = TopTab(tabs.Transform, "TabResults", 0, "icon_star", "TabResults", ResultsColor);
+        ui.tabShop = TopTab(tabs.Transform, "TabShop", 1, "icon_coin", "TabShop", ShopColor);
+        ui.tabNoAds = TopTab(tabs.Transform, "TabNoAds", 2, "icon_noads", "TabNoAds", Color.Cyan);
         for (int i = 0; i < 5; i++)
             ui.levelButtons.Add(LevelTab(tabs.Transform, i));
         ui.tabPanel = UiKit.Picture(UiKit.Fill(tabs.Transform, "TabPanel"), "panel", ResultsColor, raycast: true);
@@ -102,7 +105,7 @@ public static class EndWindowBuilder
 
     // ---- Tabs --------------------------------------------------------------------------------
 
-    private static Button TopTab(Transform strip, string name, int slot, string icon, string text, Color color)
+    private static Button TopTab(Transform strip, string name, int slot, string icon, string textKey, Color color)
     {
         var obj = UiKit.Box(strip, name, UiKit.TopLeft, new Vector2(30f + slot * (TopTabSize.X + 20f), TopTabOverlap), TopTabSize);
         obj.Rect!.Pivot = UiKit.BottomLeft;
@@ -111,7 +114,7 @@ public static class EndWindowBuilder
         // Icon and label sit in the part above the window's edge, which shows even behind the panel.
         float visible = TopTabSize.Y - TopTabOverlap;
         UiKit.Picture(obj.Transform, "Icon", icon, UiKit.TopLeft, new Vector2(24f, (visible - 56f) / 2f + 4f), new Vector2(56f, 56f));
-        UiKit.Text(obj.Transform, "Text", text, 40f, UiKit.TopLeft, new Vector2(84f, 8f), new Vector2(TopTabSize.X - 84f - 30f, visible - 10f), Palette.Ink, TextAlign.Center, bold: true);
+        MenuScene.Localize(UiKit.Text(obj.Transform, "Text", "", 40f, UiKit.TopLeft, new Vector2(84f, 8f), new Vector2(TopTabSize.X - 84f - 30f, visible - 10f), Palette.Ink, TextAlign.Center, bold: true), textKey);
         return button;
     }
 
@@ -129,12 +132,13 @@ public static class EndWindowBuilder
 
     // ---- Screens -----------------------------------------------------------------------------
 
-    private static GameObject ScreenRoot(Transform screens, string name, string title)
+    private static GameObject ScreenRoot(Transform screens, string name, string titleKey)
     {
         var screen = UiKit.Fill(screens, name);
         screen.SetActive(false);
-        UiKit.Text(screen.Transform, "Title", title, 72f, UiKit.Top, new Vector2(0f, 6f), new Vector2(ScreenWidth, 100f), Palette.Ink, TextAlign.Center, bold: true)
-            .Rect()!.Pivot = UiKit.Top;
+        var title = UiKit.Text(screen.Transform, "Title", "", 72f, UiKit.Top, new Vector2(0f, 6f), new Vector2(ScreenWidth, 100f), Palette.Ink, TextAlign.Center, bold: true);
+        title.Rect()!.Pivot = UiKit.Top;
+        MenuScene.Localize(title, titleKey);
         return screen;
     }
 
@@ -149,12 +153,13 @@ public static class EndWindowBuilder
         UiKit.Text(TopBox(parent, name, y, size, x), text, fontSize, color ?? Palette.Ink, align, bold);
 
     /// <summary>A wide button with an icon on its left and its label beside it.</summary>
-    private static Button WideButton(Transform parent, string name, string text, string face, string icon, Vector2 anchor, Vector2 position, Vector2 pivot)
+    private static Button WideButton(Transform parent, string name, string textKey, string face, string icon, Vector2 anchor, Vector2 position, Vector2 pivot)
     {
         var size = new Vector2(600f, 146f);
         // Light faces take dark text; white would not read on yellow or grey.
         var ink = face is "button_yellow" or "button_grey" ? Palette.Ink : Color.White;
-        var button = UiKit.LabelledButton(parent, name, text, face, anchor, position, size, 50f, ink);
+        var button = UiKit.LabelledButton(parent, name, "", face, anchor, position, size, 50f, ink);
+        MenuScene.LocalizeChild(button, textKey);
         button.GameObject.Rect!.Pivot = pivot;
         var label = button.Transform.Find("Text")!.GameObject.Rect!;
         label.SizeDelta = new Vector2(-24f - 110f, -24f);
@@ -163,16 +168,16 @@ public static class EndWindowBuilder
         return button;
     }
 
-    private static Button BottomButton(Transform parent, string name, string text, string face, string icon) =>
-        WideButton(parent, name, text, face, icon, UiKit.Bottom, new Vector2(0f, -20f), UiKit.Bottom);
+    private static Button BottomButton(Transform parent, string name, string textKey, string face, string icon) =>
+        WideButton(parent, name, textKey, face, icon, UiKit.Bottom, new Vector2(0f, -20f), UiKit.Bottom);
 
     private static void BuildResults(Transform screens, ResultsValue results)
     {
-        var screen = ScreenRoot(screens, "Results", TextTable.Get("ResultsTitle"));
+        var screen = ScreenRoot(screens, "Results", "ResultsTitle");
         results.screen = screen;
         var t = screen.Transform;
 
-        TopText(t, "ScoreCaption", TextTable.Get("Score"), 44f, 150f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        MenuScene.Localize(TopText(t, "ScoreCaption", "", 44f, 150f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft), "Score");
         var bar = TopBox(t, "ScoreBar", 226f, new Vector2(700f, 72f));
         UiKit.Picture(bar, "bar_back");
         var fill = UiKit.Picture(UiKit.Fill(bar.Transform, "Fill", 8f), "bar_fill");
@@ -181,36 +186,38 @@ public static class EndWindowBuilder
         results.barScore = fill;
         results.textScore = TopText(t, "TextScore", "0/44", 64f, 316f, new Vector2(700f, 90f), bold: true);
 
-        TopText(t, "MoneyCaption", TextTable.Get("Earned"), 44f, 462f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        MenuScene.Localize(TopText(t, "MoneyCaption", "", 44f, 462f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft), "Earned");
         UiKit.Picture(TopBox(t, "Coin", 536f, new Vector2(100f, 100f), -110f), "icon_coin");
         results.textMoney = TopText(t, "TextMoney", "0", 80f, 536f, new Vector2(300f, 100f), 110f, align: TextAlign.Left, bold: true);
 
-        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", TextTable.Get("DoubleMoney"), "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 760f), UiKit.Top);
-        results.buttonShare = WideButton(t, "Share", TextTable.Get("Share"), "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 950f), UiKit.Top);
-        results.buttonContinue = BottomButton(t, "Continue", TextTable.Get("Continue"), "button_green", "icon_play");
+        results.buttonMultiplyMoney = WideButton(t, "MultiplyMoney", "DoubleMoney", "button_yellow", "icon_video", UiKit.Top, new Vector2(0f, 690f), UiKit.Top);
+        results.buttonShare = WideButton(t, "Share", "Share", "button_blue", "icon_share", UiKit.Top, new Vector2(0f, 856f), UiKit.Top);
+        // Opens the statistics panel (see StatisticsScreen); not one of the window's own screens.
+        WideButton(t, StatisticsButton, "StatsButton", "button_grey", "icon_star", UiKit.Top, new Vector2(0f, 1022f), UiKit.Top);
+        results.buttonContinue = BottomButton(t, "Continue", "Continue", "button_green", "icon_play");
     }
 
     private static void BuildShop(Transform screens, ShopValue shop)
     {
-        var screen = ScreenRoot(screens, "Shop", TextTable.Get("ShopTitle"));
+        var screen = ScreenRoot(screens, "Shop", "ShopTitle");
         shop.screen = screen;
         var t = screen.Transform;
 
-        (string Icon, string Name)[] rows =
+        (string Icon, string NameKey)[] rows =
         [
-            ("icon_shop_decision", TextTable.Get("DecisionSpeed")),
-            ("icon_shop_walk", TextTable.Get("WalkSpeed")),
-            ("icon_shop_students", TextTable.Get("Pupils")),
-            ("icon_shop_reward", TextTable.Get("Reward")),
+            ("icon_shop_decision", "DecisionSpeed"),
+            ("icon_shop_walk", "WalkSpeed"),
+            ("icon_shop_students", "Pupils"),
+            ("icon_shop_reward", "Reward"),
         ];
         shop.shopItems = new List<ShopItem>(rows.Length);
         for (int i = 0; i < rows.Length; i++)
-            shop.shopItems.Add(ShopRow(t, i, rows[i].Icon, rows[i].Name));
+            shop.shopItems.Add(ShopRow(t, i, rows[i].Icon, rows[i].NameKey));
 
-        shop.buttonContinue = BottomButton(t, "Continue", TextTable.Get("Continue"), "button_green", "icon_play");
+        shop.buttonContinue = BottomButton(t, "Continue", "Continue", "button_green", "icon_play");
     }
 
-    private static ShopItem ShopRow(Transform screen, int index, string icon, string name)
+    private static ShopItem ShopRow(Transform screen, int index, string icon, string nameKey)
     {
         const float rowHeight = 230f;
         var row = TopBox(screen, $"Row{index}", 140f + index * (rowHeight + 24f), new Vector2(ScreenWidth, rowHeight));
@@ -219,7 +226,7 @@ public static class EndWindowBuilder
 
         var picture = UiKit.Picture(r, "Icon", icon, UiKit.Left, new Vector2(20f, 0f), new Vector2(130f, 130f));
         picture.Rect()!.Pivot = UiKit.Left;
-        UiKit.Text(r, "Name", name, 44f, UiKit.TopLeft, new Vector2(168f, 22f), new Vector2(370f, 76f), Palette.Ink, TextAlign.Left, bold: true);
+        MenuScene.Localize(UiKit.Text(r, "Name", "", 44f, UiKit.TopLeft, new Vector2(168f, 22f), new Vector2(370f, 76f), Palette.Ink, TextAlign.Left, bold: true), nameKey);
         var current = UiKit.Text(r, "Current", "", 56f, UiKit.TopLeft, new Vector2(168f, 114f), new Vector2(170f, 90f), Palette.Ink, TextAlign.Left, bold: true);
         var after = UiKit.Text(r, "AfterUpdate", "", 44f, UiKit.TopLeft, new Vector2(342f, 114f), new Vector2(196f, 90f), Palette.CalmGreen, TextAlign.Left, bold: true);
 
@@ -241,11 +248,11 @@ public static class EndWindowBuilder
 
         var perSheet = TopBox(t, "ScorePerSheetRow", 380f, new Vector2(700f, 130f));
         UiKit.Panel(perSheet, Color.White.WithAlpha(0.55f), 28f, raycast: false);
-        UiKit.Text(perSheet.Transform, "Caption", TextTable.Get("ScorePerSheet"), 44f, UiKit.Left, new Vector2(30f, 0f), new Vector2(380f, 100f), Palette.InkSoft, TextAlign.Right);
+        MenuScene.Localize(UiKit.Text(perSheet.Transform, "Caption", "", 44f, UiKit.Left, new Vector2(30f, 0f), new Vector2(380f, 100f), Palette.InkSoft, TextAlign.Right), "ScorePerSheet");
         UiKit.Picture(perSheet.Transform, "Star", "icon_star", UiKit.Left, new Vector2(430f, 0f), new Vector2(90f, 90f));
         select.textScoreMultiply = UiKit.Text(perSheet.Transform, "ScorePerSheet", "", 72f, UiKit.Left, new Vector2(530f, 0f), new Vector2(160f, 110f), Palette.Ink, TextAlign.Left, bold: true);
 
-        TopText(t, "SignsCaption", TextTable.Get("Signs"), 44f, 580f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft);
+        MenuScene.Localize(TopText(t, "SignsCaption", "", 44f, 580f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft), "Signs");
         // Addition stands in the middle, subtraction left of it and multiplication right of it, so
         // one sign or three stand centred; the fourth sign is never shown.
         string[] signs = ["icon_plus_sign", "icon_minus_sign", "icon_times_sign", "icon_divide_sign"];
@@ -260,18 +267,19 @@ public static class EndWindowBuilder
             select.sign.Add(box);
         }
 
-        select.buttonStart = BottomButton(t, "Start", TextTable.Get("StartLesson"), "button_green", "icon_play");
+        select.buttonStart = BottomButton(t, "Start", "StartLesson", "button_green", "icon_play");
     }
 
     private static void BuildNoAds(Transform screens, NoAdsValue noAds)
     {
-        var screen = ScreenRoot(screens, "NoAds", TextTable.Get("NoAdsTitle"));
+        var screen = ScreenRoot(screens, "NoAds", "NoAdsTitle");
         noAds.screen = screen;
         var t = screen.Transform;
 
         UiKit.Picture(TopBox(t, "Icon", 170f, new Vector2(260f, 260f)), "icon_noads");
-        var text = TopText(t, "Text", TextTable.Get("NoAdsText"), 46f, 480f, new Vector2(700f, 260f));
+        var text = TopText(t, "Text", "", 46f, 480f, new Vector2(700f, 260f));
         text.Wrap = true;
-        noAds.buttonNoAds = WideButton(t, "NoAdsButton", TextTable.Get("NoAdsButton"), "button_blue", "icon_noads", UiKit.Top, new Vector2(0f, 800f), UiKit.Top);
+        MenuScene.Localize(text, "NoAdsText");
+        noAds.buttonNoAds = WideButton(t, "NoAdsButton", "NoAdsButton", "button_blue", "icon_noads", UiKit.Top, new Vector2(0f, 800f), UiKit.Top);
     }
 }

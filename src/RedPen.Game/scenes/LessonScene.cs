@@ -8,6 +8,7 @@ using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
+using RedPen.Game.Stats;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
@@ -30,7 +31,8 @@ public static class LessonScene
         ShowUI Overlay,
         ClassroomController Classroom,
         Canvas Canvas,
-        List<SwipeLine> Lines);
+        List<SwipeLine> Lines,
+        KeyFocus Keys);
 
     // Canvas layout (1080 x 1920, y down; desk positions are canvas pixels from the top left).
     // The house banner takes the top 170 pixels.
@@ -143,7 +145,7 @@ public static class LessonScene
         tasks.hintButton = BoosterButton(deskObj.Transform, "Hint", "button_yellow", "icon_hint", HintPos, out var hintBadge);
         tasks.hintCounter = hintBadge;
         tasks.timeButton = BoosterButton(deskObj.Transform, "TimeBoost", "button_blue", "icon_time", TimePos, out _);
-        var check = CheckButton(deskObj.Transform, TextTable.Get("Check"));
+        var check = CheckButton(deskObj.Transform, "Check");
         tasks.checkButton = check;
         tasks.pendingAtLeast1B = check.GameObject;
 
@@ -179,12 +181,49 @@ public static class LessonScene
         sound.audioSources.Add(warning);
         sound.audioSources.Add(judge);
         // Escape closes an ad panel that is up, else it is the menu button (when nothing covers it).
+        new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
+        var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
+
+        // The gear under the menu button; the lesson stands still while the panel is open.
+        var settings = SettingsBuilder.Build(root, UiKit.TopLeft, new Vector2(30f, HudTop + HudHeight + 18f), 106f, pauses: true);
+        settings.gearButton.Transform.SetSiblingIndex(hud.Transform.GetSiblingIndex());
+
+        // Escape closes an ad panel that is up, else the settings or the statistics, else it is the
+        // menu button (when nothing covers it).
+        var rewardClose = adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
+        var waitClose = adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
-        escape.buttons.Add(adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
-        escape.buttons.Add(adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
+        escape.buttons.Add(rewardClose);
+        escape.buttons.Add(waitClose);
+        escape.buttons.Add(settings.confirmKeep);
+        escape.buttons.Add(settings.closeButton);
+        escape.buttons.Add(statistics.closeButton);
         escape.buttons.Add(menuButton);
 
-        return new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines);
+        // The keyboard: 1-5, H and T on the desk; Enter the main button of what is on top, the
+        // check button when the desk is.
+        var deskKeys = deskObj.AddComponent<DeskKeys>();
+        deskKeys.lines = lines;
+        deskKeys.hintButton = tasks.hintButton;
+        deskKeys.timeButton = tasks.timeButton;
+        var keys = KeyboardUi.AddFocus(rewardClose, waitClose, settings.confirmKeep, settings.closeButton, statistics.closeButton,
+            gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
+        DeskCaps(deskObj, lines, tasks);
+
+        return new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys);
+    }
+
+    /// <summary>The key caps of the desk: each line's number in the sheet's margin, Enter on the
+    /// check button, H and T on the boosters; the player's setting shows or hides them.</summary>
+    private static void DeskCaps(GameObject desk, List<SwipeLine> lines, TaskGenerator tasks)
+    {
+        var caps = desk.AddComponent<KeyCaps>();
+        for (int i = 0; i < lines.Count; i++)
+            caps.caps.Add(KeyboardUi.Cap(lines[i].Transform, "KeyCap", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiKit.Left, new Vector2(-RowLeft + 20f, -DigitHeight * 0.5f + (Baseline - RowHeight * 0.5f)), 50f));
+        caps.caps.Add(KeyboardUi.Cap(tasks.checkButton.Transform, "KeyCap", TextTable.Get("KeyCapCheck"), UiKit.TopRight, new Vector2(-16f, 14f), 110f));
+        caps.caps.Add(KeyboardUi.Cap(tasks.hintButton.Transform, "KeyCap", TextTable.Get("KeyCapHint"), UiKit.TopLeft, new Vector2(-8f, -10f)));
+        caps.caps.Add(KeyboardUi.Cap(tasks.timeButton.Transform, "KeyCap", TextTable.Get("KeyCapTime"), UiKit.TopLeft, new Vector2(-8f, -10f)));
     }
 
     private static Label HudCounter(Transform hud, string name, string icon, Vector2 position, float width, string text)
@@ -318,7 +357,7 @@ public static class LessonScene
 
     /// <summary>The check button: a big green key with the tick over its label, both on the key's
     /// face (the bottom tenth of the art is the key's edge).</summary>
-    private static Button CheckButton(Transform parent, string text)
+    private static Button CheckButton(Transform parent, string textKey)
     {
         var obj = UiKit.Box(parent, "Check", UiKit.TopLeft, CheckPos, CheckSize);
         UiKit.Picture(obj, "button_green", raycast: true);
@@ -327,7 +366,7 @@ public static class LessonScene
         const float icon = 104f, label = 66f, gap = 4f;
         float top = (face - icon - gap - label) * 0.5f + 4f;
         UiKit.Picture(obj.Transform, "Icon", "icon_check", UiKit.Top, new Vector2(0f, top), new Vector2(icon, icon)).PreserveAspect = true;
-        UiKit.Text(obj.Transform, "Text", text, 60f, UiKit.Top, new Vector2(0f, top + icon + gap), new Vector2(CheckSize.X - 40f, label), Color.White, bold: true);
+        MenuScene.Localize(UiKit.Text(obj.Transform, "Text", "", 60f, UiKit.Top, new Vector2(0f, top + icon + gap), new Vector2(CheckSize.X - 40f, label), Color.White, bold: true), textKey);
         return button;
     }
 }

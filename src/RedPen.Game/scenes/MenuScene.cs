@@ -23,7 +23,7 @@ public static class MenuScene
     // so the logo stays on the board and the title plate starts below the flags.
     private static readonly Vector2 LogoPos = new(0f, 196f), LogoSize = new(560f, 280f);
     private const float PlateTop = 728f, PlateWidth = 900f, PlateHeight = 268f, PlateFrame = 12f;
-    private const float PlayTop = 1030f, IconRowTop = 1300f;
+    private const float PlayTop = 1030f, IconRowTop = 1300f, StatisticsTop = 1500f;
 
     public static void Build()
     {
@@ -67,10 +67,25 @@ public static class MenuScene
         menu.infoPanel = InfoPanel(root);
         menu.tutorialPanel = TutorialPanel(root, out menu.tutorialButton, out menu.skipTutorialButton);
 
-        var escape = new GameObject("Escape").AddComponent<EscapeKey>();
-        escape.buttons.Add(menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
+        // The gear under the banner, at the top right; the panel opens over the whole menu.
+        var settings = SettingsBuilder.Build(root, UiKit.TopRight, new Vector2(-24f, 190f), 130f, pauses: false);
+        // Under the backdrop, like the other menu buttons: an open panel covers it.
+        settings.gearButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
-        ConsentPanel(root);
+        var statisticsButton = UiKit.LabelledButton(root, "Statistics", "", "button_blue", UiKit.Top, new Vector2(0f, StatisticsTop), new Vector2(520f, 124f), 54f);
+        LocalizeChild(statisticsButton, "StatsButton");
+
+        var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
+        var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(settings.confirmKeep);
+        escape.buttons.Add(settings.closeButton);
+        escape.buttons.Add(infoClose);
+
+        var accept = ConsentPanel(root);
+        var statisticsClose = StatisticsScreen.Build(statisticsButton).closeButton;
+        escape.buttons.Insert(0, statisticsClose);
+        // Enter: the main button of what is on top. A reset is never the main button: Keep is.
+        KeyboardUi.AddFocus(accept, settings.confirmKeep, settings.closeButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
     }
 
     /// <summary>
@@ -151,7 +166,7 @@ public static class MenuScene
         return UiKit.AnimatedPanel(panel);
     }
 
-    private static void ConsentPanel(Transform root)
+    private static Button ConsentPanel(Transform root)
     {
         var consent = UiKit.Fill(root, "Consent");
         var gate = consent.AddComponent<PrivacyPolicyOnStart>();
@@ -168,6 +183,7 @@ public static class MenuScene
         FitPanel(panel, y);
         panelRoot.SetActive(false);
         gate.consentPanel = panelRoot;
+        return gate.acceptButton;
     }
 
     private static void PanelTitle(Transform panel, string textKey) =>
@@ -196,11 +212,12 @@ public static class MenuScene
         panel.Rect!.SizeDelta = new Vector2(PanelWidth, nextTop - ButtonGap + PanelBottomMargin);
 
     /// <summary>Gives <paramref name="label"/> a <see cref="Localizations"/> with both texts of
-    /// <paramref name="textKey"/>; it shows the English one until that starts.</summary>
+    /// <paramref name="textKey"/>; it shows the current language's from the start and follows
+    /// a change of language.</summary>
     public static void Localize(Label label, string textKey)
     {
         var entry = TextTable.Entry(textKey);
-        label.Text = entry.English;
+        label.Text = TextTable.Pick(entry.Russian, entry.English);
         var loc = label.GameObject.AddComponent<Localizations>();
         loc.kind = LocalizedKind.Text;
         loc.englishText = entry.English;

@@ -118,6 +118,12 @@ public static class TutorialScene
         manager.gameOverUI = parts.GameOver;
         for (int i = 0; i < Steps.Length; i++)
             manager.steps.Add(BuildStep(guide.Transform, i, Steps[i], parts));
+
+        // Enter presses a step's "Next" when its bubble shows one, before the lesson's own buttons.
+        int lessonMain = parts.Keys.mainButtons.IndexOf(parts.GameOver.results.buttonContinue);
+        for (int i = 0; i < Steps.Length; i++)
+            if (guide.Transform.Find($"Step{i}Continue")?.GameObject.GetComponent<Button>() is { } next)
+                parts.Keys.mainButtons.Insert(lessonMain++, next);
     }
 
     /// <summary>

@@ -7,9 +7,10 @@ public sealed record TextEntry(string Key, string Russian, string English);
 
 /// <summary>
 /// Every fixed text of every screen, in Russian and English, and the one place where the
-/// language is chosen: Russian for a Russian system language, English for every other. The
-/// scenes, the desktop stand-ins and the keyed lookup of the localisation component all read
-/// this table; it imports no part of the game, so every folder may reach it.
+/// language is chosen: Russian when the current language (<see cref="LanguageChoice"/>: the
+/// player's choice, else the system's) is Russian, English for every other. The scenes, the
+/// desktop stand-ins and the keyed lookup of the localisation component all read this table; it
+/// imports nothing of the game but the stored key of that choice, so every folder may reach it.
 /// </summary>
 public static class TextTable
 {
@@ -19,11 +20,14 @@ public static class TextTable
     /// <summary>The Russian or the English value, by <paramref name="language"/>.</summary>
     public static T Pick<T>(SystemLanguage language, T russian, T english) => IsRussian(language) ? russian : english;
 
-    /// <summary>The Russian or the English value, by the device's system language.</summary>
-    public static T Pick<T>(T russian, T english) => Pick(Device.Services.SystemLanguage, russian, english);
+    /// <summary>The language every text is shown in now: the player's choice, else the system's.</summary>
+    public static SystemLanguage Language => LanguageChoice.Current;
 
-    /// <summary>The text of <paramref name="key"/> in the device's system language.</summary>
-    public static string Get(string key) => Get(key, Device.Services.SystemLanguage);
+    /// <summary>The Russian or the English value, by the current language.</summary>
+    public static T Pick<T>(T russian, T english) => Pick(Language, russian, english);
+
+    /// <summary>The text of <paramref name="key"/> in the current language.</summary>
+    public static string Get(string key) => Get(key, Language);
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>.</summary>
     public static string Get(string key, SystemLanguage language)
@@ -139,8 +143,8 @@ public static class TextTable
             "Вот работа. 2 + 2 = 4 — верно, эту строку не трогаем.",
             "Here is the sheet. 2 + 2 = 4 is right, so leave that line alone."),
         new("TutorialStep4",
-            "А этот ответ неверный! Проведите вправо по строке, чтобы зачеркнуть её.",
-            "This answer is wrong! Drag right across the line to strike it out."),
+            "А этот ответ неверный! Проведите вправо по строке, чтобы зачеркнуть её. С клавиатуры: клавиши 1–5 на строках, Enter, H и T.",
+            "This answer is wrong! Drag right across the line to strike it out. On a keyboard: keys 1–5 on the lines, Enter, H and T."),
         new("TutorialStep5",
             "Отлично! Теперь нажмите «Проверить».",
             "Well done! Now press “Check”."),
@@ -178,6 +182,32 @@ public static class TextTable
             "Здесь выбирают школу. Всё готово: нажмите «Начать урок» — это ваш первый настоящий урок!",
             "Here you choose the school. You are ready: press “Start lesson” for your first real lesson!"),
 
+        // The settings panel (start menu and lesson) and its reset confirmation. The two language
+        // names are written in their own language on every screen, as language pickers do.
+        new("Settings", "Настройки", "Settings"),
+        new("SettingsLanguage", "Язык", "Language"),
+        new("LanguageSystem", "Как в системе", "System"),
+        new("LanguageRussian", "Русский", "Русский"),
+        new("LanguageEnglish", "English", "English"),
+        new("SettingsEffects", "Звуки", "Sound effects"),
+        new("SettingsMusic", "Музыка", "Music"),
+        new("SettingsFullScreen", "Во весь экран", "Full screen"),
+        new("SettingsKeyCaps", "Подсказки клавиш", "Key hints"),
+        new("SettingOn", "Вкл.", "On"),
+        new("SettingOff", "Выкл.", "Off"),
+        new("ResetProgress", "Сбросить прогресс", "Reset progress"),
+        new("ResetTitle", "Сбросить прогресс?", "Reset progress?"),
+        new("ResetBody",
+            "Будут потеряны уровень, выбранная школа, все монеты и купленные улучшения, а обучение предложат снова. Настройки останутся.",
+            "Your level, chosen school, all your money and every upgrade bought will be lost, and the tutorial is offered again. Settings stay."),
+        new("ResetConfirm", "Сбросить", "Reset"),
+        new("ResetKeep", "Оставить", "Keep"),
+
+        // Key caps on the desk: the check, hint and time booster keys (the lines show their digits).
+        new("KeyCapCheck", "Enter", "Enter"),
+        new("KeyCapHint", "H", "H"),
+        new("KeyCapTime", "T", "T"),
+
         // Screenshot sharing: the message (the application's name follows it) and the share sheet's title.
         new("ShareMessage", "Я создал это в приложении ", "I created this in the application "),
         new("ShareChooserTitle", "Куда отправить?", "Where to send?"),
@@ -187,6 +217,36 @@ public static class TextTable
         new("WatchToEnd", "Досмотрите видео до конца, чтобы получить награду", "Watch to the end to get your reward"),
         new("RewardGranted", "Награда получена!", "Reward granted!"),
         new("OpenPicture", "Открыть картинку", "Open picture"),
+
+        // The statistics panel, opened from the start menu and from the results screen.
+        new("StatsButton", "Статистика", "Statistics"),
+        new("StatsTitle", "Статистика", "Statistics"),
+        new("StatsLessons", "Уроков сыграно", "Lessons played"),
+        new("StatsLessonsEnded", "до звонка: {0}", "to the bell: {0}"),
+        new("StatsTime", "Время уроков", "Time in lessons"),
+        new("StatsHoursMinutes", "{0} ч {1} мин", "{0} h {1} min"),
+        new("StatsMinutesSeconds", "{0} мин {1} с", "{0} min {1} s"),
+        new("StatsSheets", "Работы: верно / неверно", "Sheets right / wrong"),
+        new("StatsAccuracy", "Точность", "Accuracy"),
+        new("StatsBest", "Лучший урок", "Best lesson"),
+        new("StatsRun", "Лучшая серия верных", "Longest run of right sheets"),
+        new("StatsRunNow", "сейчас подряд: {0}", "in a row now: {0}"),
+        new("StatsByOperator", "Точность по действиям", "Accuracy by operation"),
+        new("StatsLinesOf", "из {0} строк", "of {0} lines"),
+        new("StatsBySchool", "Точность по типам школ", "Accuracy by school type"),
+        new("StatsChartTitle", "Последние 30 уроков: очки и цель", "Last 30 lessons: score and target"),
+        new("StatsLegendReached", "цель достигнута", "target reached"),
+        new("StatsLegendBelow", "ниже цели", "below target"),
+        new("StatsLegendTarget", "цель", "target"),
+        new("StatsLegendLeft", "урок не доигран", "left early"),
+        new("StatsEmpty", "Сыграйте урок — и здесь появится ваша статистика.", "Play a lesson and your statistics show up here."),
+        new("StatsNoValue", "—", "—"),
+
+        // The window's notice for a saved screenshot, with its button that opens the folder.
+        new("NoticeScreenshotSaved", "Снимок экрана сохранён:", "Screenshot saved:"),
+        new("OpenFolder", "Открыть папку", "Open folder"),
+        new("NoticeFolderCopied", "Не удалось открыть папку. Путь к ней скопирован в буфер обмена:", "Could not open the folder. Its path is copied to the clipboard:"),
+        new("NoticeFolderShown", "Не удалось открыть папку. Она находится здесь:", "Could not open the folder. It is here:"),
 
         // The window's notice when no program could open an address or a picture.
         new("NoticeLinkCopied", "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:", "Could not open the link. The address is copied to the clipboard:"),

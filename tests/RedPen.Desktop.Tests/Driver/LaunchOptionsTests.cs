@@ -33,7 +33,7 @@ public sealed class LaunchOptionsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadOptions))]
-    public void ABadOptionIsRefusedWithAOneLineReason(string[] bad, string reason)
+    public void A_bad_option_is_refused_with_a_one_line_reason(string[] bad, string reason)
     {
         string[] args = ["--headless", "--script", "-", .. bad];
         var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
@@ -43,7 +43,7 @@ public sealed class LaunchOptionsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadOptions))]
-    public void TheGameStopsWithExitCode2BeforeItTouchesAnyDataDirectory(string[] bad, string reason)
+    public void The_game_stops_with_exit_code_2_before_it_touches_any_data_directory(string[] bad, string reason)
     {
         // The player's own profile is a fresh home here, to see that a blank --data-dir does not
         // fall back to it.
@@ -68,8 +68,26 @@ public sealed class LaunchOptionsTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(home));
     }
 
+    [Theory]
+    [InlineData("missing.txt", null, "cannot read script missing.txt")]
+    [InlineData("folder", null, "cannot read script folder")]
+    [InlineData("script.txt", "frames 1\nfly away\n", "line 2: unknown command 'fly'")]
+    [InlineData("script.txt", "frames -3\n", "line 1: frames needs a whole number >= 0, got '-3'")]
+    public void A_bad_or_unreadable_script_is_refused_before_the_data_directory_is_opened(string script, string? text, string reason)
+    {
+        string data = Directory.CreateDirectory(Path.Combine(root.FullName, "data")).FullName;
+        Directory.CreateDirectory(Path.Combine(root.FullName, "folder"));
+        if (text is not null)
+            File.WriteAllText(Path.Combine(root.FullName, script), text);
+        var run = HeadlessRun.StartWith(["--headless", "--script", script, "--data-dir", data], root.FullName);
+
+        Assert.Equal(ScriptRunner.ExitBadScript, run.ExitCode);
+        Assert.StartsWith(reason, run.Stderr.TrimEnd().Split('\n')[0]);
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
     [Fact]
-    public void GoodAdSettingsAreReadWithTheOptions()
+    public void Good_ad_settings_are_read_with_the_options()
     {
         var o = LaunchOptions.Parse(["--ads", "fill=0.5,latency=2"]);
         Assert.Equal(new HouseAdSettings(0.5f, 2f, 0f), o.AdSettings);

@@ -5,7 +5,7 @@ namespace RedPen.Desktop.Tests.Driver;
 public class ScriptParserTests
 {
     [Fact]
-    public void SplitsWordsKeepsQuotedTextAndDropsComments()
+    public void Splits_words_keeps_quoted_text_and_drops_comments()
     {
         var commands = ScriptParser.Parse(
             "# a session\n\n  expect /Canvas/Hud/Score.text == \"0/44 done\"  # the score\r\n" +
@@ -38,7 +38,7 @@ public class ScriptParserTests
     [InlineData("call NoOperation", 1, "Type.Operation")]
     [InlineData("ad skip", 1, "watch or close")]
     [InlineData("press", 1, "press takes")]
-    public void BadLinesStopTheRunBeforeAnyFrameWithExitCode2(string script, int line, string problem)
+    public void Bad_lines_stop_the_run_before_any_frame_with_exit_code_2(string script, int line, string problem)
     {
         var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
         Assert.Equal(line, ex.Line);
@@ -50,8 +50,31 @@ public class ScriptParserTests
         Assert.Equal(0, run.Runtime.Time.FrameCount);
     }
 
+    /// <summary>Every command, given the wrong number of arguments, says what it takes.</summary>
+    [Theory]
+    [InlineData("scene", "scene takes NAME, got 0 arguments")]
+    [InlineData("frames 1 2", "frames takes N, got 2 arguments")]
+    [InlineData("wait", "wait takes SECONDS, got 0 arguments")]
+    [InlineData("press /A /B", "press takes PATH, got 2 arguments")]
+    [InlineData("drag /Canvas/Pad 10", "drag takes PATH DX DY [STEPS], got 2 arguments")]
+    [InlineData("drag /Canvas/Pad 1 2 3 4", "drag takes PATH DX DY [STEPS], got 5 arguments")]
+    [InlineData("tap 1", "tap takes X Y, got 1 argument")]
+    [InlineData("key", "key takes NAME, got 0 arguments")]
+    [InlineData("pref Level", "pref takes KEY INT, got 1 argument")]
+    [InlineData("set Clock.running", "set takes PATH VALUE, got 1 argument")]
+    [InlineData("call", "call takes Type.Operation [ARGS], got 0 arguments")]
+    [InlineData("ad", "ad takes watch or close, got 0 arguments")]
+    [InlineData("expect Clock.running ==", "expect takes PATH OP VALUE, got 2 arguments")]
+    [InlineData("dump", "dump takes FILE, got 0 arguments")]
+    [InlineData("shot a.png b.png", "shot takes FILE, got 2 arguments")]
+    public void A_command_with_the_wrong_number_of_arguments_says_what_it_takes(string line, string problem)
+    {
+        var ex = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(line));
+        Assert.Equal("line 1: " + problem, ex.Message);
+    }
+
     [Fact]
-    public void AMissingScriptFileIsABadScript()
+    public void A_missing_script_file_is_a_bad_script()
     {
         var rt = DriverFixture.CreateRuntime();
         var stderr = new StringWriter();
@@ -61,7 +84,7 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void ReadsTheScriptFromStandardInputForDash()
+    public void Reads_the_script_from_standard_input_for_dash()
     {
         var rt = DriverFixture.CreateRuntime();
         var runner = ScriptRunner.FromFile("-", rt, TextWriter.Null, TextWriter.Null, new StringReader("frames 3\n"));

@@ -50,7 +50,7 @@ public class ScriptRunnerTests
     [InlineData("/Hero.isOn == true", 2)]
     [InlineData("Probe.counter == abc", 2)]
     [InlineData("Probe.goButton.interactable == yes", 2)]
-    public void ExpectFollowsPathsAndCompares(string expectation, int exitCode)
+    public void Expect_follows_paths_and_compares(string expectation, int exitCode)
     {
         var run = DriverFixture.Run("frames 1\nexpect " + expectation);
         Assert.True(exitCode == run.ExitCode, run.Stderr);
@@ -59,7 +59,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void AFailedExpectNamesTheLineAndTheActualValueAndStopsTheRun()
+    public void A_failed_expect_names_the_line_and_the_actual_value_and_stops_the_run()
     {
         var run = DriverFixture.Run("frames 1\nexpect /Canvas/Score.text == \"1/44\"\nframes 50");
         Assert.Equal(ScriptRunner.ExitExpectFailed, run.ExitCode);
@@ -68,7 +68,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void SetAndCallChangeStateForTestSetUp()
+    public void Set_and_call_change_state_for_test_set_up()
     {
         var run = DriverFixture.Run("""
             set Probe.counter 7
@@ -117,7 +117,7 @@ public class ScriptRunnerTests
     [InlineData("call Probe.Boom", 3)]
     [InlineData("scene Nowhere", 2)]
     [InlineData("ad watch", 2)]
-    public void BadSetUpCommandsStopTheRunNamingTheLine(string line, int exitCode)
+    public void Bad_set_up_commands_stop_the_run_naming_the_line(string line, int exitCode)
     {
         var run = DriverFixture.Run("frames 1\n" + line + "\nframes 10");
         Assert.Equal(exitCode, run.ExitCode);
@@ -126,7 +126,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void PressClicksAButtonThroughThePointerPipelineAndPathsSeeTheNewScene()
+    public void Press_clicks_a_button_through_the_pointer_pipeline_and_paths_see_the_new_scene()
     {
         var run = DriverFixture.Run("frames 1\npress Probe.goButton\nexpect /Canvas/Title.text == B\nexpect /Canvas/Go == null");
         Assert.Equal(2, run.ExitCode); // /Canvas/Go is gone with scene A: a bad path
@@ -140,7 +140,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void PressSaysWhenAnotherObjectIsHitAndGoesOn()
+    public void Press_says_when_another_object_is_hit_and_goes_on()
     {
         var run = DriverFixture.Run("press /Canvas/Under\nframes 1");
         Assert.Equal(0, run.ExitCode);
@@ -149,7 +149,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void DragPressesMovesInStepsEachInItsOwnFrameAndReleases()
+    public void Drag_presses_moves_in_steps_each_in_its_own_frame_and_releases()
     {
         var run = DriverFixture.Run("drag /Canvas/Pad 100 -40 4");
         Assert.Equal(0, run.ExitCode);
@@ -167,7 +167,7 @@ public class ScriptRunnerTests
     [InlineData("wait 0.01", 1)]
     [InlineData("tap 10 10\ntap 20 20", 2)]
     [InlineData("key space\npress /Hero", 2)]
-    public void EachFrameIsOneSixtiethOfASecond(string script, int frames)
+    public void Each_frame_is_one_sixtieth_of_a_second(string script, int frames)
     {
         var run = DriverFixture.Run(script);
         Assert.True(run.ExitCode == 0, run.Stderr);
@@ -176,7 +176,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void KeyGoesDownForOneFrame()
+    public void Key_goes_down_for_one_frame()
     {
         var run = DriverFixture.Run("key Space\nexpect Probe.sawSpace == true");
         Assert.True(run.ExitCode == 0, run.Stderr);
@@ -185,7 +185,7 @@ public class ScriptRunnerTests
     [Theory]
     [InlineData("frames 2\ncall Probe.Quit\nframes 5\nexpect Probe.counter == 999", 3)]
     [InlineData("set Probe.quitIn 4\nframes 10\nexpect Probe.counter == 999", 4)]
-    public void AQuitEndsTheRunAfterThatFrameWithExitCode0AndSkipsTheRest(string script, int frames)
+    public void A_quit_ends_the_run_after_that_frame_with_exit_code_0_and_skips_the_rest(string script, int frames)
     {
         var run = DriverFixture.Run(script);
         Assert.Equal(0, run.ExitCode);
@@ -210,7 +210,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void AdCommandsGoToTheAdControlAndFailWhenNoAdShows()
+    public void Ad_commands_go_to_the_ad_control_and_fail_when_no_ad_shows()
     {
         var ads = new FakeAds(showing: true);
         var run = DriverFixture.Run("ad watch\nad close", r => r.AdControl = ads);
@@ -223,7 +223,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void ShotWithoutAWindowIsNotedAndSkipped()
+    public void Shot_without_a_window_is_noted_and_skipped()
     {
         var run = DriverFixture.Run("shot a.png\nframes 1");
         Assert.Equal(0, run.ExitCode);
@@ -236,7 +236,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void AShotThatCannotBeSavedStopsTheRunWithExitCode2LikeADump()
+    public void A_shot_that_cannot_be_saved_stops_the_run_with_exit_code_2_like_a_dump()
     {
         var run = DriverFixture.Run("frames 1\nshot shots/a.png\nframes 5", r => r.Screenshot = _ => false);
         Assert.Equal(ScriptRunner.ExitBadScript, run.ExitCode);
@@ -248,7 +248,7 @@ public class ScriptRunnerTests
     [InlineData("frames 3\nwait 1e30", "line 2: wait 1e30: ")]
     [InlineData("frames 2147483647", "line 1: frames 2147483647: ")]
     [InlineData("wait 0.5\nwait 100", "line 2: wait 100: ")]
-    public void TheFrameCapStopsTheRunWithExitCode2AndNamesTheLine(string script, string line)
+    public void The_frame_cap_stops_the_run_with_exit_code_2_and_names_the_line(string script, string line)
     {
         var rt = DriverFixture.CreateRuntime();
         var stderr = new StringWriter();
@@ -259,7 +259,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void TheWindowHostCanDriveTheRunnerFrameByFrame()
+    public void The_window_host_can_drive_the_runner_frame_by_frame()
     {
         var rt = DriverFixture.CreateRuntime();
         var runner = ScriptRunner.FromText("frames 2\nscene B\nexpect /Canvas/Title.text == B\nframes 1", rt, TextWriter.Null, TextWriter.Null);
@@ -274,7 +274,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void TheFrameCapStopsAScriptThatWouldRunOn()
+    public void The_frame_cap_stops_a_script_that_would_run_on()
     {
         var rt = DriverFixture.CreateRuntime();
         var stderr = new StringWriter();
@@ -285,7 +285,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void PressOnAWorldObjectAimsAtItsScreenPosition()
+    public void Press_on_a_world_object_aims_at_its_screen_position()
     {
         // The hero stands at (1.5, 2) in the world: (270 + 1.5 * 96, 480 - 2 * 96) on a 540x960 screen.
         var rt = DriverFixture.CreateRuntime();

@@ -7,7 +7,7 @@ public sealed class ScriptRunnerWaitTests
     [Theory]
     [InlineData("frames 200")]
     [InlineData("wait 3")]
-    public void WaitingOutFramesAllocatesNothing(string line)
+    public void Waiting_out_frames_allocates_nothing(string line)
     {
         var runtime = DriverFixture.CreateRuntime();
         var runner = ScriptRunner.FromText("frames 1\n" + line + "\nframes 1", runtime, TextWriter.Null, TextWriter.Null);

@@ -15,7 +15,7 @@ public sealed class ScriptSourceTests : IDisposable
     [InlineData("/dev/zero", "not a regular file")]
     [InlineData("huge", "larger than")]
     [InlineData("folder", "")]
-    public void AScriptThatIsNotAPlainFileOfSaneSizeIsABadScript(string source, string reason)
+    public void A_script_that_is_not_a_plain_file_of_sane_size_is_a_bad_script(string source, string reason)
     {
         string path = source.StartsWith('/') ? source : Path.Combine(dir.FullName, source);
         if (source == "fifo")
@@ -49,7 +49,7 @@ public sealed class ScriptSourceTests : IDisposable
     }
 
     [Fact]
-    public void StandardInputIsReadUpToTheSameLimit()
+    public void Standard_input_is_read_up_to_the_same_limit()
     {
         var rt = DriverFixture.CreateRuntime();
         var stderr = new StringWriter();
@@ -59,7 +59,7 @@ public sealed class ScriptSourceTests : IDisposable
     }
 
     [Fact]
-    public void APlainFileWithAByteOrderMarkStillReads()
+    public void A_plain_file_with_a_byte_order_mark_still_reads()
     {
         string path = Path.Combine(dir.FullName, "bom.txt");
         File.WriteAllText(path, "frames 2\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));

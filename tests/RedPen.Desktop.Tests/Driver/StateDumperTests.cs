@@ -27,7 +27,7 @@ public class StateDumperTests
     }
 
     [Fact]
-    public void TheDumpHoldsTheDocumentedSectionsAndShapes()
+    public void The_dump_holds_the_documented_sections_and_shapes()
     {
         var root = Dump("pref Game.Level 2\ncall Probe.Ping\nframes 3\ncall Probe.Rename \"Привет\"", r => r.AdsDump = new AdsState());
         Assert.Equal(
@@ -82,7 +82,7 @@ public class StateDumperTests
     }
 
     [Fact]
-    public void TheDumpListsOnlyLiveInstancesAndTheLog()
+    public void The_dump_lists_only_live_instances_and_the_log()
     {
         var root = Dump("frames 2\ncall Probe.Say \"hello log\"\nset /Probe.active false");
         Assert.False(root.GetProperty("components").TryGetProperty("Probe", out _));
@@ -93,7 +93,7 @@ public class StateDumperTests
     }
 
     [Fact]
-    public void DumpToDashWritesStandardOutput()
+    public void Dump_to_dash_writes_standard_output()
     {
         var run = DriverFixture.Run("frames 1\ndump -");
         Assert.Equal(0, run.ExitCode);

@@ -35,7 +35,7 @@ public sealed partial class EndToEndScriptTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Sessions))]
-    public void SessionPlaysAsItsScriptsSay(string session)
+    public void Session_plays_as_its_scripts_say(string session)
     {
         var scripts = Scripts().Where(f => (ScriptHeader.Read(f).SharedData ?? Relative(f)) == session).ToList();
         Assert.NotEmpty(scripts);

@@ -59,7 +59,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData(SigTerm)]
     [InlineData(SigInt)]
-    public void ASignalDuringTheCountHeadlessKeepsTheLessonsEarnings(int signal)
+    public void A_signal_during_the_count_headless_keeps_the_lessons_earnings(int signal)
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -67,7 +67,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
-    public void SigtermDuringTheCountInTheWindowKeepsTheLessonsEarnings()
+    public void SIGTERM_during_the_count_in_the_window_keeps_the_lessons_earnings()
     {
         using var display = VirtualDisplay.Open();
         RunAndSignal([], SigTerm, display.Name);

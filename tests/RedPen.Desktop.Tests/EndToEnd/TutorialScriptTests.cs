@@ -33,7 +33,7 @@ public sealed class TutorialScriptTests(ITestOutputHelper output) : IDisposable
     [InlineData("TutorialStepTwoClock.txt", "ru", 5)]
     [InlineData("TutorialBellLoop.txt", "ru", 5)]
     [InlineData("TutorialStrikeLock.txt", "ru", 5)]
-    public void TheScriptRunsToItsEndWithEveryExpectationMet(string script, string language, int seed)
+    public void The_script_runs_to_its_end_with_every_expectation_met(string script, string language, int seed)
     {
         string file = Path.Combine(AppContext.BaseDirectory, "EndToEnd", script);
         Assert.True(File.Exists(file), $"the script is not copied next to the tests: {file}");

@@ -18,14 +18,14 @@ public sealed class DesktopPlatformTests : IDisposable
     [InlineData("uk", SystemLanguage.Ukrainian)]
     [InlineData("xx", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
-    public void TheLanguageComesFromTheCode(string code, SystemLanguage expected)
+    public void The_language_comes_from_the_code(string code, SystemLanguage expected)
     {
         Assert.Equal(expected, DesktopPlatform.LanguageFromCode(code));
         Assert.Equal(expected, new DesktopPlatform(data, code, headless: true).SystemLanguage);
     }
 
     [Fact]
-    public void WithoutACodeTheLanguageIsTheUsersCulture()
+    public void Without_a_code_the_language_is_the_users_culture()
     {
         var saved = System.Globalization.CultureInfo.CurrentUICulture;
         try
@@ -42,15 +42,17 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
-    public void ACaptureGoesToTheWindowAsAFileInTheDataDirectoryWithTheFactorClamped()
+    public void A_capture_goes_to_the_window_as_a_file_in_the_data_directory_with_the_factor_clamped()
     {
         var platform = new DesktopPlatform(data, "en", headless: false);
-        var handed = new List<(string Path, int Factor)>();
-        platform.CaptureHandler = (p, k) => handed.Add((p, k));
+        var handed = new List<(string Path, int Factor, bool ForPlayer)>();
+        platform.CaptureHandler = (p, k, player) => handed.Add((p, k, player));
+        IPlatformServices services = platform;
         platform.CaptureScreenshot("shot.png", 2);
         platform.CaptureScreenshot("big.png", 50);
-        platform.CaptureScreenshot("none.png", 0);
-        Assert.Equal([(Path.Combine(data, "shot.png"), 2), (Path.Combine(data, "big.png"), DesktopPlatform.MaxSuperSize), (Path.Combine(data, "none.png"), 1)], handed);
+        services.CapturePlayerScreenshot("none.png", 0);
+        // Only the player's own screenshot (a key) is announced with a toast.
+        Assert.Equal([(Path.Combine(data, "shot.png"), 2, false), (Path.Combine(data, "big.png"), DesktopPlatform.MaxSuperSize, false), (Path.Combine(data, "none.png"), 1, true)], handed);
     }
 
     [Theory]
@@ -62,18 +64,19 @@ public sealed class DesktopPlatformTests : IDisposable
     [InlineData("C:shot.png")]
     [InlineData("")]
     [InlineData("shot\n.png")]
-    public void ACaptureNameWithFolderPartsIsRefused(string name)
+    public void A_capture_name_with_folder_parts_is_refused(string name)
     {
         var platform = new DesktopPlatform(data, "en", headless: false);
         int handed = 0;
-        platform.CaptureHandler = (_, _) => handed++;
+        platform.CaptureHandler = (_, _, _) => handed++;
         platform.CaptureScreenshot(name, 1);
+        ((IPlatformServices)platform).CapturePlayerScreenshot(name, 1);
         Assert.Equal(0, handed);
         Assert.Empty(platform.Captures);
     }
 
     [Fact]
-    public void WithoutAWindowACaptureIsLoggedAndWritesNothing()
+    public void Without_a_window_a_capture_is_logged_and_writes_nothing()
     {
         var platform = new DesktopPlatform(data, "en", headless: true);
         var rt = new GameRuntime(platform: platform);
@@ -83,7 +86,7 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
-    public void GameCodeSetsTheSleepTimeoutAndQuitsThroughTheRuntime()
+    public void Game_code_sets_the_sleep_timeout_and_quits_through_the_runtime()
     {
         var platform = new DesktopPlatform(data, "en", headless: true);
         var rt = new GameRuntime(platform: platform);

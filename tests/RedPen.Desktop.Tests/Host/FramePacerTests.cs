@@ -24,13 +24,13 @@ public class FramePacerTests
     // Just above half the interval still counts as waiting for the retrace.
     [InlineData(60, 0.0085, 100, false)]
     [InlineData(60, 0.0080, 100, true)]
-    public void FramesAreHeldBackOnlyWhereTheyComeMuchFasterThanTheDisplay(int refresh, double interval, int frames, bool capping)
+    public void Frames_are_held_back_only_where_they_come_much_faster_than_the_display(int refresh, double interval, int frames, bool capping)
     {
         Assert.Equal(capping, After(refresh, interval, frames).Capping);
     }
 
     [Fact]
-    public void AFewFastFramesAmongSlowOnesDoNotStartTheHoldingBack()
+    public void A_few_fast_frames_among_slow_ones_do_not_start_the_holding_back()
     {
         var pacer = new FramePacer(60);
         for (int round = 0; round < 100; round++)
@@ -44,7 +44,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void WhenHoldingBackTheSleepFillsTheIntervalAndTheTimeSleptIsNotCountedAsTheFrames()
+    public void When_holding_back_the_sleep_fills_the_interval_and_the_time_slept_is_not_counted_as_the_frames()
     {
         var pacer = After(60, 0.001, FramePacer.FastFramesToCap);
         Assert.True(pacer.Capping);
@@ -69,7 +69,7 @@ public class FramePacerTests
     [InlineData(100000, 60)]
     [InlineData(75, 75)]
     [InlineData(144, 144)]
-    public void AnUnknownOrAbsurdRefreshRateMeansSixtyHertz(int reported, int used)
+    public void An_unknown_or_absurd_refresh_rate_means_sixty_hertz(int reported, int used)
     {
         Assert.Equal(used, new FramePacer(reported).RefreshRate);
     }
@@ -83,13 +83,13 @@ public class FramePacerTests
     [InlineData(false, false, true, true, false)]
     [InlineData(true, false, true, false, true)]
     [InlineData(true, false, false, false, true)]
-    public void NothingIsDrawnWhileMinimisedOrUnfocusedUnlessDrivenOrThePictureMustBeMadeAgain(bool driven, bool active, bool minimised, bool redraw, bool drawn)
+    public void Nothing_is_drawn_while_minimised_or_unfocused_unless_driven_or_the_picture_must_be_made_again(bool driven, bool active, bool minimised, bool redraw, bool drawn)
     {
         Assert.Equal(drawn, FramePacer.ShouldDraw(driven, active, minimised, redraw));
     }
 
     [Fact]
-    public void WithoutFocusTheWindowWakesAFewTimesASecondAtMost()
+    public void Without_focus_the_window_wakes_a_few_times_a_second_at_most()
     {
         Assert.InRange(FramePacer.InactiveWake.TotalSeconds, 0.2, 1.0);
     }

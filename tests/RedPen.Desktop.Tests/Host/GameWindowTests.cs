@@ -46,7 +46,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
-    public void TheWindowDrawsTheMenuAndSavesAScreenshotOnQuit()
+    public void The_window_draws_the_menu_and_saves_a_screenshot_on_quit()
     {
         string shot = Path.Combine(data, "shot.png");
         var (exitCode, stderr) = RunWindow("--quit-after-frames", "30", "--shot-on-quit", shot);
@@ -65,7 +65,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
-    public void AShotThatCannotBeSavedEndsTheScriptWithExitCode2AndLeavesNoPartialFile()
+    public void A_shot_that_cannot_be_saved_ends_the_script_with_exit_code_2_and_leaves_no_partial_file()
     {
         string folder = Directory.CreateDirectory(Path.Combine(data, "pictures")).FullName;
         File.WriteAllText(Path.Combine(data, "shots.txt"), $"frames 2\nshot {folder}\nframes 600\n");

@@ -13,7 +13,7 @@ public class InputPumpTests
     [InlineData(540, 960, 540, 960)]
     // a scaled window (high-density display): the back buffer is twice the client size
     [InlineData(540, 960, 1080, 1920)]
-    public void AClickThatStartsAndEndsBetweenTwoFramesClicksTheButtonUnderThePointer(int cw, int ch, int bw, int bh)
+    public void A_click_that_starts_and_ends_between_two_frames_clicks_the_button_under_the_pointer(int cw, int ch, int bw, int bh)
     {
         var runtime = new GameRuntime(new RedPen.Engine.Storage.MemorySettingsStore(), new RedPen.Engine.Platform.HeadlessPlatform(), new RedPen.Engine.Audio.SoundLog(), seed: 1);
         runtime.Screen.Resize(bw, bh);
@@ -42,7 +42,7 @@ public class InputPumpTests
     }
 
     [Fact]
-    public void APressOutsideTheWindowAndAReleaseWithoutAPressAreIgnored()
+    public void A_press_outside_the_window_and_a_release_without_a_press_are_ignored()
     {
         var runtime = new GameRuntime(new RedPen.Engine.Storage.MemorySettingsStore(), new RedPen.Engine.Platform.HeadlessPlatform(), new RedPen.Engine.Audio.SoundLog(), seed: 1);
         var pump = new InputPump();

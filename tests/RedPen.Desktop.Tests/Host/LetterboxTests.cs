@@ -14,7 +14,7 @@ public class LetterboxTests
     [InlineData(1280, 1024, 352f, 0f, 576f, 1024f)]  // wider than 9:16: margins left and right
     [InlineData(1920, 1080, 656.25f, 0f, 607.5f, 1080f)]
     [InlineData(540, 1200, 0f, 120f, 540f, 960f)]    // taller than 9:16: margins above and below
-    public void TheCanvasIsCentredAtNineBySixteenAndPointersMapIntoIt(int w, int h, float x, float y, float vw, float vh)
+    public void The_canvas_is_centred_at_nine_by_sixteen_and_pointers_map_into_it(int w, int h, float x, float y, float vw, float vh)
     {
         var screen = new ScreenSpace();
         screen.Resize(w, h);
@@ -29,7 +29,7 @@ public class LetterboxTests
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void APointerInTheMarginLandsOutsideTheCanvas()
+    public void A_pointer_in_the_margin_lands_outside_the_canvas()
     {
         var screen = new ScreenSpace();
         screen.Resize(1280, 1024);
@@ -42,11 +42,11 @@ public class LetterboxTests
     [InlineData(270f, 480f, 540, 960, 1080, 1920, 540f, 960f)]
     [InlineData(100f, 50f, 540, 960, 540, 960, 100f, 50f)]
     [InlineData(640f, 512f, 1280, 1024, 640, 512, 320f, 256f)]
-    public void WindowCoordinatesAreScaledToBackBufferPixels(float mx, float my, int cw, int ch, int bw, int bh, float sx, float sy) =>
+    public void Window_coordinates_are_scaled_to_back_buffer_pixels(float mx, float my, int cw, int ch, int bw, int bh, float sx, float sy) =>
         Assert.Equal(new Vector2(sx, sy), Letterbox.WindowToScreen(new Vector2(mx, my), cw, ch, bw, bh));
 
     [Fact]
-    public void AClickAtAButtonsWindowPositionInALetterboxedWindowClicksIt()
+    public void A_click_at_a_buttons_window_position_in_a_letterboxed_window_clicks_it()
     {
         var rt = new GameRuntime();
         Button button = null!;
@@ -78,7 +78,7 @@ public class LetterboxTests
     [Theory]
     [InlineData(1, 576, 1024)]
     [InlineData(2, 1152, 2048)]
-    public void ACaptureDrawsTheCanvasAloneAtItsSizeTimesTheFactor(int factor, int w, int h)
+    public void A_capture_draws_the_canvas_alone_at_its_size_times_the_factor(int factor, int w, int h)
     {
         var screen = new ScreenSpace();
         screen.Resize(1280, 1024);
@@ -90,7 +90,7 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void TheClipRectangleCoversFractionalCanvasEdgesAndStaysInTheWindow()
+    public void The_clip_rectangle_covers_fractional_canvas_edges_and_stays_in_the_window()
     {
         var screen = new ScreenSpace();
         screen.Resize(1920, 1080); // canvas from 656.25 to 1263.75

@@ -20,7 +20,7 @@ public sealed class NoticeTests : IDisposable
     [InlineData("ru", false, true, "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:")]
     [InlineData("en", true, true, "Could not open the picture. Its path is copied to the clipboard:")]
     [InlineData("ru", true, false, "Не удалось открыть картинку. Она сохранена здесь:")]
-    public void WithoutAnOpenerThePlayerIsShownTheAddressAndItIsLoggedOnce(string lang, bool picture, bool clipboard, string head)
+    public void Without_an_opener_the_player_is_shown_the_address_and_it_is_logged_once(string lang, bool picture, bool clipboard, string head)
     {
         var platform = new DesktopPlatform(data, lang, headless: false, urlOpener: NoHandler());
         var rt = new GameRuntime(platform: platform);
@@ -51,7 +51,7 @@ public sealed class NoticeTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAWindowNothingIsOpenedAndTheRequestIsOnlyLogged()
+    public void Without_a_window_nothing_is_opened_and_the_request_is_only_logged()
     {
         int started = 0;
         var platform = new DesktopPlatform(data, "en", headless: true, urlOpener: new UrlOpener(AppContext.BaseDirectory, _ => started++));
@@ -70,7 +70,7 @@ public sealed class NoticeTests : IDisposable
     [InlineData("https://a.org/")]
     [InlineData("file:///home/someone/very-long-folder-name-without-any-break-in-it-at-all/assets/privacy.html")]
     [InlineData("file:///x/abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyz")]
-    public void ALongAddressIsBrokenIntoShortLinesThatJoinBackToIt(string address)
+    public void A_long_address_is_broken_into_short_lines_that_join_back_to_it(string address)
     {
         string broken = HostTexts.BreakAddress(address);
         Assert.Equal(address, broken.Replace("\n", ""));
@@ -78,7 +78,7 @@ public sealed class NoticeTests : IDisposable
     }
 
     [Fact]
-    public void AToastFadesInHoldsAndGoesAndANewOneReplacesIt()
+    public void A_toast_fades_in_holds_and_goes_and_a_new_one_replaces_it()
     {
         var toast = new Toast();
         Assert.False(toast.Visible(0));

@@ -17,7 +17,7 @@ public sealed class PartFileTests : IDisposable
     [InlineData("encoder")]  // the PNG encoder throws half-way
     [InlineData("folder")]   // a folder where the picture should go
     [InlineData("missing")]  // the folder cannot be made: a file is in its way
-    public void AFailedWriteLeavesNoPartialFile(string cause)
+    public void A_failed_write_leaves_no_partial_file(string cause)
     {
         string path = Path.Combine(dir, "shot.png");
         Action<Stream> write = s => s.Write(new byte[4096]);
@@ -41,7 +41,7 @@ public sealed class PartFileTests : IDisposable
     }
 
     [Fact]
-    public void AGoodWriteReplacesTheFileAndLeavesNoPartialFile()
+    public void A_good_write_replaces_the_file_and_leaves_no_partial_file()
     {
         string path = Path.Combine(dir, "sub", "shot.png");
         PartFile.Write(path, s => s.Write([1, 2, 3]));
@@ -51,7 +51,7 @@ public sealed class PartFileTests : IDisposable
     }
 
     [MountFact]
-    public void AFullDiskLeavesNoPartialFile()
+    public void A_full_disk_leaves_no_partial_file()
     {
         string small = Directory.CreateDirectory(Path.Combine(dir, "small")).FullName;
         Mounts.MountTmpfs(small, 64);

@@ -12,7 +12,7 @@ namespace RedPen.Desktop.Tests.Host;
 public sealed partial class ReleaseIdentityTests
 {
     [Fact]
-    public void TheVersionComesFromOnePlaceAndTheInfoPanelShowsIt()
+    public void The_version_comes_from_one_place_and_the_info_panel_shows_it()
     {
         string props = File.ReadAllText(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
         var match = VersionProperty().Match(props);
@@ -27,7 +27,7 @@ public sealed partial class ReleaseIdentityTests
     }
 
     [Fact]
-    public void TheExecutableCarriesTheWindowIcon()
+    public void The_executable_carries_the_window_icon()
     {
         using var icon = DesktopAssembly().GetManifestResourceStream("Icon.bmp");
         Assert.NotNull(icon);

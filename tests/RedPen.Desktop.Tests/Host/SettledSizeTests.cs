@@ -5,7 +5,7 @@ namespace RedPen.Desktop.Tests.Host;
 public class SettledSizeTests
 {
     [Fact]
-    public void AGrowingPictureKeepsItsTextureUntilItsSizeHolds()
+    public void A_growing_picture_keeps_its_texture_until_its_size_holds()
     {
         var size = new SettledSize();
         Assert.True(size.Update("panel", 100, 50)); // the first size is taken at once
@@ -22,7 +22,7 @@ public class SettledSizeTests
     }
 
     [Fact]
-    public void ABriefFlickerBackToTheSettledSizeRestartsTheWait()
+    public void A_brief_flicker_back_to_the_settled_size_restarts_the_wait()
     {
         var size = new SettledSize();
         size.Update("panel", 100, 50);
@@ -34,7 +34,7 @@ public class SettledSizeTests
     }
 
     [Fact]
-    public void AnotherPictureTakesItsOwnSizeAtOnce()
+    public void Another_picture_takes_its_own_size_at_once()
     {
         var size = new SettledSize();
         size.Update("pupil_sit", 62, 69);

@@ -18,7 +18,7 @@ public class SoundSynthTests
     [InlineData("tick")]
     [InlineData("click")]
     [InlineData("no such sound")]
-    public void EverySoundIsShortSoftAndFadesFromAndToSilence(string name)
+    public void Every_sound_is_short_soft_and_fades_from_and_to_silence(string name)
     {
         byte[] pcm = SoundSynth.Make(name);
         Assert.True(pcm.Length % 2 == 0 && pcm.Length > 0);
@@ -31,7 +31,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void TheSoundsDifferAndUnknownNamesGetTheFallback()
+    public void The_sounds_differ_and_unknown_names_get_the_fallback()
     {
         var all = SoundSynth.Names.Select(SoundSynth.Make).ToList();
         Assert.Equal(all.Count, all.Select(Convert.ToBase64String).Distinct().Count());
@@ -39,7 +39,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void TheRightChimeHasTwoNotes()
+    public void The_right_chime_has_two_notes()
     {
         // The second note starts a little over 0.1 s in: the signal's envelope rises again there.
         var s = Samples(SoundSynth.Right());

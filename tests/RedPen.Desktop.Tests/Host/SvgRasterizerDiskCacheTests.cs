@@ -1,4 +1,5 @@
 using RedPen.Desktop.Host;
+using RedPen.Engine.Storage;
 
 namespace RedPen.Desktop.Tests.Host;
 
@@ -24,7 +25,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     private static byte[] Pixels(SvgRasterizer svg, int w, int h) => svg.Rasterize("halves", w, h)!.Pixels;
 
     [Fact]
-    public void ASecondStartReadsSizeAndPixelsBackWithoutParsing()
+    public void A_second_start_reads_size_and_pixels_back_without_parsing()
     {
         byte[] first;
         using (var cold = new SvgRasterizer(Art, Cache))
@@ -45,7 +46,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     }
 
     [Fact]
-    public void AnEditedFileMisses()
+    public void An_edited_file_misses()
     {
         using (var cold = new SvgRasterizer(Art, Cache))
             Pixels(cold, 20, 10);
@@ -61,7 +62,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     [InlineData(11)]   // shorter than the header
     [InlineData(100)]  // cut in the pixels
     [InlineData(-1)]   // full length, header overwritten
-    public void ADamagedEntryIsIgnoredAndRewritten(int keep)
+    public void A_damaged_entry_is_ignored_and_rewritten(int keep)
     {
         byte[] fresh;
         using (var cold = new SvgRasterizer(Art, Cache))
@@ -97,7 +98,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     [InlineData("rgba", 12)]           // the stored checksum itself
     [InlineData("size", 4)]            // the natural width
     [InlineData("size", 11)]           // the natural height's top byte: an absurd size
-    public void ACorruptedBodyBehindAnIntactHeaderIsRedrawnAndRewritten(string kind, int offset)
+    public void A_corrupted_body_behind_an_intact_header_is_redrawn_and_rewritten(string kind, int offset)
     {
         byte[] fresh;
         using (var cold = new SvgRasterizer(Art, Cache))
@@ -124,7 +125,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     [UnixTheory]
     [InlineData("rgba")]
     [InlineData("size")]
-    public void AFifoInTheCacheIsPassedOverWithoutWaiting(string kind)
+    public void A_FIFO_in_the_cache_is_passed_over_without_waiting(string kind)
     {
         byte[] fresh;
         using (var cold = new SvgRasterizer(Art, Cache))
@@ -148,7 +149,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     }
 
     [UnixFact]
-    public void AnSvgThatIsAFifoIsMissingArtNotAHang()
+    public void An_SVG_that_is_a_FIFO_is_missing_art_not_a_hang()
     {
         string svg = Path.Combine(Art, "stuck.svg");
         SpecialFiles.MakeFifo(svg);
@@ -163,7 +164,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusableCacheFolderIsDoneWithout()
+    public void An_unusable_cache_folder_is_done_without()
     {
         File.WriteAllText(Cache, "a file where the folder should be");
         using var svg = new SvgRasterizer(Art, Cache);
@@ -174,7 +175,7 @@ public sealed class SvgRasterizerDiskCacheTests : IDisposable
     }
 
     [Fact]
-    public void TheSharedBufferHoldsThePictureAtItsStart()
+    public void The_shared_buffer_holds_the_picture_at_its_start()
     {
         using var svg = new SvgRasterizer(Art, Cache);
         byte[] exact = Pixels(svg, 40, 8);

@@ -28,7 +28,7 @@ public sealed class SvgRasterizerTests : IDisposable
     }
 
     [Fact]
-    public void PixelsAreRgbaPremultipliedAtTheAskedSize()
+    public void Pixels_are_RGBA_premultiplied_at_the_asked_size()
     {
         using var svg = Make();
         var image = svg.Rasterize("halves", 40, 8)!; // stretched: twice as wide, a little flatter
@@ -41,7 +41,7 @@ public sealed class SvgRasterizerTests : IDisposable
     }
 
     [Fact]
-    public void TheNaturalSizeIsTheViewBox()
+    public void The_natural_size_is_the_view_box()
     {
         using var svg = Make();
         Assert.True(svg.TryGetSize("halves", out float w, out float h));
@@ -52,7 +52,7 @@ public sealed class SvgRasterizerTests : IDisposable
     [InlineData("absent")]
     [InlineData("broken")]
     [InlineData("../halves")]
-    public void MissingBrokenOrOutsideArtGivesNothingAndIsReportedOnce(string name)
+    public void Missing_broken_or_outside_art_gives_nothing_and_is_reported_once(string name)
     {
         using var svg = Make();
         Assert.Null(svg.Rasterize(name, 10, 10));

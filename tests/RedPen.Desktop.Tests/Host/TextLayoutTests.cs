@@ -31,18 +31,18 @@ public class TextLayoutTests
     [InlineData("aaa  bbb", 30, new[] { "aaa", "bbb" })]             // breaks at word boundaries, extra spaces dropped
     [InlineData("toolongword x", 50, new[] { "toolongword", "x" })]   // a word wider than the box stands alone
     [InlineData("one\ntwo three", 200, new[] { "one", "two three" })] // explicit breaks always break
-    public void WrappingBreaksAtWordsThatNoLongerFit(string text, int box, string[] lines) =>
+    public void Wrapping_breaks_at_words_that_no_longer_fit(string text, int box, string[] lines) =>
         Assert.Equal(lines, Lay(text, 20, box).Lines);
 
     [Fact]
-    public void WithoutWrappingOnlyExplicitBreaksBreak() =>
+    public void Without_wrapping_only_explicit_breaks_break() =>
         Assert.Equal(["aaa bbb ccc", "d"], Lay("aaa bbb ccc\nd", 20, 30, wrap: false).Lines);
 
     [Theory]
     [InlineData("Score 1234567", 100, 40)]
     [InlineData("a rather long sentence that must shrink to fit", 300, 100)]
     [InlineData("x", 300, 100)]
-    public void ShrinkingTakesTheLargestSizeThatFits(string text, int boxWidth, int boxHeight)
+    public void Shrinking_takes_the_largest_size_that_fits(string text, int boxWidth, int boxHeight)
     {
         var layout = Lay(text, 60, boxWidth, boxHeight, shrink: true, min: 4);
         Assert.True(Fits(text, layout.PixelSize, boxWidth, boxHeight), $"size {layout.PixelSize} does not fit");
@@ -57,14 +57,14 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void ShrinkingStopsAtTheMinimumSize()
+    public void Shrinking_stops_at_the_minimum_size()
     {
         var layout = Lay("far too much text for this tiny box", 48, 40, 20, shrink: true, min: 28);
         Assert.Equal(28, layout.PixelSize);
     }
 
     [Fact]
-    public void ALayoutMatchesOnlyTheInputsItWasMadeFor()
+    public void A_layout_matches_only_the_inputs_it_was_made_for()
     {
         var layout = Lay("abc", 20, 100);
         Assert.True(layout.Matches("abc", 20, 1, 100, 1000, true, false, false));

@@ -18,7 +18,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("https://example.org/privacy")]
     [InlineData("http://example.org")]
     [InlineData("mailto:a@b.c")]
-    public void WebAndMailAddressesAreHandedToTheHandlerAsOneArgumentWithoutAShell(string url)
+    public void Web_and_mail_addresses_are_handed_to_the_handler_as_one_argument_without_a_shell(string url)
     {
         Assert.True(Opener().Open(url));
         var info = Assert.Single(started);
@@ -44,14 +44,14 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("file://server/share/privacy.html")]
     [InlineData("")]
     [InlineData("example.org")]
-    public void AnythingElseIsRefusedAndNothingStarts(string url)
+    public void Anything_else_is_refused_and_nothing_starts(string url)
     {
         Assert.False(Opener().Open(url));
         Assert.Empty(started);
     }
 
     [Fact]
-    public void OnlyExistingFilesInsideTheInstalledFolderOpen()
+    public void Only_existing_files_inside_the_installed_folder_open()
     {
         var opener = Opener();
         string inside = new Uri(Path.Combine(folder, "privacy.html")).AbsoluteUri;
@@ -73,7 +73,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("100%25 sure")]
     [InlineData("x%2e%2E")]
     [InlineData("hash#and?query")]
-    public void AnInstallFolderWithEscapesInItsNameStillOpensItsOwnFiles(string name)
+    public void An_install_folder_with_escapes_in_its_name_still_opens_its_own_files(string name)
     {
         string install = Path.Combine(folder, name);
         string policy = Path.Combine(install, "assets", "privacy.html");
@@ -91,7 +91,7 @@ public sealed class UrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void AFileTheGameWroteOpensOnlyFromItsDataDirectory()
+    public void A_file_the_game_wrote_opens_only_from_its_data_directory()
     {
         string outside = Path.GetTempFileName();
         try
@@ -110,15 +110,42 @@ public sealed class UrlOpenerTests : IDisposable
         }
     }
 
+    /// <summary>The screenshot toast's "Open folder": the data directory opens in the file
+    /// manager (one argument, no shell); a folder beside it or outside it never does.</summary>
     [Fact]
-    public void AHandlerThatCannotStartIsLoggedNotThrown()
+    public void OnlyTheDataDirectoryAndFoldersInsideItOpenAsFolders()
+    {
+        var platform = new DesktopPlatform(folder, "en", headless: false, urlOpener: new UrlOpener(AppContext.BaseDirectory, started.Add));
+        platform.OpenDataFolder();
+        Assert.Equal(Path.GetFullPath(folder), new Uri(Assert.Single(started).ArgumentList[^1]).LocalPath.TrimEnd('/'));
+
+        string sibling = folder + "2"; // shares the data directory's name as a prefix
+        Directory.CreateDirectory(sibling);
+        try
+        {
+            var opener = new UrlOpener(AppContext.BaseDirectory, started.Add);
+            Assert.False(opener.OpenFolderIn(sibling, folder));
+            Assert.False(opener.OpenFolderIn(Path.GetTempPath(), folder));
+            Assert.False(opener.OpenFolderIn(Path.Combine(folder, "absent"), folder));
+            Directory.CreateDirectory(Path.Combine(folder, "inside"));
+            Assert.True(opener.OpenFolderIn(Path.Combine(folder, "inside"), folder));
+            Assert.Equal(2, started.Count);
+        }
+        finally
+        {
+            Directory.Delete(sibling);
+        }
+    }
+
+    [Fact]
+    public void A_handler_that_cannot_start_is_logged_not_thrown()
     {
         var opener = new UrlOpener(folder, _ => throw new System.ComponentModel.Win32Exception("no such program"));
         Assert.False(opener.Open("https://example.org/privacy"));
     }
 
     [Fact]
-    public void WithoutAWindowAcceptedAddressesAreOnlyRecorded()
+    public void Without_a_window_accepted_addresses_are_only_recorded()
     {
         var platform = new DesktopPlatform(folder, "en", headless: true, urlOpener: Opener());
         platform.OpenUrl("https://example.org/privacy");

@@ -18,10 +18,10 @@ public sealed class WindowInputTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     [WindowFact(Needs = "Xvfb:xvfb xdotool:xdotool")]
-    public void ClicksLandOnTheButtonUnderThePointerWithoutAWindowManager() => ClickThrough(windowManager: null);
+    public void Clicks_land_on_the_button_under_the_pointer_without_a_window_manager() => ClickThrough(windowManager: null);
 
     [WindowFact(Needs = "Xvfb:xvfb xdotool:xdotool openbox:openbox")]
-    public void ClicksLandOnTheButtonUnderThePointerWithAWindowManager() => ClickThrough(windowManager: "openbox");
+    public void Clicks_land_on_the_button_under_the_pointer_with_a_window_manager() => ClickThrough(windowManager: "openbox");
 
     private void ClickThrough(string? windowManager)
     {

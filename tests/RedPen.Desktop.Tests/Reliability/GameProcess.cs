@@ -61,7 +61,7 @@ public static class GameProcess
     }
 
     /// <summary>The dotnet host that runs these tests, so the game runs on the same runtime.</summary>
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli))

@@ -61,7 +61,7 @@ public sealed class ResultsExitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void LeavingDuringTheCountStoresWhatWaitingWould(Exit exit, Moment moment, Extra extra)
+    public void Leaving_during_the_count_stores_what_waiting_would(Exit exit, Moment moment, Extra extra)
     {
         var game = PlayToResults(extra);
         var ui = LevelController.Instance.gameOverUI;

@@ -57,13 +57,16 @@ public sealed class StoreFaultTests : IDisposable
         using var game = GamePlayer.Start(data, ads: "fill=0");
         Lessons.PlayToNextLesson(game);
         Assert.True(LevelController.Instance.GetMoney() < 250, "nothing was bought"); // bought in memory
-        Assert.Equal(1, Lines(game, "cannot write"));
+        // Each store says so once: the settings, and the statistics in their own file.
+        Assert.Equal(1, Lines(game, "settings: cannot write"));
+        Assert.Equal(1, Lines(game, "statistics: cannot write"));
         Assert.Equal(250, OnDisk(data)["Money"]);
         Assert.Equal(3, OnDisk(data)["Level"]);
 
         File.Delete(filler);
         Lessons.PlayToNextLesson(game);
-        Assert.Equal(1, Lines(game, "can be written again;"));
+        Assert.Equal(1, Lines(game, "settings.json can be written again;"));
+        Assert.Equal(1, Lines(game, "statistics.json can be written again;"));
         // Everything the game holds is on disk now, the steps bought while the disk was full too.
         var saved = OnDisk(data);
         foreach (var (key, value) in game.Session.Store.Snapshot())
@@ -159,7 +162,8 @@ public sealed class StoreFaultTests : IDisposable
             """, shellLimits: "ulimit -f 0");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        Assert.Equal(1, CountLines(run.Stderr, "cannot write"));
+        Assert.Equal(1, CountLines(run.Stderr, "settings: cannot write"));
+        Assert.Equal(1, CountLines(run.Stderr, "statistics: cannot write"));
         Assert.Equal(before, File.ReadAllText(dir.SettingsFile));
     }
 
@@ -175,7 +179,8 @@ public sealed class StoreFaultTests : IDisposable
         using var game = GamePlayer.Start(data, ads: "fill=0");
         Lessons.PlayToNextLesson(game);
         Assert.True(LevelController.Instance.GetMoney() < 250, "nothing was bought");
-        Assert.Equal(1, Lines(game, "cannot write"));
+        Assert.Equal(1, Lines(game, "settings: cannot write"));
+        Assert.Equal(1, Lines(game, "statistics: cannot write"));
         Assert.Equal(before, File.ReadAllText(Path.Combine(data, SettingsStore.FileName)));
         Assert.Empty(game.Errors);
     }

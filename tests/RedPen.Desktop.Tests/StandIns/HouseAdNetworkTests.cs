@@ -19,18 +19,11 @@ public class HouseAdNetworkTests
 
     public HouseAdNetworkTests()
     {
-        rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(), new SoundLog(), seed: 1);
-        rt.RegisterScene("T", () => { });
-        rt.LoadSceneNow("T");
+        rt = TestRuntime.Create(() => { });
         rt.Step(Frame);
     }
 
-    private void Run(float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-            rt.Step(Frame);
-    }
+    private void Run(float seconds) => rt.RunFor(seconds, Frame);
 
     private double Now => rt.Time.RealTime;
 

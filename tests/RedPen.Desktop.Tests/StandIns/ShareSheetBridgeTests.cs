@@ -35,8 +35,7 @@ public class ShareSheetBridgeTests
     private static void Share(GameRuntime rt)
     {
         NativeShare.Instance.ShareScreenshot();
-        for (int i = 0; i < 90; i++)
-            rt.Step(Frame);
+        rt.Run(90, Frame);
     }
 
     private static string Text(GameRuntime rt, string path) => rt.FindObject("/ShareSheet/Panel/" + path)!.GetComponent<Label>()!.Text;

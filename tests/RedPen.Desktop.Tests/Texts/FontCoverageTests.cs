@@ -20,7 +20,7 @@ public class FontCoverageTests
     [Theory]
     [InlineData("en")]
     [InlineData("ru")]
-    public void EveryTextOfEveryScreenIsInBothFonts(string language)
+    public void Every_text_of_every_screen_is_in_both_fonts(string language)
     {
         var texts = CollectTexts(language);
         Assert.Contains(texts, t => t.Contains("Red Pen", StringComparison.Ordinal));
@@ -58,8 +58,7 @@ public class FontCoverageTests
             foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial })
             {
                 runtime.LoadSceneNow(scene);
-                for (int i = 0; i < 3; i++)
-                    runtime.Step(FrameStep.Seconds);
+                runtime.Run(3);
                 foreach (var c in runtime.Components)
                 {
                     switch (c)

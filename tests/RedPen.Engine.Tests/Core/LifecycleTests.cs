@@ -21,7 +21,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SceneLoadWakesAndEnablesEverythingBeforeAnyStart()
+    public void Scene_load_wakes_and_enables_everything_before_any_start()
     {
         var (rt, journal) = Scene(j =>
         {
@@ -40,7 +40,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectWakesAndStartsOnFirstActivation()
+    public void Inactive_object_wakes_and_starts_on_first_activation()
     {
         GameObject panel = null!;
         var (rt, journal) = Scene(j =>
@@ -65,7 +65,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ChildOfInactiveParentStaysAsleepUntilTheParentActivates()
+    public void Child_of_inactive_parent_stays_asleep_until_the_parent_activates()
     {
         GameObject parent = null!, child = null!;
         var (rt, journal) = Scene(j =>
@@ -84,7 +84,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SceneLoadIsDeferredToTheEndOfTheFrameAndKeepsKeptObjects()
+    public void Scene_load_is_deferred_to_the_end_of_the_frame_and_keeps_kept_objects()
     {
         GameObject kept = null!;
         var (rt, journal) = Scene(j =>
@@ -109,7 +109,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void UnloadingTheSceneDisablesAndDestroysItsObjectsAtOnceAndKeepsKeptOnes()
+    public void Unloading_the_scene_disables_and_destroys_its_objects_at_once_and_keeps_kept_ones()
     {
         GameObject kept = null!;
         var (rt, journal) = Scene(j =>
@@ -139,7 +139,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedAtRunTimeWakesAtOnceAndStartsNextFrame()
+    public void Component_added_at_run_time_wakes_at_once_and_starts_next_frame()
     {
         var (rt, journal) = Scene(_ => { });
         rt.LoadSceneNow("A");
@@ -151,7 +151,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyedObjectStopsAtOnceAndLeavesAtTheEndOfTheFrame()
+    public void Destroyed_object_stops_at_once_and_leaves_at_the_end_of_the_frame()
     {
         GameObject victim = null!;
         var (rt, journal) = Scene(j =>
@@ -171,7 +171,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SelfDeactivationInAwakeSkipsTheRestOfTheObject()
+    public void Self_deactivation_in_Awake_skips_the_rest_of_the_object()
     {
         var (rt, journal) = Scene(j =>
         {
@@ -185,7 +185,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void PositionsReadBackExactlyUnderAMovedParent()
+    public void Positions_read_back_exactly_under_a_moved_parent()
     {
         var (rt, _) = Scene(_ => { });
         rt.LoadSceneNow("A");
@@ -205,7 +205,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AFaultInOneComponentIsLoggedAndTheFrameGoesOn()
+    public void A_fault_in_one_component_is_logged_and_the_frame_goes_on()
     {
         Probe after = null!;
         var (rt, journal) = Scene(j =>
@@ -237,7 +237,7 @@ public class LifecycleTests
     [InlineData(1, 1)]      // once: its stack and nothing more
     [InlineData(2, 2)]      // the stack, then "repeated 1 more time and then stopped"
     [InlineData(1300, 4)]   // the stack, a count at 10 s and at 20 s, and one when it stops
-    public void AFaultThatRepeatsEveryFrameLogsItsStackOnceAndThenCounts(int frames, int lines)
+    public void A_fault_that_repeats_every_frame_logs_its_stack_once_and_then_counts(int frames, int lines)
     {
         FaultyFor broken = null!;
         var (rt, _) = Scene(_ => broken = new GameObject("broken").AddComponent<FaultyFor>());
@@ -257,7 +257,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DifferentFaultsEachGetTheirStack()
+    public void Different_faults_each_get_their_stack()
     {
         FaultyFor first = null!, second = null!;
         var (rt, _) = Scene(_ =>

@@ -40,7 +40,7 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
-    public void RoutineRunsFirstStepAtOnceThenAtEndOfFrameThenAfterGameSeconds()
+    public void Routine_runs_first_step_at_once_then_at_end_of_frame_then_after_game_seconds()
     {
         var (rt, host) = Start();
         rt.Step(0.1f); // frame 1
@@ -54,7 +54,7 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
-    public void RealTimeWaitsRunOnWhileTheTimeScaleIsZero()
+    public void Real_time_waits_run_on_while_the_time_scale_is_zero()
     {
         var (rt, host) = Start();
         rt.Time.TimeScale = 0f;
@@ -66,7 +66,7 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
-    public void TimersFireOnceOrRepeatAndStopWithTheirObject()
+    public void Timers_fire_once_or_repeat_and_stop_with_their_object()
     {
         var (rt, host) = Start();
         int once = 0, repeat = 0;
@@ -85,7 +85,7 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
-    public void DeactivationStopsRoutines()
+    public void Deactivation_stops_routines()
     {
         var (rt, host) = Start();
         host.StartRoutine(host.RealClock());
@@ -100,7 +100,7 @@ public class TimeAndRoutineTests
     [InlineData(0, 8)]
     [InlineData(5, 17)]
     [InlineData(-10, -1)]
-    public void IntegerRangeExcludesTheUpperEndAndCoversTheRest(int min, int maxExclusive)
+    public void Integer_range_excludes_the_upper_end_and_covers_the_rest(int min, int maxExclusive)
     {
         var random = new RandomSource(42);
         var seen = new HashSet<int>();
@@ -114,7 +114,7 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
-    public void SameSeedGivesTheSameSequence()
+    public void Same_seed_gives_the_same_sequence()
     {
         var a = new RandomSource(7);
         var b = new RandomSource(7);

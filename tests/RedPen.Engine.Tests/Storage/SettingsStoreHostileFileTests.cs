@@ -121,7 +121,7 @@ public sealed class SettingsStoreHostileFileTests : IDisposable
     }
 
     /// <summary>Puts something that is not a regular file at a path; returns how the log names it.</summary>
-    private static string PlaceObstacle(string path, string kind)
+    internal static string PlaceObstacle(string path, string kind)
     {
         switch (kind)
         {

@@ -24,7 +24,7 @@ public class PointerAndLayoutTests
     }
 
     [Fact]
-    public void LayoutPlacesBoxesByAnchorsPivotAndScale()
+    public void Layout_places_boxes_by_anchors_pivot_and_scale()
     {
         var rt = new GameRuntime();
         rt.RegisterScene("S", () => { });
@@ -42,7 +42,7 @@ public class PointerAndLayoutTests
     }
 
     [Fact]
-    public void PressAndReleaseClicksTheTopMostButtonOnly()
+    public void Press_and_release_clicks_the_top_most_button_only()
     {
         var rt = new GameRuntime();
         Button back = null!, front = null!;
@@ -87,7 +87,7 @@ public class PointerAndLayoutTests
     [InlineData(new[] { 5, 0, -1, 0 })]
     [InlineData(new[] { 3, 3, 3 })]
     [InlineData(new[] { -2, 7, -2, 7, 0 })]
-    public void CanvasesAreHitInTheReverseOfTheirDrawingOrder(int[] sortOrders)
+    public void Canvases_are_hit_in_the_reverse_of_their_drawing_order(int[] sortOrders)
     {
         var rt = new GameRuntime();
         var buttons = new Dictionary<Canvas, Button>();
@@ -117,7 +117,7 @@ public class PointerAndLayoutTests
     }
 
     [Fact]
-    public void AnObjectIsTheTopHitAtItsCentreOnlyWhenShownAndUncovered()
+    public void An_object_is_the_top_hit_at_its_centre_only_when_shown_and_uncovered()
     {
         var rt = new GameRuntime();
         Button target = null!, cover = null!;
@@ -146,7 +146,7 @@ public class PointerAndLayoutTests
     }
 
     [Fact]
-    public void AClosingPanelAndEverythingUnderItTakeNoTaps()
+    public void A_closing_panel_and_everything_under_it_take_no_taps()
     {
         var rt = new GameRuntime();
         Button under = null!, onPanel = null!;
@@ -211,7 +211,7 @@ public class PointerAndLayoutTests
     }
 
     [Fact]
-    public void DragGoesToTheHitReceiverWithThePressPosition()
+    public void Drag_goes_to_the_hit_receiver_with_the_press_position()
     {
         var rt = new GameRuntime();
         DragRecorder rec = null!;
@@ -238,7 +238,7 @@ public class PointerAndLayoutTests
     [InlineData(540, 960, 0, 0, 540, 960)]
     [InlineData(1280, 960, 370, 0, 540, 960)]
     [InlineData(540, 1200, 0, 120, 540, 960)]
-    public void ScreenLetterboxesTheNineBySixteenArea(int w, int h, float x, float y, float vw, float vh)
+    public void Screen_letterboxes_the_nine_by_sixteen_area(int w, int h, float x, float y, float vw, float vh)
     {
         var screen = new RedPen.Engine.Rendering.ScreenSpace();
         screen.Resize(w, h);

@@ -25,10 +25,5 @@ public abstract class AdsTestBase
         return wrapper;
     }
 
-    protected static void Run(GameRuntime rt, float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-            rt.Step(Frame);
-    }
+    protected static void Run(GameRuntime rt, float seconds) => rt.RunFor(seconds, Frame);
 }

@@ -4,6 +4,7 @@ using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
+using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 

@@ -5,6 +5,7 @@ using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.Scenes;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
+using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 

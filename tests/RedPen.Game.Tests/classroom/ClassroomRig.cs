@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
@@ -31,8 +30,7 @@ internal sealed class ClassroomRig
     public static ClassroomRig Create(Action<ClassroomRig> build, SystemLanguage language = SystemLanguage.English, int seed = 1)
     {
         var rig = new ClassroomRig();
-        rig.Runtime = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(language), new SoundLog(), seed);
-        rig.Runtime.RegisterScene("T", () =>
+        rig.Runtime = TestRuntime.Create(() =>
         {
             var services = new GameObject("Services");
             rig.Clock = services.AddComponent<Clock>();
@@ -54,17 +52,12 @@ internal sealed class ClassroomRig
             rig.Tasks.pendingAtLeast2 = new GameObject("Pile2", services.Transform);
             rig.Tasks.pendingAtLeast3 = new GameObject("Pile3", services.Transform);
             build(rig);
-        });
-        rig.Runtime.LoadSceneNow("T");
+        }, seed, language: language);
         rig.Tasks.GetWorkAddedEvent().AddListener(() => rig.WorksAdded++);
         return rig;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Runtime.Step(Frame);
-    }
+    public void Step(int frames = 1) => Runtime.Run(frames, Frame);
 
     /// <summary>The lesson clock's total in seconds.</summary>
     public float ClockSeconds => Clock.minutes * 60f + Clock.seconds;
@@ -92,10 +85,4 @@ internal sealed class ClassroomRig
         waypoint.nextWaypoint = next;
         return waypoint;
     }
-
-    public static T Get<T>(object owner, string field) =>
-        (T)owner.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(owner)!;
-
-    public static void Set(object owner, string field, object value) =>
-        owner.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.SetValue(owner, value);
 }

@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Game.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
+using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 

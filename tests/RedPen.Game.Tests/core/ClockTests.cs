@@ -45,8 +45,7 @@ public class ClockTests
             s.Clock.running = running;
             s.Clock.timeText = s.Text;
             s.Clock.warningSound = beep;
-            typeof(Clock).GetField("lastWholeSecond", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-                .SetValue(s.Clock, lastWholeSecond);
+            Fields.Set(s.Clock, "lastWholeSecond", lastWholeSecond);
         }, sound: s.Sound);
         s.Clock.GetTimeUpEvent().AddListener(() => s.TimeUps++);
         return s;
@@ -165,8 +164,7 @@ public class ClockTests
     public void No_beep_while_minutes_remain()
     {
         var s = Build(1f, 5f, running: true);
-        for (int i = 0; i < 20; i++)
-            s.Runtime.Step(Frame);
+        s.Runtime.Run(20, Frame);
         Assert.Equal("0:60", s.Text.Text);
         Assert.Equal(0, Beeps(s));
     }
@@ -192,8 +190,7 @@ public class ClockTests
         var s = Build(0f, 30f, running: true);
         s.Runtime.Step(Frame);
         string first = s.Text.Text;
-        for (int i = 0; i < 3; i++)
-            s.Runtime.Step(Frame);
+        s.Runtime.Run(3, Frame);
         Assert.Same(first, s.Text.Text);
         s.Runtime.Step(Frame);
         Assert.Equal("0:28", s.Text.Text);

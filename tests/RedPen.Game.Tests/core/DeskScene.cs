@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
@@ -29,12 +28,12 @@ internal sealed class DeskScene
     public GameObject[] Pile = null!;
     public int WorkAdded;
 
-    public static DeskScene Build(int levelType = 1, int seed = 1, bool tutorial = false, Action? extra = null)
+    public static DeskScene Build(int levelType = 1, int seed = 1, bool tutorial = false, Action? extra = null, int? level = null)
     {
         var s = new DeskScene();
         s.Store.SetInt("NumLevelType", levelType);
-        if (levelType > 1)
-            s.Store.SetInt("Level", levelType); // type k opens at level k
+        if (levelType > 1 || level is not null)
+            s.Store.SetInt("Level", Math.Max(levelType, level ?? 1)); // type k opens at level k
         s.Runtime = TestRuntime.Create(() =>
         {
             extra?.Invoke();
@@ -105,8 +104,7 @@ internal sealed class DeskScene
         new GameObject("TextCount", root).AddComponent<Label>();
     }
 
-    public T Get<T>(string field) =>
-        (T)typeof(TaskGenerator).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Desk)!;
+    public T Get<T>(string field) => Fields.Get<T>(Desk, field);
 
     public int Pending => Get<int>("pendingWorks");
     public int LineCount => Desk.GetLineCount();
@@ -130,9 +128,5 @@ internal sealed class DeskScene
         Swipes[line].OnDrag(new PointerEvent(start + new Vector2(50f, 0f), start));
     }
 
-    public void Run(float seconds, float frame = 0.05f)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += frame)
-            Runtime.Step(frame);
-    }
+    public void Run(float seconds, float frame = 0.05f) => Runtime.RunFor(seconds, frame);
 }

@@ -164,4 +164,58 @@ public class SwipeLineTests
         Assert.Equal(1, s.Struck);
         Assert.Equal(1f, s.Bar.FillAmount);
     }
+
+    // The number key goes through the same strike input as a drag: a strike (raising struck)
+    // when the line stands, the strike taken back when it is struck or rising; a hint's bar
+    // (filled, not animating) counts as struck.
+    [Theory]
+    [InlineData(false, 1, true, 1f, true, 1)]
+    [InlineData(false, 2, true, 0f, false, 1)]
+    [InlineData(false, 2, false, 0f, false, 1)]
+    [InlineData(false, 3, true, 1f, true, 2)]
+    [InlineData(true, 1, true, 0f, false, 0)]
+    [InlineData(true, 2, true, 1f, true, 1)]
+    public void The_line_key_strikes_and_takes_the_strike_back(bool struckAtStart, int presses, bool waitBetween, float fill, bool barShown, int struckEvents)
+    {
+        var s = Build(struckAtStart);
+        for (int i = 0; i < presses; i++)
+        {
+            s.Swipe.KeyStrike();
+            Run(s, waitBetween ? 0.5f : 0.1f);
+        }
+        Run(s, 0.5f);
+
+        Assert.Equal(fill, s.Bar.FillAmount);
+        Assert.Equal(barShown, s.Bar.Enabled);
+        Assert.Equal(struckEvents, s.Struck);
+    }
+
+    [Fact]
+    public void A_line_switched_off_ignores_its_key()
+    {
+        var s = Build(false);
+        s.Swipe.inputEnabled = false;
+        s.Swipe.KeyStrike();
+        Run(s, 0.5f);
+        Assert.Equal(0f, s.Bar.FillAmount);
+        Assert.Equal(0, s.Struck);
+    }
+
+    [Fact]
+    public void A_bar_a_hint_filled_is_struck_for_the_key_whatever_the_line_did_before()
+    {
+        var s = Build(false);
+        s.Swipe.KeyStrike();
+        Run(s, 0.5f);
+        s.Swipe.KeyStrike();
+        Run(s, 0.5f);
+        // The hint sets the bar directly, without the line's animation.
+        s.Bar.Enabled = true;
+        s.Bar.FillAmount = 1f;
+
+        s.Swipe.KeyStrike();
+        Run(s, 0.5f);
+        Assert.Equal(0f, s.Bar.FillAmount);
+        Assert.False(s.Bar.Enabled);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using RedPen.Engine.Core;
 using RedPen.Game.Classroom;
 
@@ -19,8 +18,7 @@ public class TaskGeneratorTutorialTests
         return (s, tutorial);
     }
 
-    private static void SetStep(TutorialManager t, int step) =>
-        typeof(TutorialManager).GetField("currentStep", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(t, step);
+    private static void SetStep(TutorialManager t, int step) => Fields.Set(t, "currentStep", step);
 
     private static int Spoil(string text) => int.Parse(text.Split(' ')[4]) - 4;
 

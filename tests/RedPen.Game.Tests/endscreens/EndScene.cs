@@ -106,11 +106,7 @@ internal sealed class EndScene
         Runtime.Step(frame);
     }
 
-    public void Run(float seconds, float frame = FrameStep.Seconds)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += frame)
-            Runtime.Step(frame);
-    }
+    public void Run(float seconds, float frame = FrameStep.Seconds) => Runtime.RunFor(seconds, frame);
 
     /// <summary>Runs frames until the counting routine has ended (at most 60 s of game time).</summary>
     public void RunUntilCounted(float frame = FrameStep.Seconds)
@@ -134,17 +130,12 @@ internal sealed class EndScene
     }
 
     /// <summary>Moves the tutorial to <paramref name="step"/> (what its step machine would do).</summary>
-    public void SetTutorialStep(int step) =>
-        typeof(TutorialManager).GetField("currentStep", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(Tutorial, step);
+    public void SetTutorialStep(int step) => Fields.Set(Tutorial!, "currentStep", step);
 
-    public T Get<T>(string field) =>
-        (T)typeof(GameOverUI).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Ui)!;
+    public T Get<T>(string field) => Fields.Get<T>(Ui, field);
 
     public void Call(string method) =>
         typeof(GameOverUI).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(Ui, null);
-
-    public static T Private<T>(object owner, string field) =>
-        (T)owner.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
 
     public static void Click(Button button) => button.OnPointerClick();
 

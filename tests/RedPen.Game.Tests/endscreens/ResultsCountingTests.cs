@@ -6,7 +6,7 @@ namespace RedPen.Game.Tests.EndScreens;
 public class ResultsCountingTests
 {
     [Fact]
-    public void ScoreZeroPaysNothingAndEndsAfterThePause()
+    public void Score_zero_pays_nothing_and_ends_after_the_pause()
     {
         var s = EndScene.Build(money: 30);
         s.EndLesson(0);
@@ -26,7 +26,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void ScoreEqualToTargetRaisesOneLevelAndPaysOnce()
+    public void Score_equal_to_target_raises_one_level_and_pays_once()
     {
         var s = EndScene.Build(money: 10);
         s.EndLesson(44);
@@ -44,7 +44,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void BelowTargetPaysNothing()
+    public void Below_target_pays_nothing()
     {
         var s = EndScene.Build(money: 10);
         s.EndLesson(43);
@@ -56,7 +56,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void CountingRaisesOneLevelPerFrameWithEachSpanTakingItsFillTime()
+    public void Counting_raises_one_level_per_frame_with_each_span_taking_its_fill_time()
     {
         // 100 passes the targets 44, 56 and 76 of levels 1 to 3.
         var s = EndScene.Build();
@@ -82,7 +82,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void TheBarShowsProgressWithinTheCurrentLevelsSpan()
+    public void The_bar_shows_progress_within_the_current_levels_span()
     {
         var s = EndScene.Build();
         s.EndLesson(100);
@@ -96,7 +96,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void FinishingEarlyRaisesEveryLevelAtOnceAndPaysOnce()
+    public void Finishing_early_raises_every_level_at_once_and_pays_once()
     {
         var s = EndScene.Build(money: 5);
         s.EndLesson(100);
@@ -118,7 +118,7 @@ public class ResultsCountingTests
     [InlineData(3.15f)] // the pause after the score (50 is reached at about 3 s)
     [InlineData(4.0f)]  // the score is being counted into money
     [InlineData(6.5f)]  // counting is over
-    public void ContinueAtAnyMomentPaysTheLessonExactlyOnce(float pressAfter)
+    public void Continue_at_any_moment_pays_the_lesson_exactly_once(float pressAfter)
     {
         var s = EndScene.Build(money: 7);
         s.EndLesson(50);
@@ -134,7 +134,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void ContinueBelowTheTargetShowsNothingEarned()
+    public void Continue_below_the_target_shows_nothing_earned()
     {
         var s = EndScene.Build(money: 7);
         s.EndLesson(30);
@@ -147,7 +147,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void SwitchingTabsAfterCountingChangesNoMoney()
+    public void Switching_tabs_after_counting_changes_no_money()
     {
         var s = EndScene.Build(money: 3);
         s.EndLesson(50);
@@ -167,7 +167,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void NoAdsPaysTwiceWhenCountingRunsToItsEnd()
+    public void No_ads_pays_twice_when_counting_runs_to_its_end()
     {
         var s = EndScene.Build(money: 1, store: st => st.SetInt("NoAds", 1));
         s.EndLesson(44);
@@ -181,7 +181,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void NoAdsPaysOnceWhenContinueFinishesEarly()
+    public void No_ads_pays_once_when_continue_finishes_early()
     {
         var s = EndScene.Build(money: 1, store: st => st.SetInt("NoAds", 1));
         s.EndLesson(44);
@@ -196,7 +196,7 @@ public class ResultsCountingTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void ANoAdsValueOtherThanOneIsNotSet(int stored)
+    public void A_no_ads_value_other_than_one_is_not_set(int stored)
     {
         var s = EndScene.Build(store: st => st.SetInt("NoAds", stored));
         s.EndLesson(44);
@@ -208,7 +208,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void ALongFrameDoesNotSkipTheLevelsItCarriesPast()
+    public void A_long_frame_does_not_skip_the_levels_it_carries_past()
     {
         // One 10 s frame carries the shown score past several targets at once; the levels still
         // come one per frame and the money once.
@@ -232,7 +232,7 @@ public class ResultsCountingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void MoneyStopsAtTheLargestBalanceInsteadOfTurningNegative(bool finishEarly)
+    public void Money_stops_at_the_largest_balance_instead_of_turning_negative(bool finishEarly)
     {
         var s = EndScene.Build(money: int.MaxValue - 10, store: st => st.SetInt("NoAds", 1));
         s.EndLesson(44);
@@ -245,7 +245,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void TheDoubleMoneyRewardAddsTheScoreOnceMoreAndShowsTwiceTheScore()
+    public void The_double_money_reward_adds_the_score_once_more_and_shows_twice_the_score()
     {
         var s = EndScene.Build(money: 2);
         s.EndLesson(50);
@@ -262,7 +262,7 @@ public class ResultsCountingTests
     [InlineData(0.5f, true)]   // the bar is filling; Continue finishes early
     [InlineData(3.6f, false)]  // the score is being counted into money
     [InlineData(3.6f, true)]
-    public void ADoubleMoneyRewardDuringTheCountStaysShownAsDouble(float grantedAfter, bool finishEarly)
+    public void A_double_money_reward_during_the_count_stays_shown_as_double(float grantedAfter, bool finishEarly)
     {
         var s = EndScene.Build(money: 2);
         s.EndLesson(50);
@@ -315,7 +315,7 @@ public class ResultsCountingTests
     /// count pays twice only when it has run to its end, as Continue cuts it short otherwise.</summary>
     [Theory]
     [MemberData(nameof(LeavingCases))]
-    public void LeavingTheResultsKeepsWhatTheLessonEarned(Leaving leaving, Moment moment, bool noAds, bool doubled)
+    public void Leaving_the_results_keeps_what_the_lesson_earned(Leaving leaving, Moment moment, bool noAds, bool doubled)
     {
         // 100 points from level 1 pass the targets 44, 56 and 76: level 4.
         var s = EndScene.Build(money: 5, store: st => st.SetInt("NoAds", noAds ? 1 : 0));
@@ -365,7 +365,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void LeavingWhileTheWindowIsStillHiddenPaysNothing()
+    public void Leaving_while_the_window_is_still_hidden_pays_nothing()
     {
         var s = EndScene.Build(money: 5);
         s.Level.SetScore(100);
@@ -376,7 +376,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void TheDoubleMoneyRewardPaysTheScoreEvenBelowTheTarget()
+    public void The_double_money_reward_pays_the_score_even_below_the_target()
     {
         var s = EndScene.Build(money: 2);
         s.EndLesson(20);
@@ -388,7 +388,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void TheDoubleMoneyRewardSaturates()
+    public void The_double_money_reward_saturates()
     {
         var s = EndScene.Build(money: int.MaxValue - 1);
         s.EndLesson(1_200_000_000);
@@ -399,7 +399,7 @@ public class ResultsCountingTests
     }
 
     [Fact]
-    public void TheStartUpOpensTheResultsAndLabelsTheTabsWithTheMultipliers()
+    public void The_start_up_opens_the_results_and_labels_the_tabs_with_the_multipliers()
     {
         var s = EndScene.Build(storedLevel: 7);
         s.Level.SetScore(12);

@@ -4,6 +4,7 @@ using RedPen.Game.Classroom;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Tests.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
+using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.EndScreens;
 

@@ -31,12 +31,12 @@ public class ShopTests
         return TrackOf(probe.Ui.shop, row)[0].cost;
     }
 
-    private static float DecisionTime(EndScene s) => EndScene.Private<float>(s.Classroom, "decisionTime");
+    private static float DecisionTime(EndScene s) => Fields.Get<float>(s.Classroom, "decisionTime");
 
-    private static float WalkSpeed(Transform pupil) => EndScene.Private<float>(pupil.GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed");
+    private static float WalkSpeed(Transform pupil) => Fields.Get<float>(pupil.GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed");
 
     [Fact]
-    public void TheAuthoredTracksFitTheRules()
+    public void The_authored_tracks_fit_the_rules()
     {
         var s = EndScene.Build();
         var shop = s.Ui.shop;
@@ -53,7 +53,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void NothingBoughtGivesTheBaseValues()
+    public void Nothing_bought_gives_the_base_values()
     {
         var s = EndScene.Build();
 
@@ -69,7 +69,7 @@ public class ShopTests
     [InlineData(7, RoomKind.Medium)]
     [InlineData(12, RoomKind.Medium)]
     [InlineData(13, RoomKind.Large)]
-    public void ThePupilTotalPicksTheRoom(int total, RoomKind kind)
+    public void The_pupil_total_picks_the_room(int total, RoomKind kind)
     {
         // Two bought steps of +2 pupils each on a base of total − 4.
         var s = EndScene.Build(store: st => st.SetInt("LevelCountStudents", 2), author: e =>
@@ -85,7 +85,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void BoughtLevelsAreAppliedAtLessonStart()
+    public void Bought_levels_are_applied_at_lesson_start()
     {
         var s = EndScene.Build(store: st =>
         {
@@ -106,7 +106,7 @@ public class ShopTests
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(99, -1)]
-    public void AStoredLevelOutsideTheTrackIsHeldToIt(int stored, int expected)
+    public void A_stored_level_outside_the_track_is_held_to_it(int stored, int expected)
     {
         var s = EndScene.Build(money: 100000, store: st => st.SetInt("LevelRewarding", stored));
         int length = s.Ui.shop.rewarding.Count;
@@ -126,7 +126,7 @@ public class ShopTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void ExactlyEnoughMoneyBuysTheStepAndLeavesZero(int row)
+    public void Exactly_enough_money_buys_the_step_and_leaves_zero(int row)
     {
         int cost = FirstCost(row);
         var s = InShop(cost);
@@ -142,7 +142,7 @@ public class ShopTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void OneCoinTooFewBuysNothing(int row)
+    public void One_coin_too_few_buys_nothing(int row)
     {
         int cost = FirstCost(row);
         var s = InShop(cost - 1);
@@ -155,7 +155,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void TheDecisionRowShowsPercentOfBaseSpeedAndTheTimeFalls()
+    public void The_decision_row_shows_percent_of_base_speed_and_the_time_falls()
     {
         var s = InShop(100000);
         var row = s.Ui.shop.shopItems[0];
@@ -170,7 +170,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void WalkAndRewardPurchasesTakeEffectAtOnce()
+    public void Walk_and_reward_purchases_take_effect_at_once()
     {
         var s = InShop(100000);
         EndScene.Click(s.Ui.shop.shopItems[1].buttonBuy);
@@ -185,7 +185,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void APupilPurchaseChangesTheRowNowAndTheRoomNextLesson()
+    public void A_pupil_purchase_changes_the_row_now_and_the_room_next_lesson()
     {
         var s = InShop(100000);
         int before = s.Classroom.GetStudents().Count(p => p.GameObject.ActiveSelf);
@@ -197,7 +197,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void AFullTrackShowsMaxAndIgnoresPresses()
+    public void A_full_track_shows_max_and_ignores_presses()
     {
         var s = InShop(100000, st => st.SetInt("LevelSpeedWalk", 6));
         Assert.Equal(6, s.Ui.shop.speedWalk.Count);
@@ -214,7 +214,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void BuyingThroughAWholeTrackEndsAtMax()
+    public void Buying_through_a_whole_track_ends_at_max()
     {
         var s = InShop(100000);
         var track = s.Ui.shop.rewarding;
@@ -227,7 +227,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void TryBuyRaisesTheLevelItIsGiven()
+    public void TryBuy_raises_the_level_it_is_given()
     {
         var s = InShop(50);
         var steps = new List<ImprovementInt> { new() { cost = 20, improvementValue = 3 }, new() { cost = 40, improvementValue = 4 } };
@@ -246,7 +246,7 @@ public class ShopTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    public void InTheTutorialTheSpeedAndRewardRowsDoNothing(int row)
+    public void In_the_tutorial_the_speed_and_reward_rows_do_nothing(int row)
     {
         var s = InShop(0, tutorial: true);
         // The tutorial opens the shop only at its own step; show the rows directly.
@@ -261,7 +261,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void TheTutorialIgnoresStoredUpgrades()
+    public void The_tutorial_ignores_stored_upgrades()
     {
         var s = EndScene.Build(tutorial: true, store: st =>
         {

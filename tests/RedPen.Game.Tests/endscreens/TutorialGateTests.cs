@@ -23,7 +23,7 @@ public class TutorialGateTests
 
     [Theory]
     [MemberData(nameof(ScreensAndSteps))]
-    public void TheShopOpensOnlyAtStepThirteenAndTheSelectionOnlyAtFifteen(ScreenType screen, int step)
+    public void The_shop_opens_only_at_step_thirteen_and_the_selection_only_at_fifteen(ScreenType screen, int step)
     {
         var s = Tutorial();
         s.SetTutorialStep(step);
@@ -38,7 +38,7 @@ public class TutorialGateTests
     }
 
     [Fact]
-    public void TheResultsOpenOnlyUpToStepEleven()
+    public void The_results_open_only_up_to_step_eleven()
     {
         var s = Tutorial();
         Assert.Equal(["Results"], s.ActiveScreens());
@@ -55,7 +55,7 @@ public class TutorialGateTests
     }
 
     [Fact]
-    public void TheNoAdsScreenNeverOpens()
+    public void The_no_ads_screen_never_opens()
     {
         var s = Tutorial();
         for (int step = 0; step <= 16; step++)
@@ -68,7 +68,7 @@ public class TutorialGateTests
     }
 
     [Fact]
-    public void OpeningTheShopAtStepThirteenRaisesTheTutorialsCue()
+    public void Opening_the_shop_at_step_thirteen_raises_the_tutorials_cue()
     {
         var s = Tutorial();
         int cues = 0;
@@ -82,7 +82,7 @@ public class TutorialGateTests
     }
 
     [Fact]
-    public void ContinueFinishesTheResultsEvenWhenTheShopStaysShut()
+    public void Continue_finishes_the_results_even_when_the_shop_stays_shut()
     {
         var s = Tutorial(score: 50);
         s.SetTutorialStep(10);
@@ -99,7 +99,7 @@ public class TutorialGateTests
     }
 
     [Fact]
-    public void ThePupilButtonWorksOnlyAtStepFourteenAndStoresNothing()
+    public void The_pupil_button_works_only_at_step_fourteen_and_stores_nothing()
     {
         var s = Tutorial();
         s.SetTutorialStep(13);
@@ -128,7 +128,7 @@ public class TutorialGateTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    public void TheOtherBuyButtonsDoNothingInTheTutorialEvenAtStepFourteen(int item)
+    public void The_other_buy_buttons_do_nothing_in_the_tutorial_even_at_step_fourteen(int item)
     {
         var s = Tutorial();
         s.SetTutorialStep(13);
@@ -151,7 +151,7 @@ public class TutorialGateTests
     }
 
     [Fact]
-    public void TheCueComesBeforeThePurchaseEvenWithoutMoney()
+    public void The_cue_comes_before_the_purchase_even_without_money()
     {
         var s = Tutorial();
         s.SetTutorialStep(13);
@@ -166,7 +166,7 @@ public class TutorialGateTests
     }
 
     [Fact]
-    public void DoubleMoneyShareAndStartDoNothing()
+    public void Double_money_share_and_start_do_nothing()
     {
         var s = Tutorial(score: 50);
         s.RunUntilCounted();

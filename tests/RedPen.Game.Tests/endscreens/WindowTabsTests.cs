@@ -42,7 +42,7 @@ public class WindowTabsTests
     [InlineData(ScreenType.SelectLevelScreen1)]
     [InlineData(ScreenType.SelectLevelScreen3)]
     [InlineData(ScreenType.SelectLevelScreen5)]
-    public void OpeningAScreenPutsExactlyItsTabInFrontAndTakesItsColour(ScreenType screen)
+    public void Opening_a_screen_puts_exactly_its_tab_in_front_and_takes_its_colour(ScreenType screen)
     {
         var s = Opened();
         s.Ui.OpenScreen(screen);
@@ -50,7 +50,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void EverySwitchLeavesOneTabInFrontAndOneScreenShown()
+    public void Every_switch_leaves_one_tab_in_front_and_one_screen_shown()
     {
         var s = Opened();
         ScreenType[] path =
@@ -67,7 +67,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void TabsClickThroughToTheirScreens()
+    public void Tabs_click_through_to_their_screens()
     {
         var s = Opened();
         EndScene.Click(s.Ui.tabShop);
@@ -83,7 +83,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void ShopContinueOpensTheSelectionOfTheCurrentType()
+    public void Shop_continue_opens_the_selection_of_the_current_type()
     {
         var s = EndScene.Build(storedLevel: 5, store: st => st.SetInt("NumLevelType", 4));
         s.EndLesson(0);
@@ -93,7 +93,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void ReopeningTheShopRaisesItsEventAgain()
+    public void Reopening_the_shop_raises_its_event_again()
     {
         var s = Opened();
         int raised = 0;
@@ -113,7 +113,7 @@ public class WindowTabsTests
     [InlineData(1, 1)]
     [InlineData(3, 3)]
     [InlineData(5, 5)]
-    public void TheLevelNumberUnlocksTheFirstTabs(int level, int open)
+    public void The_level_number_unlocks_the_first_tabs(int level, int open)
     {
         var s = Opened(level);
         for (int i = 0; i < 5; i++)
@@ -125,7 +125,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void ALockedTabIgnoresPresses()
+    public void A_locked_tab_ignores_presses()
     {
         var s = Opened(level: 1);
         EndScene.Click(s.Ui.levelButtons[1]);
@@ -134,7 +134,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void AboveLevelFiveTheAuthoredTabsStayOpen()
+    public void Above_level_five_the_authored_tabs_stay_open()
     {
         var s = Opened(level: 9);
         Assert.All(s.Ui.levelButtons, b => Assert.True(b.Interactable));
@@ -145,7 +145,7 @@ public class WindowTabsTests
     [InlineData(3, 184, 7)] // 76, 104, 140 and 184 passed at once
     [InlineData(1, 140, 6)]
     [InlineData(4, 104, 5)]
-    public void AnEarlyFinishPastLevelFiveOpensEveryTab(int level, int score, int reached)
+    public void An_early_finish_past_level_five_opens_every_tab(int level, int score, int reached)
     {
         var s = Opened(level, score);
         Assert.False(s.Ui.levelButtons[4].Interactable);
@@ -157,7 +157,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void ALevelUpUnlocksTheNextTabAtOnce()
+    public void A_level_up_unlocks_the_next_tab_at_once()
     {
         var s = Opened(level: 2, score: 60);
         Assert.False(s.Ui.levelButtons[2].Interactable);
@@ -168,7 +168,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void ALevelUpPastFiveRelabelsTheTabs()
+    public void A_level_up_past_five_relabels_the_tabs()
     {
         var s = Opened(level: 5, score: 150);
         Assert.Equal("x1", EndScene.Label(s.Ui.levelButtons[0]));
@@ -178,7 +178,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void OpeningTypeThreeStoresItWithoutStartingTheLesson()
+    public void Opening_type_three_stores_it_without_starting_the_lesson()
     {
         var s = Opened(level: 3);
         EndScene.Click(s.Ui.levelButtons[2]);
@@ -190,7 +190,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void StartReloadsTheActiveScene()
+    public void Start_reloads_the_active_scene()
     {
         var s = Opened(level: 3);
         var before = s.Ui;
@@ -209,7 +209,7 @@ public class WindowTabsTests
     [InlineData(2, "Middle school", "Difficulty: normal", "15", true, false)]
     [InlineData(3, "Middle school", "Difficulty: hard", "20", true, true)]
     [InlineData(4, "High school", "Difficulty: insane", "25", true, true)]
-    public void TheSelectionScreenDescribesTheType(int tab, string school, string complexity, string perSheet, bool minus, bool times)
+    public void The_selection_screen_describes_the_type(int tab, string school, string complexity, string perSheet, bool minus, bool times)
     {
         var s = Opened(level: 5);
         s.Ui.OpenScreen(ScreenType.SelectLevelScreen1 + tab);
@@ -226,7 +226,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void TheNextTargetFollowsALevelUpOfThisLesson()
+    public void The_next_target_follows_a_level_up_of_this_lesson()
     {
         var s = Opened(level: 1, score: 50);
         s.Ui.OpenScreen(ScreenType.SelectLevelScreen1);
@@ -234,7 +234,7 @@ public class WindowTabsTests
     }
 
     [Fact]
-    public void SetTabsVisibleLeavesTheNoAdsTabAlone()
+    public void SetTabsVisible_leaves_the_no_ads_tab_alone()
     {
         var s = Opened();
         s.Ui.SetTabsVisible(false);

@@ -16,14 +16,11 @@ public class AdsPanelsTests : AdsTestBase
 {
     private GameRuntime Lesson(SystemLanguage language, Action<AdsManager> built)
     {
-        var rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(language), new SoundLog(), seed: 1);
-        GameServices.PlugIn(rt, network, null);
-        rt.RegisterScene("Main", () =>
+        var rt = TestRuntime.Create(() =>
         {
             Wrapper();
             built(AdsPanels.Build(Canvas.Create("Overlay", 10).Transform));
-        });
-        rt.LoadSceneNow("Main");
+        }, ads: network, language: language, scene: "Main");
         rt.Step(Frame);
         return rt;
     }
@@ -130,10 +127,7 @@ public class AdsPanelsTests : AdsTestBase
     [Fact]
     public void The_menus_persistent_services_carry_the_house_ids_and_stay_single_when_the_menu_loads_again()
     {
-        var rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(), new SoundLog(), seed: 1);
-        GameServices.PlugIn(rt, network, null);
-        rt.RegisterScene("Menu", () => AdsPanels.AddPersistentServices());
-        rt.LoadSceneNow("Menu");
+        var rt = TestRuntime.Create(() => AdsPanels.AddPersistentServices(), ads: network, scene: "Menu");
         rt.Step(Frame);
 
         var wrapper = AdmobBackground.Instance;

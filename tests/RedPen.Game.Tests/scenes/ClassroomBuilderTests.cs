@@ -7,6 +7,7 @@ using RedPen.Game.Classroom;
 using RedPen.Game.Scenes;
 using RedPen.Game.Tests.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
+using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Scenes;
 

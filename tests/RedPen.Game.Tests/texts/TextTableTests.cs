@@ -35,9 +35,7 @@ public class TextTableTests
         Assert.Equal(language == SystemLanguage.Russian, TextTable.IsRussian(language));
         Assert.Equal(language == SystemLanguage.Russian ? 1 : 2, TextTable.Pick(language, 1, 2));
 
-        var rt = new GameRuntime(new MemorySettingsStore(), new HeadlessPlatform(language), new SoundLog(), 1);
-        rt.RegisterScene("T", () => { });
-        rt.LoadSceneNow("T");
+        TestRuntime.Create(() => { }, language: language);
         Assert.Equal(expected, TextTable.Get("Check"));
         Assert.Equal(language == SystemLanguage.Russian ? "ru" : "en", TextTable.Pick("ru", "en"));
     }

@@ -1,4 +1,4 @@
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>
 /// What the player's progress must be, kept by the bot from the rules of the game alone, never

@@ -1,4 +1,4 @@
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>A fresh data directory for one game, removed afterwards (write permission restored first).</summary>
 public sealed class TempDataDirectory : IDisposable

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>Reads and writes the game classes' private fields by name, as the headless driver
 /// does; the lookups are cached so a bot can read every frame.</summary>

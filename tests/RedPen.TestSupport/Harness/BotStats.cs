@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>What the bot did, so a run shows that every kind of event really happened.</summary>
 public sealed class BotStats

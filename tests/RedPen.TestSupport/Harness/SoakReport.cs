@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>The outcome of a soak run: what went wrong, what was played, and the managed heap
 /// after a full collection, sampled between lessons.</summary>

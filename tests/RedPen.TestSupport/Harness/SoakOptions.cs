@@ -1,4 +1,4 @@
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>Settings of a soak run.</summary>
 public sealed class SoakOptions

@@ -1,4 +1,4 @@
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>How the lesson bot plays: chances are per decision, frames are 1/60 s.</summary>
 public sealed class BotSettings

@@ -6,7 +6,7 @@ using RedPen.Game.EndScreens;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>
 /// A player that never tires: it plays lessons through the pointer pipeline only — strikes and

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using RedPen.Desktop;
 using RedPen.Desktop.StandIns;
 using RedPen.Engine.Core;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Scenes;
 
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>
 /// One whole game, built by <see cref="GameSession"/> exactly as the executable builds it, played

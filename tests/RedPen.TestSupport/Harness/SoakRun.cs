@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RedPen.Engine.Core;
 
-namespace RedPen.Desktop.Tests.Reliability;
+namespace RedPen.TestSupport;
 
 /// <summary>
 /// Plays many lessons with the <see cref="LessonBot"/>, in games started one after another on the

@@ -1,0 +1,33 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.Input;
+using RedPen.Engine.UI;
+using RedPen.Game.Core;
+
+namespace RedPen.Game.Menus;
+
+/// <summary>
+/// Keyboard play on the teacher's desk, equal to the finger: keys 1 to 5 strike the sheet's line
+/// of that number (again to take the strike back) through the line's own strike input, H presses
+/// the hint booster and T the time booster. A key does nothing where a finger could not reach
+/// (a line that is not on the sheet, a panel over the desk, a tutorial step that covers it).
+/// Enter, the check, is the scene's main button (<see cref="KeyFocus"/>).
+/// </summary>
+public sealed class DeskKeys : Component
+{
+    private static readonly Key[] LineKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+
+    public List<SwipeLine> lines = [];
+    public Button hintButton = null!;
+    public Button timeButton = null!;
+
+    protected override void Update()
+    {
+        for (int i = 0; i < LineKeys.Length && i < lines.Count; i++)
+            if (Keyboard.GetKeyDown(LineKeys[i]) && KeyPress.Reachable(lines[i]))
+                lines[i].KeyStrike();
+        if (Keyboard.GetKeyDown(Key.H))
+            KeyPress.TryClick(hintButton);
+        if (Keyboard.GetKeyDown(Key.T))
+            KeyPress.TryClick(timeButton);
+    }
+}

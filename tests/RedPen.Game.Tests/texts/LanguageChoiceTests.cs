@@ -1,0 +1,83 @@
+using RedPen.Engine.Audio;
+using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
+using RedPen.Engine.Storage;
+using RedPen.Engine.UI;
+using RedPen.Game.Menus;
+using RedPen.Game.Texts;
+
+namespace RedPen.Game.Tests.Texts;
+
+public class LanguageChoiceTests
+{
+    private static GameRuntime Run(SystemLanguage system, MemorySettingsStore store, Action? build = null)
+    {
+        var rt = new GameRuntime(store, new HeadlessPlatform(system), new SoundLog(), 1);
+        rt.RegisterScene("T", build ?? (() => { }));
+        rt.LoadSceneNow("T");
+        rt.Step(FrameStep.Seconds);
+        return rt;
+    }
+
+    // A stored choice overrides the system language; "System" (or anything unknown) follows it.
+    [Theory]
+    [InlineData(SystemLanguage.English, null, "Check")]
+    [InlineData(SystemLanguage.Russian, null, "Проверить")]
+    [InlineData(SystemLanguage.English, 1, "Проверить")]
+    [InlineData(SystemLanguage.German, 1, "Проверить")]
+    [InlineData(SystemLanguage.Russian, 2, "Check")]
+    [InlineData(SystemLanguage.Russian, 0, "Проверить")]
+    [InlineData(SystemLanguage.English, 0, "Check")]
+    [InlineData(SystemLanguage.Russian, 7, "Проверить")]
+    [InlineData(SystemLanguage.Russian, -1, "Проверить")]
+    public void The_stored_choice_picks_the_language_and_System_follows_the_system(SystemLanguage system, int? stored, string check)
+    {
+        var store = new MemorySettingsStore();
+        if (stored is { } value)
+            store.SetInt("Language", value);
+        Run(system, store);
+        Assert.Equal(check, TextTable.Get("Check"));
+        Assert.Equal(check == "Check" ? "Next target:" : "Следующая цель:", TextTable.Pick("Следующая цель:", "Next target:"));
+    }
+
+    [Fact]
+    public void A_change_is_stored_and_every_localised_text_on_screen_follows_it_in_the_next_frame()
+    {
+        var store = new MemorySettingsStore();
+        Label shown = null!, hidden = null!;
+        var rt = Run(SystemLanguage.English, store, () =>
+        {
+            var canvas = Canvas.Create("C", 0);
+            shown = Localised(canvas.Transform, "Shown", "Check");
+            hidden = Localised(canvas.Transform, "Hidden", "Continue");
+            hidden.GameObject.SetActive(false);
+        });
+        Assert.Equal("Check", shown.Text);
+
+        LanguageChoice.Set(LanguageSetting.Russian);
+        Assert.Equal(1, store.GetInt("Language"));
+        rt.Step(FrameStep.Seconds);
+        Assert.Equal("Проверить", shown.Text);
+
+        // A text shown later (a panel opened after the change) comes up in the new language.
+        hidden.GameObject.SetActive(true);
+        rt.Step(FrameStep.Seconds);
+        Assert.Equal("Продолжить", hidden.Text);
+
+        LanguageChoice.Set(LanguageSetting.System);
+        rt.Step(FrameStep.Seconds);
+        Assert.Equal("Check", shown.Text);
+        Assert.Equal(0, store.GetInt("Language", -1));
+    }
+
+    private static Label Localised(Transform parent, string name, string key)
+    {
+        var obj = new GameObject(name, parent);
+        var label = obj.AddComponent<Label>();
+        var entry = TextTable.Entry(key);
+        var loc = obj.AddComponent<Localizations>();
+        loc.russianText = entry.Russian;
+        loc.englishText = entry.English;
+        return label;
+    }
+}
