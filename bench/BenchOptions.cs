@@ -8,11 +8,14 @@ public sealed class BenchOptions
     /// <summary>Fewer runs and iterations, for a quick look (not for the figures in the README).</summary>
     public bool Quick { get; private set; }
 
-    /// <summary>Timed start-ups of each program (alternated); at least 10.</summary>
+    /// <summary>Rounds of timed start-ups, cold and warm (every program once a round); at least 3.</summary>
     public int StartupRuns { get; private set; } = 12;
 
-    /// <summary>Frame-benchmark runs of each program (alternated); the median run is reported.</summary>
-    public int FrameRuns { get; private set; } = 3;
+    /// <summary>Rounds of frame runs (cold and warm) and of idle runs; at least 3.</summary>
+    public int FrameRuns { get; private set; } = 5;
+
+    /// <summary>Seconds of wall time over which an idle program's CPU time is measured.</summary>
+    public int IdleSeconds { get; private set; } = 10;
 
     /// <summary>Frames measured per frame-benchmark run, after the warm-up.</summary>
     public int Frames { get; private set; } = 2000;
@@ -32,6 +35,9 @@ public sealed class BenchOptions
     /// <summary>The repository root, found from the working directory or this program's folder.</summary>
     public string RepositoryRoot { get; private set; } = FindRoot();
 
+    /// <summary>The fewest rounds a figure's spread is given from.</summary>
+    public const int MinRounds = 3;
+
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new BenchOptions();
@@ -43,11 +49,14 @@ public sealed class BenchOptions
             {
                 case "--quick":
                     o.Quick = true;
-                    o.StartupRuns = 10;
-                    o.FrameRuns = 1;
+                    o.StartupRuns = 5;
+                    o.FrameRuns = 3;
+                    o.Frames = 1000;
+                    o.IdleSeconds = 5;
                     break;
-                case "--runs": o.StartupRuns = Math.Max(10, Count(Next(), a)); break;
-                case "--frame-runs": o.FrameRuns = Math.Max(1, Count(Next(), a)); break;
+                case "--runs": o.StartupRuns = Math.Max(MinRounds, Count(Next(), a)); break;
+                case "--frame-runs": o.FrameRuns = Math.Max(MinRounds, Count(Next(), a)); break;
+                case "--idle-seconds": o.IdleSeconds = Math.Max(1, Count(Next(), a)); break;
                 case "--frames": o.Frames = Math.Max(100, Count(Next(), a)); break;
                 case "--warmup": o.WarmupFrames = Count(Next(), a); break;
                 case "--out": o.OutputDirectory = Next(); break;

@@ -10,9 +10,10 @@ namespace RedPen.Bench;
 /// draws), <c>steady</c> (allocations of a running lesson, frame by frame), <c>profile</c>
 /// (which parts of a running lesson's frame allocate), <c>timeline</c> (where a whole headless
 /// lesson's time goes).
-/// Options: <c>--quick</c> (fewer runs, for a try), <c>--runs N</c> (start-up runs of each
-/// program, at least 10), <c>--frame-runs N</c>, <c>--frames N</c>, <c>--warmup N</c>,
-/// <c>--out DIR</c>, <c>--game EXE</c> (another build of the game).
+/// Options: <c>--quick</c> (fewer rounds and frames, for a try), <c>--runs N</c> (start-up
+/// rounds, at least 3), <c>--frame-runs N</c> (frame and idle rounds, at least 3),
+/// <c>--frames N</c>, <c>--warmup N</c>, <c>--idle-seconds N</c>, <c>--out DIR</c>,
+/// <c>--game EXE</c> (another build of the game), <c>--published EXE</c> (the published build).
 /// </summary>
 public static class Program
 {
@@ -59,7 +60,7 @@ public static class Program
             case "headless":
                 {
                     var results = HeadlessSuite.Run(Path.Combine(options.OutputDirectory, "headless"), options.Quick);
-                    Console.WriteLine(PerformanceTable.Headless(results));
+                    Console.WriteLine(PerformanceTable.Headless(results, Machine.Commit(options.RepositoryRoot), Machine.Describe()));
                     return 0;
                 }
             case "window":
@@ -82,7 +83,9 @@ public static class Program
                         Console.Error.WriteLine($"window benchmarks failed: {e.Message}");
                     }
                     var results = HeadlessSuite.Run(Path.Combine(options.OutputDirectory, "headless"), options.Quick);
-                    string table = window is null ? PerformanceTable.Headless(results) : PerformanceTable.Full(window, results);
+                    string table = window is null
+                        ? PerformanceTable.Headless(results, Machine.Commit(options.RepositoryRoot), Machine.Describe())
+                        : PerformanceTable.Full(window, results);
                     File.WriteAllText(Path.Combine(options.OutputDirectory, "performance.md"), table);
                     Console.WriteLine();
                     Console.WriteLine(table);

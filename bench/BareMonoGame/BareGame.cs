@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using RedPen.Desktop.Host;
@@ -9,7 +10,9 @@ namespace RedPen.Bench.Bare;
 /// sprite batch, one full-screen texture, a number of textured sprites that move (the walking
 /// pupils), plain colour rectangles (the UI boxes) and text glyphs (the screen's texts), all from
 /// one atlas made in code at start. It is the least MonoGame needs for a lesson's frame, the
-/// reference the game's window is measured against.
+/// reference the game's window is measured against. With <c>--empty</c> it only clears the
+/// window each frame. SIGTERM ends it as closing the window does (after the frame), so the frame
+/// probe's file is written.
 /// </summary>
 public sealed class BareGame : Game
 {
@@ -25,6 +28,8 @@ public sealed class BareGame : Game
     private Texture2D background = null!;
     private Texture2D atlas = null!;
     private Texture2D[] own = [];
+    private readonly PosixSignalRegistration terminate;
+    private volatile bool quitAsked;
     private int presented;
     private double seconds;
 
@@ -40,11 +45,18 @@ public sealed class BareGame : Game
         IsFixedTimeStep = options.FixedTimeStep;
         IsMouseVisible = true;
         InactiveSleepTime = TimeSpan.Zero;
-        Window.Title = "Bare MonoGame";
+        Window.Title = options.Empty ? "Empty MonoGame" : "Bare MonoGame";
+        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            quitAsked = true;
+        });
     }
 
     protected override void LoadContent()
     {
+        if (options.Empty)
+            return;
         batch = new SpriteBatch(GraphicsDevice);
         background = MakeBackground(GraphicsDevice, options.Width, options.Height);
         atlas = MakeAtlas(GraphicsDevice);
@@ -55,12 +67,19 @@ public sealed class BareGame : Game
     protected override void Update(GameTime gameTime)
     {
         seconds += gameTime.ElapsedGameTime.TotalSeconds;
+        if (quitAsked)
+            Exit();
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.Black);
+        if (options.Empty)
+        {
+            base.Draw(gameTime);
+            return;
+        }
         int w = options.Width, h = options.Height;
         float unit = h / 1920f;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
@@ -115,12 +134,24 @@ public sealed class BareGame : Game
 
     protected override void UnloadContent()
     {
+        if (options.Empty)
+        {
+            base.UnloadContent();
+            return;
+        }
         batch.Dispose();
         background.Dispose();
         atlas.Dispose();
         foreach (var t in own)
             t.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            terminate.Dispose();
+        base.Dispose(disposing);
     }
 
     /// <summary>A vertical gradient the size of the window.</summary>

@@ -4,7 +4,8 @@ namespace RedPen.Bench.Bare;
 
 /// <summary>
 /// The command line of the bare program. It takes the same window options as the game
-/// (<c>--screen</c>, <c>--quit-after-frames</c>) and how much to draw each frame.
+/// (<c>--screen</c>, <c>--quit-after-frames</c>) and how much to draw each frame, or
+/// <c>--empty</c> for a window that is only cleared.
 /// </summary>
 public sealed class BareOptions
 {
@@ -26,6 +27,10 @@ public sealed class BareOptions
     /// <summary>Draw every sprite from a texture of its own instead of the shared atlas (a
     /// diagnostic: it shows what texture switches cost inside one sprite batch).</summary>
     public bool OwnTextures { get; private set; }
+
+    /// <summary>An empty window: each frame only clears the screen (no textures, no sprite batch).
+    /// The least any MonoGame program does, a second reference beside the drawing one.</summary>
+    public bool Empty { get; private set; }
 
     /// <summary>Wait for the vertical retrace between frames.</summary>
     public bool VSync { get; private set; }
@@ -56,6 +61,7 @@ public sealed class BareOptions
                 case "--rects": o.Rects = Count(Next(), a, 0); break;
                 case "--glyphs": o.Glyphs = Count(Next(), a, 0); break;
                 case "--own-textures": o.OwnTextures = true; break;
+                case "--empty": o.Empty = true; break;
                 case "--vsync": o.VSync = OnOff(Next(), a); break;
                 case "--fixed-step": o.FixedTimeStep = OnOff(Next(), a); break;
                 // The game's options that the bare program has no use for are accepted and ignored,

@@ -13,7 +13,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: BareMonoGame [--screen WxH] [--quit-after-frames N] [--sprites N] [--rects N] [--glyphs N] [--own-textures] [--vsync on|off] [--fixed-step on|off]");
+            Console.Error.WriteLine("usage: BareMonoGame [--screen WxH] [--quit-after-frames N] [--sprites N] [--rects N] [--glyphs N] [--own-textures] [--empty] [--vsync on|off] [--fixed-step on|off]");
             return 2;
         }
         using var game = new BareGame(options);

@@ -12,15 +12,19 @@ public sealed record FrameRun(
     int Gen0Collections,
     double MedianDrawCalls)
 {
-    /// <summary>The figures of the last <paramref name="frames"/> recorded frames of a run.</summary>
+    /// <summary>The figures of the last <paramref name="frames"/> recorded frames of a run,
+    /// leaving out the very last one: in the game that is the frame in which the driving script
+    /// ends (its last checks run and the quit is asked), work no player's frame does. The bare
+    /// programs' last frame is left out the same way.</summary>
     public static FrameRun From(ProbeRecord record, int frames)
     {
-        int n = Math.Min(frames, record.CpuNs.Length);
-        int first = record.CpuNs.Length - n;
-        var cpu = record.CpuNs.Skip(first).Select(v => v / 1000.0).ToArray();
-        var wall = record.WallNs.Skip(first).Select(v => v / 1000.0).ToArray();
-        var bytes = record.AllocatedBytes.Skip(first).ToArray();
-        var draws = record.DrawCalls.Skip(first).Select(v => (double)v).ToArray();
+        int end = Math.Max(0, record.CpuNs.Length - 1);
+        int n = Math.Min(frames, end);
+        int first = end - n;
+        var cpu = record.CpuNs[first..end].Select(v => v / 1000.0).ToArray();
+        var wall = record.WallNs[first..end].Select(v => v / 1000.0).ToArray();
+        var bytes = record.AllocatedBytes[first..end];
+        var draws = record.DrawCalls.Length >= end ? record.DrawCalls[first..end].Select(v => (double)v).ToArray() : [];
         return new FrameRun(
             Stats.Median(cpu),
             Stats.Percentile(cpu, 99),

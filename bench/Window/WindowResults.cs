@@ -2,19 +2,19 @@ using RedPen.Bench.Headless;
 
 namespace RedPen.Bench.Window;
 
-/// <summary>Everything the window benchmarks measured, for both programs.</summary>
+/// <summary>Everything the window benchmarks measured, and where: the figures by round, how many
+/// rounds and frames, the lesson's draw census, the machine and the commit, and whether the
+/// first idle series had a window manager, and how busy the machine was at the start and the end.</summary>
 public sealed record WindowResults(
-    IReadOnlyList<double> GameStartupMs,
-    IReadOnlyList<double> BareStartupMs,
-    double GameColdStartupMs,
-    double BareColdStartupMs,
-    IReadOnlyList<FrameRun> GameFrames,
-    IReadOnlyList<FrameRun> BareFrames,
+    Measurements Figures,
+    int StartupRounds,
+    int FrameRounds,
     int MeasuredFrames,
+    int IdleSeconds,
     DrawCensus Census,
     string Machine,
-    IReadOnlyList<double> PublishedStartupMs)
-{
-    public double GameStartupMedianMs => Stats.Median(GameStartupMs);
-    public double BareStartupMedianMs => Stats.Median(BareStartupMs);
-}
+    string Commit,
+    bool HasPublished,
+    string IdleDisplay,
+    double LoadAtStart,
+    double LoadAtEnd);
