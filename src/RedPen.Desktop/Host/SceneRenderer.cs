@@ -239,13 +239,37 @@ public sealed class SceneRenderer : IDisposable
     {
         wanted.Clear();
         owners.Clear();
+        // What shows now first, so it shares the first page with the glyphs and the frame changes
+        // pages as seldom as it can; then what is hidden (panels, ad screens, the other rooms),
+        // which goes on later pages when the first is full.
         Canvas.CollectBackToFront(runtime.Roots, canvases, hiddenToo: true);
+        CollectWanted(shownOnly: true);
+        CollectWanted(shownOnly: false);
+        canvases.Clear();
+        atlas.BeginOrdered();
+        art.PrepareAll(wanted);
+        atlas.EndOrdered();
+        // Each shown picture's slot resolved now, so its first frame looks nothing up.
+        for (int w = 0; w < owners.Count; w++)
+            if (owners[w] is { } owner)
+                SlotOf(owner).Resolve(wanted[w].Name, wanted[w].Width, wanted[w].Height);
+        wanted.Clear();
+        owners.Clear();
+    }
+
+    /// <summary>Every picture of the canvases and the world's sprites, in the reverse of the order
+    /// they are drawn (the canvases in front, the world's sprites, the canvases behind the world);
+    /// with <paramref name="shownOnly"/> only those on objects that are active now.</summary>
+    private void CollectWanted(bool shownOnly)
+    {
         int i = canvases.Count - 1;
         for (; i >= 0 && canvases[i].SortOrder >= 0; i--)
-            PrepareUi(canvases[i].Transform);
+            PrepareUi(canvases[i].Transform, shownOnly);
         for (int s = sprites.Count - 1; s >= 0; s--)
         {
             var sr = sprites[s];
+            if (shownOnly && !sr.GameObject.ActiveInHierarchy)
+                continue;
             frames.Clear();
             sr.GameObject.GetComponent<ISpriteFrames>()?.CollectFrames(frames);
             for (int f = 0; f < frames.Count; f++)
@@ -261,17 +285,7 @@ public sealed class SceneRenderer : IDisposable
         }
         frames.Clear();
         for (; i >= 0; i--)
-            PrepareUi(canvases[i].Transform);
-        canvases.Clear();
-        atlas.BeginOrdered();
-        art.PrepareAll(wanted);
-        atlas.EndOrdered();
-        // Each shown picture's slot resolved now, so its first frame looks nothing up.
-        for (int w = 0; w < owners.Count; w++)
-            if (owners[w] is { } owner)
-                SlotOf(owner).Resolve(wanted[w].Name, wanted[w].Width, wanted[w].Height);
-        wanted.Clear();
-        owners.Clear();
+            PrepareUi(canvases[i].Transform, shownOnly);
     }
 
     /// <summary>Asks for a picture at a size when the scene is prepared; <paramref name="owner"/>
@@ -282,9 +296,9 @@ public sealed class SceneRenderer : IDisposable
         owners.Add(owner);
     }
 
-    private void PrepareUi(Transform t)
+    private void PrepareUi(Transform t, bool shownOnly)
     {
-        if (t.GameObject.IsDestroyed)
+        if (t.GameObject.IsDestroyed || (shownOnly && !t.GameObject.ActiveInHierarchy))
             return;
         if (t is RectTransform rt)
         {
@@ -317,7 +331,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         for (int c = 0; c < t.ChildCount; c++)
-            PrepareUi(t.GetChild(c));
+            PrepareUi(t.GetChild(c), shownOnly);
     }
 
     /// <summary>Puts every label's glyphs on the glyph page, with the characters of a changing
