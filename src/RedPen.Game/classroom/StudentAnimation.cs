@@ -46,6 +46,10 @@ public sealed class StudentAnimation : Component, ISpriteFrames
         foreach (var sprite in (ReadOnlySpan<Sprite?>)[walkSprite1, walkSprite2, sitSprite1, sitSprite2])
             if (sprite is not null)
                 into.Add(sprite);
+        // The sheet carried to the table is drawn at the walking frames' size by a child that is
+        // hidden while seated: it is readied with the pupil's own frames.
+        if (GetComponent<PupilPicture>()?.sheet?.Sprite is { } carried)
+            into.Add(carried);
     }
 
     /// <summary>Draws the look just set at once: the first walking frame while walking, else the
