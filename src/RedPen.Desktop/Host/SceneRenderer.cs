@@ -56,6 +56,10 @@ public sealed class SceneRenderer : IDisposable
     private int keptVersion = -1;
     private const int NothingDrawn = -1, FirstFrameDrawn = -2;
     private int preparedScene = NothingDrawn, preparedVersion = -1, prepareAgain;
+
+    // True on a new scene's first preparation: its components have not started yet, so what
+    // shows is not settled and only that is packed; the next frame packs the rest.
+    private bool preparingShownOnly;
     private float preparedScale = -1f, preparedPpu = -1f;
     private bool canvasPending;
     private RectF canvasArea;
@@ -173,6 +177,7 @@ public sealed class SceneRenderer : IDisposable
             atlas.Clear();
             boxes.Reset();
             prepareAgain = 1;
+            preparingShownOnly = true;
         }
         else if (pixelScale != preparedScale || ppu != preparedPpu)
         {
@@ -181,6 +186,7 @@ public sealed class SceneRenderer : IDisposable
         else if (prepareAgain > 0)
         {
             prepareAgain--;
+            preparingShownOnly = false;
         }
         else if (runtime.ComponentsVersion == preparedVersion)
         {
@@ -244,7 +250,15 @@ public sealed class SceneRenderer : IDisposable
         // which goes on later pages when the first is full.
         Canvas.CollectBackToFront(runtime.Roots, canvases, hiddenToo: true);
         CollectWanted(shownOnly: true);
-        CollectWanted(shownOnly: false);
+        if (!preparingShownOnly)
+        {
+            // Small hidden parts of what shows (the sheet on the desk, its stamp, the check
+            // button, a popup) next: they come and go during play, so they belong beside it.
+            for (int i = canvases.Count - 1; i >= 0; i--)
+                if (canvases[i].GameObject.ActiveInHierarchy)
+                    PrepareSmallHidden(canvases[i].Transform);
+            CollectWanted(shownOnly: false);
+        }
         canvases.Clear();
         atlas.BeginOrdered();
         art.PrepareAll(wanted);
@@ -294,6 +308,38 @@ public sealed class SceneRenderer : IDisposable
     {
         wanted.Add(new ArtKey(name, Round(w), Round(h)));
         owners.Add(owner);
+    }
+
+    /// <summary>The most art, in pixels, a hidden part may have to be packed with what shows: a
+    /// sheet, a button or a popup, not a panel or a window.</summary>
+    private const int SmallHiddenPixels = TextureAtlas.PageSize * TextureAtlas.PageSize / 32;
+
+    /// <summary>Under an active object, each hidden part (an inactive object whose parent is
+    /// active) whose art is small, in the reverse of drawing order; a larger part is left for
+    /// the pass over everything.</summary>
+    private void PrepareSmallHidden(Transform t)
+    {
+        for (int c = t.ChildCount - 1; c >= 0; c--)
+        {
+            var child = t.GetChild(c);
+            if (child.GameObject.IsDestroyed)
+                continue;
+            if (child.GameObject.ActiveSelf)
+            {
+                PrepareSmallHidden(child);
+                continue;
+            }
+            int start = wanted.Count;
+            PrepareUi(child, shownOnly: false);
+            long area = 0;
+            for (int w = start; w < wanted.Count; w++)
+                area += (long)wanted[w].Width * wanted[w].Height;
+            if (area > SmallHiddenPixels)
+            {
+                wanted.RemoveRange(start, wanted.Count - start);
+                owners.RemoveRange(start, owners.Count - start);
+            }
+        }
     }
 
     private void PrepareUi(Transform t, bool shownOnly)

@@ -119,7 +119,7 @@ public sealed class TextureAtlas : IDisposable
             else
                 fitting.Add(i);
         }
-        Shelves start = pages[ordered ? firstPage : 0].Shelves;
+        AtlasSkyline start = pages[ordered ? firstPage : 0].Shelves;
         bool fresh = false;
         var group = new List<int>();
         for (int next = 0; next < fitting.Count;)
@@ -146,7 +146,7 @@ public sealed class TextureAtlas : IDisposable
                 // Nothing more fits here: the rest starts a fresh page.
                 if (fresh)
                     break;
-                start = new Shelves(PageSize);
+                start = new AtlasSkyline(PageSize, PageSize);
                 fresh = true;
                 continue;
             }
@@ -154,7 +154,7 @@ public sealed class TextureAtlas : IDisposable
             for (int g = 0; g < group.Count; g++)
                 plan.Add(new Placement(group[g], g == 0 && fresh ? height : 0));
             next = end;
-            start = new Shelves(PageSize);
+            start = new AtlasSkyline(PageSize, PageSize);
             fresh = true;
         }
         foreach (int i in large)
@@ -166,7 +166,7 @@ public sealed class TextureAtlas : IDisposable
         group.Sort((a, b) => sizes[a].Height != sizes[b].Height ? sizes[b].Height.CompareTo(sizes[a].Height)
             : sizes[a].Width != sizes[b].Width ? sizes[b].Width.CompareTo(sizes[a].Width) : a.CompareTo(b));
 
-    private static bool PlaceAll(Shelves shelves, List<int> group, IReadOnlyList<(int Width, int Height)> sizes)
+    private static bool PlaceAll(AtlasSkyline shelves, List<int> group, IReadOnlyList<(int Width, int Height)> sizes)
     {
         foreach (int i in group)
             if (!shelves.TryPlace(sizes[i].Width + 2 * Border, sizes[i].Height + 2 * Border, out _))
@@ -245,7 +245,7 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>One page: its texture and the shelves of pictures on it.</summary>
     private sealed class Page(Texture2D texture, int limit)
     {
-        public Shelves Shelves { get; } = new(limit);
+        public AtlasSkyline Shelves { get; } = new(PageSize, limit);
         public Texture2D Texture { get; } = texture;
         public int Live { get; set; }
 
@@ -257,55 +257,4 @@ public sealed class TextureAtlas : IDisposable
             Live = 0;
         }
     }
-
-    /// <summary>Shelves of pictures from the top of a page down to <see cref="Limit"/>: a picture
-    /// goes on the lowest shelf it fits on, or opens a new shelf of its height.</summary>
-    private sealed class Shelves(int limit)
-    {
-        private readonly List<Shelf> shelves = [];
-
-        public int Limit { get; } = limit;
-        public int NextY { get; private set; }
-
-        public bool TryPlace(int w, int h, out Rectangle slot)
-        {
-            int best = -1;
-            for (int i = 0; i < shelves.Count; i++)
-            {
-                var s = shelves[i];
-                if (s.Height >= h && PageSize - s.X >= w && (best < 0 || s.Height < shelves[best].Height))
-                    best = i;
-            }
-            if (best < 0)
-            {
-                if (NextY + h > Limit)
-                {
-                    slot = default;
-                    return false;
-                }
-                shelves.Add(new Shelf(NextY, h, 0));
-                NextY += h;
-                best = shelves.Count - 1;
-            }
-            var shelf = shelves[best];
-            slot = new Rectangle(shelf.X, shelf.Y, w, h);
-            shelves[best] = shelf with { X = shelf.X + w };
-            return true;
-        }
-
-        public Shelves Copy()
-        {
-            var copy = new Shelves(Limit) { NextY = NextY };
-            copy.shelves.AddRange(shelves);
-            return copy;
-        }
-
-        public void Clear()
-        {
-            shelves.Clear();
-            NextY = 0;
-        }
-    }
-
-    private readonly record struct Shelf(int Y, int Height, int X);
 }

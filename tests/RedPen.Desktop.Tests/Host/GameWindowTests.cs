@@ -101,5 +101,9 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         // The lesson's first seconds bring the ad banner in; from then on nothing may allocate.
         var steady = bytes[^601..^1];
         Assert.True(steady.All(b => b == 0), $"frames that allocated: {string.Join(", ", steady.Select((b, i) => (b, i)).Where(p => p.b > 0).Take(10))}");
+        // The lesson's art, glyphs and boxes share the first atlas page, so a frame changes
+        // texture at most once.
+        long[] draws = [.. record.RootElement.GetProperty("drawCalls").EnumerateArray().Select(e => e.GetInt64())];
+        Assert.True(draws[^601..^1].All(d => d <= 2), $"draw calls per frame: {string.Join(", ", draws[^601..^1].Distinct())}");
     }
 }
