@@ -39,11 +39,9 @@ public sealed class StoreFaultTests : IDisposable
         return doc.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
     }
 
-    private static int Lines(GamePlayer game, string text) =>
-        game.Problems.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
-
-    [MountFact]
-    public void A_full_disk_keeps_the_committed_values_and_saves_again_once_there_is_room()
+    /// <summary>A 64 KiB disk of its own holding a data directory with the committed values,
+    /// then filled to the last byte by <c>filler</c>.</summary>
+    private (string Data, string Filler) FullDiskWithCommittedValues()
     {
         string disk = dir.File("disk");
         Directory.CreateDirectory(disk);
@@ -53,6 +51,16 @@ public sealed class StoreFaultTests : IDisposable
         WriteCommitted(data);
         string filler = Path.Combine(disk, "filler");
         FillUp(filler);
+        return (data, filler);
+    }
+
+    private static int Lines(GamePlayer game, string text) =>
+        game.Problems.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    [MountFact]
+    public void A_full_disk_keeps_the_committed_values_and_saves_again_once_there_is_room()
+    {
+        var (data, filler) = FullDiskWithCommittedValues();
 
         using var game = GamePlayer.Start(data, ads: "fill=0");
         Lessons.PlayToNextLesson(game);
@@ -80,14 +88,7 @@ public sealed class StoreFaultTests : IDisposable
     [MountFact]
     public void Purchases_made_on_a_full_disk_are_saved_on_quit_once_there_is_room()
     {
-        string disk = dir.File("disk");
-        Directory.CreateDirectory(disk);
-        Mounts.MountTmpfs(disk, 64);
-        cleanup.Add(() => Mounts.Unmount(disk));
-        string data = Path.Combine(disk, "RedPen");
-        WriteCommitted(data);
-        string filler = Path.Combine(disk, "filler");
-        FillUp(filler);
+        var (data, filler) = FullDiskWithCommittedValues();
 
         var game = GamePlayer.Start(data, ads: "fill=0");
         Lessons.PlayToNextLesson(game);
