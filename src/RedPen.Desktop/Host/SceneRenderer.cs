@@ -116,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
         Canvas.CollectBackToFront(runtime.Roots, canvases);
         int i = 0;
         for (; i < canvases.Count && canvases[i].SortOrder < 0; i++)
-            DrawUi(canvases[i].Transform, 1f, Vector2.Zero, batch);
+            DrawCanvas(canvases[i], batch);
         for (int s = 0; s < sprites.Count; s++)
         {
             var sr = sprites[s];
@@ -124,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawSprite(sr, batch);
         }
         for (; i < canvases.Count; i++)
-            DrawUi(canvases[i].Transform, 1f, Vector2.Zero, batch);
+            DrawCanvas(canvases[i], batch);
         FillCanvas(batch);
 
         batch.End();
@@ -508,7 +508,15 @@ public sealed class SceneRenderer : IDisposable
     /// goes down under the finger.</summary>
     public const float PressSink = 8f;
 
-    private void DrawUi(Transform t, float alpha, Vector2 offset, SpriteBatch batch)
+    private void DrawCanvas(Canvas canvas, SpriteBatch batch)
+    {
+        var t = canvas.Transform;
+        DrawUi(t, 1f, Vector2.Zero, LayoutFrame.Above(t.Parent), batch);
+    }
+
+    /// <summary>Draws a UI tree depth first. <paramref name="parent"/> is the parent's layout box
+    /// and its map to the canvas, handed down so no box walks up the tree for its place.</summary>
+    private void DrawUi(Transform t, float alpha, Vector2 offset, in LayoutFrame parent, SpriteBatch batch)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -516,15 +524,17 @@ public sealed class SceneRenderer : IDisposable
         alpha *= t.Alpha;
         if (alpha <= 0.001f)
             return;
+        var frame = LayoutFrame.Root;
         if (t is RectTransform rt)
         {
+            frame = parent.Child(rt);
             offset += rt.DrawOffset;
             if (IsHeld(obj))
                 offset.Y += PressSink;
-            DrawWidgets(rt, alpha, offset, batch);
+            DrawWidgets(rt, frame, alpha, offset, batch);
         }
         for (int i = 0; i < t.ChildCount; i++)
-            DrawUi(t.GetChild(i), alpha, offset, batch);
+            DrawUi(t.GetChild(i), alpha, offset, frame, batch);
     }
 
     private static bool IsHeld(GameObject obj)
@@ -536,7 +546,7 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    private void DrawWidgets(RectTransform rt, float alpha, Vector2 offset, SpriteBatch batch)
+    private void DrawWidgets(RectTransform rt, in LayoutFrame frame, float alpha, Vector2 offset, SpriteBatch batch)
     {
         var list = rt.GameObject.Components;
         bool any = false;
@@ -553,11 +563,11 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!any)
             return;
-        RectF layout = rt.LayoutRect;
+        RectF layout = frame.Layout;
         float lw = layout.Width * pixelScale, lh = layout.Height * pixelScale;
         if (lw <= 0f || lh <= 0f)
             return;
-        RectF box = rt.CanvasRect;
+        RectF box = frame.Canvas;
         box = new RectF(box.X + offset.X, box.Y + offset.Y, box.Width, box.Height);
         RectF drawn = target.Map(runtime.Screen.CanvasToScreen(box));
         if (drawn.Width <= 0f || drawn.Height <= 0f)

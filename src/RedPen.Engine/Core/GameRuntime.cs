@@ -35,6 +35,13 @@ public sealed class GameRuntime
     private readonly Dictionary<string, Action> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
+    // Subsequences of the components in scene order, so a frame visits only what can act: those
+    // not started yet, and those whose type declares an Update.
+    private readonly List<Component> unstarted = [];
+    private readonly List<Component> updating = [];
+    // Set whenever a component may have come live (woken, enabled or added): only then can one
+    // of those waiting start, so a frame in which none did skips looking at them.
+    private bool startsDue;
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly HashSet<Key> keysDown = [];
@@ -187,13 +194,15 @@ public sealed class GameRuntime
         MakeCurrent();
         Time.Advance(realDelta);
         pointer.Dispatch();
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        int count = startsDue ? unstarted.Count : 0;
+        startsDue = false;
+        bool started = false;
+        for (int i = 0; i < count && i < unstarted.Count; i++)
         {
-            var c = components[i];
+            var c = unstarted[i];
             if (!c.Started && c.Awoken && c.IsLive)
             {
-                c.Started = true;
+                c.Started = started = true;
                 try
                 {
                     c.Start();
@@ -204,11 +213,13 @@ public sealed class GameRuntime
                 }
             }
         }
-        count = components.Count;
-        for (int i = 0; i < count; i++)
+        if (started)
+            unstarted.RemoveAll(static c => c.Started);
+        count = updating.Count;
+        for (int i = 0; i < count && i < updating.Count; i++)
         {
-            var c = components[i];
-            if (!c.Started || !c.WantsUpdate || !c.IsLive)
+            var c = updating[i];
+            if (!c.Started || !c.IsLive)
                 continue;
             try
             {
@@ -350,6 +361,9 @@ public sealed class GameRuntime
             return m is not null && m.DeclaringType != typeof(Component);
         });
         components.Add(c);
+        unstarted.Add(c);
+        if (c.WantsUpdate)
+            updating.Add(c);
         ComponentsVersion++;
         if (!building && c.GameObject.ActiveInHierarchy)
             WakeAndEnable(c);
@@ -357,6 +371,7 @@ public sealed class GameRuntime
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        startsDue = true;
         if (building || !c.Awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             return;
         MakeCurrent();
@@ -388,6 +403,7 @@ public sealed class GameRuntime
 
     private void WakeAndEnable(Component c)
     {
+        startsDue = true;
         if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             return;
         try
@@ -499,6 +515,8 @@ public sealed class GameRuntime
         if (destroyedComponents > 0)
         {
             components.RemoveAll(static c => c.IsDestroyed);
+            unstarted.RemoveAll(static c => c.IsDestroyed);
+            updating.RemoveAll(static c => c.IsDestroyed);
             destroyedComponents = 0;
             ComponentsVersion++;
         }

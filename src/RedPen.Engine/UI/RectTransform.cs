@@ -49,18 +49,21 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The box in canvas space before any scale is applied.</summary>
-    public RectF LayoutRect
+    public RectF LayoutRect => LayoutIn(Parent is RectTransform p ? p.LayoutRect : ReferenceRect);
+
+    /// <summary>The canvas's own box, which a box with no box above it is laid out in.</summary>
+    public static RectF ReferenceRect => new(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>This box laid out in <paramref name="parent"/>, its parent's layout box: what
+    /// <see cref="LayoutRect"/> is, for a walk down the tree that knows the parent's box already.</summary>
+    public RectF LayoutIn(RectF parent)
     {
-        get
-        {
-            RectF parent = Parent is RectTransform p ? p.LayoutRect : new RectF(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-            float minX = parent.X + parent.Width * AnchorMin.X, maxX = parent.X + parent.Width * AnchorMax.X;
-            float minY = parent.Y + parent.Height * AnchorMin.Y, maxY = parent.Y + parent.Height * AnchorMax.Y;
-            float w = maxX - minX + SizeDelta.X, h = maxY - minY + SizeDelta.Y;
-            float px = minX + (maxX - minX) * Pivot.X + AnchoredPosition.X;
-            float py = minY + (maxY - minY) * Pivot.Y + AnchoredPosition.Y;
-            return new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
-        }
+        float minX = parent.X + parent.Width * AnchorMin.X, maxX = parent.X + parent.Width * AnchorMax.X;
+        float minY = parent.Y + parent.Height * AnchorMin.Y, maxY = parent.Y + parent.Height * AnchorMax.Y;
+        float w = maxX - minX + SizeDelta.X, h = maxY - minY + SizeDelta.Y;
+        float px = minX + (maxX - minX) * Pivot.X + AnchoredPosition.X;
+        float py = minY + (maxY - minY) * Pivot.Y + AnchoredPosition.Y;
+        return new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
     }
 
     /// <summary>

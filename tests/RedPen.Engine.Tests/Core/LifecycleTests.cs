@@ -64,6 +64,53 @@ public class LifecycleTests
         Assert.Equal(["p.awake", "p.enable", "p.start", "p.update", "p.disable", "p.enable"], journal);
     }
 
+    [Theory]
+    [InlineData("activate")] // an asleep object's component: woken and started
+    [InlineData("enable")]   // an awake but disabled component
+    [InlineData("add")]      // a component added at run time
+    [InlineData("all")]
+    public void Components_waiting_to_start_start_when_they_come_live_after_others_started(string how)
+    {
+        GameObject panel = null!, host = null!;
+        Probe disabled = null!;
+        var (rt, journal) = Scene(j =>
+        {
+            Add(new GameObject("a"), j, "a");
+            panel = new GameObject("panel");
+            panel.SetActive(false);
+            Add(panel, j, "p");
+            disabled = Add(new GameObject("d"), j, "d");
+            disabled.Enabled = false;
+            host = new GameObject("h");
+        });
+        rt.LoadSceneNow("A");
+        rt.Step(0.016f); // "a" starts; the asleep panel and the disabled probe wait
+        rt.Step(0.016f); // a frame in which nothing comes live
+        journal.Clear();
+
+        var expected = new List<string>();
+        if (how is "activate" or "all")
+        {
+            panel.SetActive(true);
+            expected.AddRange(["p.awake", "p.enable"]);
+        }
+        if (how is "enable" or "all")
+        {
+            disabled.Enabled = true;
+            expected.Add("d.enable");
+        }
+        if (how is "add" or "all")
+        {
+            Add(host, journal, "n");
+            expected.AddRange(["n.awake", "n.enable"]);
+        }
+        rt.Step(0.016f);
+        var started = expected.Where(e => e.EndsWith(".awake") || e == "d.enable").Select(e => e[..1]).ToList();
+        expected.AddRange(started.Select(t => t + ".start"));
+        expected.AddRange(started.Select(t => t + ".update"));
+        Assert.Equal(expected, journal);
+    }
+
     [Fact]
     public void Child_of_inactive_parent_stays_asleep_until_the_parent_activates()
     {

@@ -41,6 +41,52 @@ public class PointerAndLayoutTests
         Assert.Equal(new RectF(365, 1645, 350, 150), child.Rect.CanvasRect);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]       // no scale anywhere
+    [InlineData(0.5f, 1f, 1f)]     // the panel scaled: both below follow it
+    [InlineData(1f, 1.5f, 1f)]     // the middle box scaled
+    [InlineData(0.5f, 2f, 0.75f)]  // scales at every level, each about its own pivot
+    [InlineData(1f, 1f, -1f)]      // a mirrored leaf
+    public void Layout_frames_handed_down_give_the_boxes_each_box_works_out_itself(float panelScale, float middleScale, float leafScale)
+    {
+        var rt = new GameRuntime();
+        rt.RegisterScene("S", () => { });
+        rt.LoadSceneNow("S");
+        var canvas = Canvas.Create("Canvas", 0);
+        var panel = new GameObject("panel", canvas.Transform);
+        panel.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 400), new Vector2(0.5f, 1f));
+        panel.Transform.LocalScale = new Vector2(panelScale, panelScale);
+        var middle = new GameObject("middle", panel.Transform);
+        middle.Rect!.Stretch(50);
+        middle.Rect.Pivot = new Vector2(0.2f, 0.7f);
+        middle.Transform.LocalScale = new Vector2(middleScale, 1f);
+        var plain = new GameObject("plain", middle.Transform, ui: false);
+        var restart = new GameObject("restart", plain.Transform, ui: true); // under a plain transform: laid out in the canvas again
+        restart.Rect!.Stretch(10);
+        var leaf = new GameObject("leaf", middle.Transform);
+        leaf.Rect!.Place(new Vector2(1f, 0f), new Vector2(-20, 30), new Vector2(120, 60), new Vector2(1f, 0f));
+        leaf.Transform.LocalScale = new Vector2(leafScale, 1f);
+
+        var frame = LayoutFrame.Above(canvas.Transform.Parent);
+        foreach (var box in new[] { (RectTransform)canvas.Transform, panel.Rect, middle.Rect, leaf.Rect })
+        {
+            frame = frame.Child(box);
+            Assert.Equal(box.LayoutRect, frame.Layout);
+            AssertClose(box.CanvasRect, frame.Canvas);
+        }
+        // A walk that starts at a box inside the tree is handed the frame above it.
+        AssertClose(leaf.Rect.CanvasRect, LayoutFrame.Above(leaf.Transform.Parent).Child(leaf.Rect).Canvas);
+        AssertClose(restart.Rect.CanvasRect, LayoutFrame.Above(restart.Transform.Parent).Child(restart.Rect).Canvas);
+    }
+
+    private static void AssertClose(RectF expected, RectF actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
+    }
+
     [Fact]
     public void Press_and_release_clicks_the_top_most_button_only()
     {
