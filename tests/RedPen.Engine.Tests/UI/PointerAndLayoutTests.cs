@@ -23,8 +23,8 @@ public class PointerAndLayoutTests
         return obj.AddComponent<Button>();
     }
 
-    [Fact]
-    public void Layout_places_boxes_by_anchors_pivot_and_scale()
+    /// <summary>A canvas in a new run with an 800 x 400 panel anchored at its bottom centre, 100 up.</summary>
+    private static (Canvas Canvas, GameObject Panel) PanelOnCanvas()
     {
         var rt = new GameRuntime();
         rt.RegisterScene("S", () => { });
@@ -32,7 +32,14 @@ public class PointerAndLayoutTests
         var canvas = Canvas.Create("Canvas", 0);
         var panel = new GameObject("panel", canvas.Transform);
         panel.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 400), new Vector2(0.5f, 1f));
-        Assert.Equal(new RectF(140, 1420, 800, 400), panel.Rect.CanvasRect);
+        return (canvas, panel);
+    }
+
+    [Fact]
+    public void Layout_places_boxes_by_anchors_pivot_and_scale()
+    {
+        var (canvas, panel) = PanelOnCanvas();
+        Assert.Equal(new RectF(140, 1420, 800, 400), panel.Rect!.CanvasRect);
         var child = new GameObject("child", panel.Transform);
         child.Rect!.Stretch(50);
         Assert.Equal(new RectF(190, 1470, 700, 300), child.Rect.CanvasRect);
@@ -49,12 +56,7 @@ public class PointerAndLayoutTests
     [InlineData(1f, 1f, -1f)]      // a mirrored leaf
     public void Layout_frames_handed_down_give_the_boxes_each_box_works_out_itself(float panelScale, float middleScale, float leafScale)
     {
-        var rt = new GameRuntime();
-        rt.RegisterScene("S", () => { });
-        rt.LoadSceneNow("S");
-        var canvas = Canvas.Create("Canvas", 0);
-        var panel = new GameObject("panel", canvas.Transform);
-        panel.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 400), new Vector2(0.5f, 1f));
+        var (canvas, panel) = PanelOnCanvas();
         panel.Transform.LocalScale = new Vector2(panelScale, panelScale);
         var middle = new GameObject("middle", panel.Transform);
         middle.Rect!.Stretch(50);
@@ -68,7 +70,7 @@ public class PointerAndLayoutTests
         leaf.Transform.LocalScale = new Vector2(leafScale, 1f);
 
         var frame = LayoutFrame.Above(canvas.Transform.Parent);
-        foreach (var box in new[] { (RectTransform)canvas.Transform, panel.Rect, middle.Rect, leaf.Rect })
+        foreach (var box in new[] { (RectTransform)canvas.Transform, panel.Rect!, middle.Rect, leaf.Rect })
         {
             frame = frame.Child(box);
             Assert.Equal(box.LayoutRect, frame.Layout);
