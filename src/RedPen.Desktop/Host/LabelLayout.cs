@@ -29,6 +29,9 @@ public sealed class LabelLayout
 
     public string? PreparedText { get; set; }
 
+    /// <summary>The lines' glyphs as the font draws them, recorded on the first draw of this layout.</summary>
+    public GlyphQuads Glyphs { get; } = new();
+
     /// <summary>True when this layout was made for exactly these inputs.</summary>
     public bool Matches(string text, int requestedSize, int minSize, int boxWidth, int boxHeight, bool wrap, bool bold, bool shrink) =>
         RequestedSize == requestedSize && MinSize == minSize && BoxWidth == boxWidth && BoxHeight == boxHeight
@@ -36,6 +39,7 @@ public sealed class LabelLayout
 
     internal void SetInputs(string text, int requestedSize, int minSize, int boxWidth, int boxHeight, bool wrap, bool bold, bool shrink)
     {
+        Glyphs.Forget();
         Text = text;
         RequestedSize = requestedSize;
         MinSize = minSize;

@@ -11,7 +11,9 @@ namespace RedPen.Desktop.Host;
 /// Draws labels with FontStashSharp from the game's TTF files. Glyphs are rasterised at the
 /// font size in screen pixels and drawn at scale 1, so text is sharp at every window size; only
 /// while a scale animation runs is the laid-out text drawn scaled. Each label keeps its layout
-/// (lines at a pixel size for a box), on the label itself, until its text, size or box changes.
+/// (lines at a pixel size for a box, and the glyph quads the font drew for them), on the label
+/// itself, until its text, size or box changes: a steady label is drawn from its quads, with no
+/// glyph or spacing looked up.
 /// </summary>
 public sealed class TextRenderer : ITextMeasurer, IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
 
     private readonly FontSystem? regular;
     private readonly FontSystem? bold;
+    private GlyphRecorder? recorder;
     /// <summary>What a label showing a changing number or sum may need besides its text of now.</summary>
     public const string NumberCharacters = "0123456789+-*=:.,%? ";
 
@@ -103,28 +106,23 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         var layout = LayoutOf(label, layoutWidth, layoutHeight, pixelScale);
         if (layout.Lines.Count == 0)
             return;
-        var font = Font(layout.PixelSize, label.Bold);
+        if (!layout.Glyphs.Recorded)
+            layout.Glyphs.Record(Font(layout.PixelSize, label.Bold), layout.Lines, recorder ??= new GlyphRecorder(batch.GraphicsDevice));
         float sx = box.Width / layoutWidth, sy = box.Height / layoutHeight;
         bool unscaled = MathF.Abs(sx - 1f) < 0.001f && MathF.Abs(sy - 1f) < 0.001f;
         float total = layout.Lines.Count * layout.LineHeight;
         float top = VerticalOffset(label.Alignment, layoutHeight, total);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
-            string line = layout.Lines[i];
-            if (line.Length == 0)
+            if (layout.Lines[i].Length == 0)
                 continue;
             float left = HorizontalOffset(label.Alignment, layoutWidth, layout.LineWidths[i]);
             float y = top + i * layout.LineHeight;
             var position = new Vector2(box.X + left * sx, box.Y + y * sy);
             if (unscaled)
-            {
-                position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-                font.DrawText(batch, line, position, color);
-            }
+                layout.Glyphs.DrawLine(batch, i, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), Vector2.One, color);
             else
-            {
-                font.DrawText(batch, line, position, color, scale: new Vector2(sx, sy));
-            }
+                layout.Glyphs.DrawLine(batch, i, position, new Vector2(sx, sy), color);
         }
     }
 
