@@ -11,6 +11,9 @@ public sealed class GameObject
 {
     internal readonly List<Component> components = [];
     private bool activeSelf = true;
+    // This object and every ancestor active: kept for the whole subtree whenever an object's own
+    // flag or its parent changes, so asking (every live check of every frame) reads one field.
+    private bool activeInHierarchy = true;
 
     /// <summary>Creates an object under <paramref name="parent"/> (or at the root). It is a UI
     /// object with a <see cref="RectTransform"/> when <paramref name="ui"/> is set or its parent
@@ -46,18 +49,22 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (Transform? t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject.activeSelf)
-                    return false;
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Works out again whether this object is active in the hierarchy (after its own flag
+    /// or its parent changed) and, where that changed, for its descendants.</summary>
+    internal void RefreshActivity()
+    {
+        bool now = activeSelf && (Transform.Parent?.GameObject.activeInHierarchy ?? true);
+        if (now == activeInHierarchy)
+            return; // the descendants depend on this object only through this value
+        activeInHierarchy = now;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            t.GetChild(i).GameObject.RefreshActivity();
+    }
 
     public void SetActive(bool value)
     {
@@ -65,6 +72,7 @@ public sealed class GameObject
             return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActivity();
         Runtime.OnHierarchyActivityMaybeChanged(this, was);
     }
 

@@ -96,6 +96,7 @@ public class Transform
             GameObject.Runtime.AddRoot(GameObject);
         else
             parent.children.Add(this);
+        GameObject.RefreshActivity();
         GameObject.Runtime.OnHierarchyActivityMaybeChanged(GameObject, wasActive);
     }
 

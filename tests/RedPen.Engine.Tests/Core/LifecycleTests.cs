@@ -111,6 +111,45 @@ public class LifecycleTests
         Assert.Equal(expected, journal);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Activity_in_the_hierarchy_follows_every_switch_and_move(int seed)
+    {
+        var rt = new GameRuntime();
+        rt.RegisterScene("A", () => { });
+        rt.LoadSceneNow("A");
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 8; i++)
+            objects.Add(new GameObject("o" + i, i == 0 ? null : objects[(i - 1) / 2].Transform));
+        var random = new Random(seed);
+        for (int step = 0; step < 300; step++)
+        {
+            var obj = objects[random.Next(objects.Count)];
+            if (random.Next(3) == 0)
+            {
+                // Moved under another object that is not below it, or to the root.
+                var to = objects[random.Next(objects.Count)];
+                if (to == obj || to.Transform.IsChildOf(obj.Transform))
+                    obj.Transform.SetParent(null);
+                else
+                    obj.Transform.SetParent(to.Transform);
+            }
+            else
+            {
+                obj.SetActive(!obj.ActiveSelf);
+            }
+            foreach (var o in objects)
+            {
+                bool walked = true;
+                for (Transform? t = o.Transform; t is not null; t = t.Parent)
+                    walked &= t.GameObject.ActiveSelf;
+                Assert.Equal(walked, o.ActiveInHierarchy);
+            }
+        }
+    }
+
     [Fact]
     public void Child_of_inactive_parent_stays_asleep_until_the_parent_activates()
     {
