@@ -612,7 +612,8 @@ public sealed class SceneRenderer : IDisposable
     {
         float sx = drawn.Width / lw, sy = drawn.Height / lh;
         float fill = image.Filled ? image.FillAmount : 1f;
-        if (fill <= 0f)
+        // Fully transparent (a touch area, a faded part): drawing it would change no pixel.
+        if (fill <= 0f || color.PackedValue == 0)
             return;
         var sprite = image.Sprite;
         if (sprite is null)
