@@ -33,6 +33,8 @@ public static class DesktopProgram
 
     private static int RunWindow(LaunchOptions options, IReadOnlyList<ScriptCommand>? script, QuitSignal? quit)
     {
+        // First, so it runs beside everything the window's start does.
+        var artWarmUp = ArtWarmUp.StartIfCold(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder());
         using var sound = new SoundBank();
         sound.Load();
         // A player's run builds the game (its store, services and menu scene) while the window and
@@ -55,6 +57,7 @@ public static class DesktopProgram
             // A scripted or frame-limited run (tests, screenshots) opens at its given size.
             hostOptions.RestorePlacement = !options.ScreenGiven && runner is null && options.QuitAfterFrames <= 0;
             hostOptions.QuitRequested = quit is null ? null : () => quit.Requested;
+            hostOptions.ArtWarmUp = artWarmUp;
             using var game = new DesktopGame(() =>
             {
                 session ??= Wait(building);

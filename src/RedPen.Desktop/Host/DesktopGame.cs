@@ -191,6 +191,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
+        // Done by now as a rule: it started with the process, the window took longer.
+        options.ArtWarmUp?.Wait();
         rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt };
         atlas = new TextureAtlas(GraphicsDevice);
         text = new TextRenderer(TextRenderer.DefaultFolder, atlas);

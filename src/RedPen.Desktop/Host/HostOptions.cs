@@ -35,6 +35,11 @@ public sealed class HostOptions
     /// script runs as fast as the machine draws).</summary>
     public bool VSync { get; set; } = true;
 
+    /// <summary>The SVG library's warm-up (<see cref="Host.ArtWarmUp"/>) while it may still run:
+    /// the window waits for it before it makes its own rasteriser, so the library is never used
+    /// from two threads at once.</summary>
+    public Task? ArtWarmUp { get; set; }
+
     /// <summary>The window's settings from the command line: --screen, --quit-after-frames and --shot-on-quit.</summary>
     public static HostOptions From(LaunchOptions launch) => new()
     {
