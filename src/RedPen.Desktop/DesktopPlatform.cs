@@ -141,9 +141,7 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
             string what = kind switch { NoticeKind.Picture => "picture", NoticeKind.Folder => "folder", _ => "address" };
             Log.Warning($"could not open {what} '{address}': {reason}; "
                 + (copied ? "the player was shown it and it is on the clipboard" : "the player was shown it"));
-            // In the player's chosen language when a run is at hand, else the system's.
-            var language = RedPen.Engine.Core.GameRuntime.Current is null ? SystemLanguage : RedPen.Game.Texts.TextTable.Language;
-            ShowNotice?.Invoke(HostTexts.NotOpened(address, kind, copied, language));
+            ShowNotice?.Invoke(HostTexts.NotOpened(address, kind, copied, HostTexts.PlayerLanguage(SystemLanguage)));
         }
     }
 

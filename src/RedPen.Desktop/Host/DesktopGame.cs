@@ -402,9 +402,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             var (path, superSize, forPlayer) = captures[i];
             if (SaveScreenshot(path, superSize) && forPlayer && platform is not null)
             {
-                // In the player's chosen language.
                 runtime.MakeCurrent();
-                var language = Game.Texts.TextTable.Language;
+                var language = HostTexts.PlayerLanguage(platform.SystemLanguage);
                 ShowToast(HostTexts.ScreenshotSaved(path, language), Game.Texts.TextTable.Get("OpenFolder", language), platform.OpenDataFolder);
             }
         }

@@ -13,6 +13,11 @@ public static class HostTexts
     public static readonly string[] NoticeKeys =
         ["NoticeLinkCopied", "NoticeLinkShown", "NoticePictureCopied", "NoticePictureShown", "NoticeFolderCopied", "NoticeFolderShown", "NoticeScreenshotSaved"];
 
+    /// <summary>The language the host's notices speak: the player's chosen one when a run is at
+    /// hand on this flow of control, else <paramref name="system"/> (the system's).</summary>
+    public static SystemLanguage PlayerLanguage(SystemLanguage system) =>
+        RedPen.Engine.Core.GameRuntime.Current is null ? system : TextTable.Language;
+
     /// <summary>The toast for an address (or a picture's path) that could not be opened.</summary>
     public static string NotOpened(string address, bool picture, bool copied, SystemLanguage language) =>
         NotOpened(address, picture ? NoticeKind.Picture : NoticeKind.Link, copied, language);
