@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace RedPen.Desktop.Host;
 
 /// <summary>
@@ -49,8 +51,9 @@ public static class TextLayout
     {
         layout.Lines.Clear();
         layout.LineWidths.Clear();
-        // Paragraphs are cut out only when there are several, and words only when a paragraph
-        // has spaces, so relaying out a one-line label (a ticking clock) allocates nothing.
+        // Paragraphs are cut out only when there are several, and a wrapped paragraph's words are
+        // tried in place, so relaying out a one-line label (a ticking clock, a short caption with
+        // spaces) allocates nothing.
         string all = text.Replace("\r\n", "\n");
         for (int start = 0; start <= all.Length;)
         {
@@ -69,33 +72,62 @@ public static class TextLayout
                 Add(layout, paragraph, measure.Width(paragraph, size, bold));
                 continue;
             }
-            string[] words = paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length == 0)
+            WrapWords(layout, paragraph, size, boxWidth, bold, measure);
+        }
+    }
+
+    // The line being tried, word by word; one per thread, so laying out allocates only the lines
+    // it keeps (none for a paragraph that fits on one line).
+    [ThreadStatic] private static StringBuilder? trial;
+
+    /// <summary>Breaks a paragraph that has spaces into lines of words joined by single spaces,
+    /// each line as long as fits the width (a word wider than the box stands alone).</summary>
+    private static void WrapWords(LabelLayout layout, string paragraph, int size, int boxWidth, bool bold, ITextMeasurer measure)
+    {
+        var line = trial ??= new StringBuilder(64);
+        line.Clear();
+        float lineWidth = 0f;
+        for (int at = 0; at < paragraph.Length;)
+        {
+            if (paragraph[at] == ' ')
             {
-                Add(layout, "", 0f);
+                at++;
                 continue;
             }
-            string line = words[0];
-            float lineWidth = measure.Width(line, size, bold);
-            for (int i = 1; i < words.Length; i++)
+            int end = paragraph.IndexOf(' ', at);
+            if (end < 0)
+                end = paragraph.Length;
+            if (line.Length == 0)
             {
-                string candidate = line + " " + words[i];
-                float w = measure.Width(candidate, size, bold);
+                line.Append(paragraph, at, end - at);
+                lineWidth = measure.Width(line, size, bold);
+            }
+            else
+            {
+                int kept = line.Length;
+                line.Append(' ').Append(paragraph, at, end - at);
+                float w = measure.Width(line, size, bold);
                 if (w <= boxWidth + 0.5f)
                 {
-                    line = candidate;
                     lineWidth = w;
                 }
                 else
                 {
-                    Add(layout, line, lineWidth);
-                    line = words[i];
+                    line.Length = kept;
+                    Add(layout, LineText(line, paragraph), lineWidth);
+                    line.Clear().Append(paragraph, at, end - at);
                     lineWidth = measure.Width(line, size, bold);
                 }
             }
-            Add(layout, line, lineWidth);
+            at = end;
         }
+        Add(layout, line.Length == 0 ? "" : LineText(line, paragraph), lineWidth);
     }
+
+    /// <summary>The line as a string: the paragraph itself when the line is all of it (its words
+    /// joined by single spaces can only be as long as the paragraph when they are the paragraph).</summary>
+    private static string LineText(StringBuilder line, string paragraph) =>
+        line.Length == paragraph.Length ? paragraph : line.ToString();
 
     private static void Add(LabelLayout layout, string line, float width)
     {

@@ -92,6 +92,9 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     public float Width(string text, int pixelSize, bool isBold) =>
         text.Length == 0 || regular is null ? 0f : Font(pixelSize, isBold).MeasureString(text).X;
 
+    public float Width(System.Text.StringBuilder text, int pixelSize, bool isBold) =>
+        text.Length == 0 || regular is null ? 0f : Font(pixelSize, isBold).MeasureString(text).X;
+
     public float LineHeight(int pixelSize, bool isBold) => regular is null ? pixelSize : Font(pixelSize, isBold).LineHeight;
 
     /// <summary>

@@ -14,6 +14,12 @@ public class TextLayoutTests
             return text.Length * pixelSize * 0.5f;
         }
 
+        public float Width(System.Text.StringBuilder text, int pixelSize, bool bold)
+        {
+            Calls++;
+            return text.Length * pixelSize * 0.5f;
+        }
+
         public float LineHeight(int pixelSize, bool bold) => pixelSize;
     }
 
@@ -31,6 +37,8 @@ public class TextLayoutTests
     [InlineData("aaa  bbb", 30, new[] { "aaa", "bbb" })]             // breaks at word boundaries, extra spaces dropped
     [InlineData("toolongword x", 50, new[] { "toolongword", "x" })]   // a word wider than the box stands alone
     [InlineData("one\ntwo three", 200, new[] { "one", "two three" })] // explicit breaks always break
+    [InlineData(" lead and trail ", 200, new[] { "lead and trail" })]   // spaces at the ends dropped
+    [InlineData("a\n\n   \nb", 200, new[] { "a", "", "", "b" })]      // empty and blank paragraphs stay as empty lines
     public void Wrapping_breaks_at_words_that_no_longer_fit(string text, int box, string[] lines) =>
         Assert.Equal(lines, Lay(text, 20, box).Lines);
 
@@ -71,5 +79,23 @@ public class TextLayoutTests
         Assert.False(layout.Matches("abd", 20, 1, 100, 1000, true, false, false));
         Assert.False(layout.Matches("abc", 21, 1, 100, 1000, true, false, false));
         Assert.False(layout.Matches("abc", 20, 1, 101, 1000, true, false, false));
+    }
+
+    [Theory]
+    [InlineData("Level 12", 200)]      // a caption with a space that fits on its line
+    [InlineData("aaa bbb ccc", 200)]
+    [InlineData("0:59", 200)]
+    public void Laying_out_a_one_line_wrapped_label_again_allocates_nothing(string text, int box)
+    {
+        var layout = new LabelLayout();
+        var mono = new Mono();
+        TextLayout.Build(layout, text, 20, 1, box, 1000, wrap: true, bold: false, shrink: false, mono);
+        TextLayout.Build(layout, text + "x", 20, 1, box, 1000, wrap: true, bold: false, shrink: false, mono);
+        string next = text + "y"; // a new text, as a changing label gets
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout.Build(layout, next, 20, 1, box, 1000, wrap: true, bold: false, shrink: false, mono);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Same(next, Assert.Single(layout.Lines));
     }
 }
