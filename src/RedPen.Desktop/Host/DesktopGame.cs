@@ -16,7 +16,11 @@ namespace RedPen.Desktop.Host;
 /// lost focus the game stands still and nothing is drawn (the window wakes a few times a second
 /// to look at its events), unless a script or a frame limit drives it. Frames are held to the
 /// display's rate where waiting for the retrace does not (see <see cref="FramePacer"/>); driven
-/// runs go as fast as the machine draws.
+/// runs go as fast as the machine draws. A frame is first written as a list of draws
+/// (<see cref="FrameBatch"/>); when it is the list shown last and no art changed, nothing would
+/// change on screen, so it is neither drawn nor presented: a screen that stands still (the menu
+/// left alone, a finished results window) costs the machine next to nothing. Driven runs draw
+/// every frame.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -31,6 +35,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly InputPump input = new();
     private readonly List<(string Path, int SuperSize, bool ForPlayer)> captures = [];
     private SpriteBatch? batch;
+    private FrameBatch? frame, captureFrame;
+    // The atlas's uploads when the shown frame was drawn: new art forces the next one.
+    private int shownUploads = -1;
+    // Set by Update when this frame must be presented whatever it holds (a resize, an expose).
+    private bool presentAnyway;
     private TextureAtlas? atlas;
     private SvgRasterizer? rasterizer;
     private TextRenderer? text;
@@ -47,6 +56,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private FramePacer pacer = new(FramePacer.DefaultRefreshRate);
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastPresent = -1, slept;
+    // The last frame was left out: no retrace was waited for, and its interval says nothing of one.
+    private bool lastLeftOut;
     private bool redraw = true;
     private readonly Toast toast = new();
     private SoundBank? soundBank;
@@ -191,6 +202,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
+        frame = new FrameBatch(GraphicsDevice);
+        captureFrame = new FrameBatch(GraphicsDevice);
         // Done by now as a rule: it started with the process, the window took longer.
         options.ArtWarmUp?.Wait();
         rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt };
@@ -291,7 +304,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             redraw = true;
         }
         if (FramePacer.ShouldDraw(Driven, active, minimised, redraw))
+        {
+            presentAnyway = redraw;
             redraw = false;
+        }
         else
             SuppressDraw();
         base.Update(gameTime);
@@ -335,7 +351,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (lastPresent < 0)
             return;
-        var wait = pacer.SleepBefore(clock.Elapsed.TotalSeconds - lastPresent);
+        var wait = pacer.SleepBefore(clock.Elapsed.TotalSeconds - lastPresent, lastLeftOut);
         if (wait <= TimeSpan.Zero)
             return;
         double before = clock.Elapsed.TotalSeconds;
@@ -387,16 +403,42 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         graphics.ApplyChanges();
         var now = GraphicsDevice.PresentationParameters;
         runtime.Screen.Resize(now.BackBufferWidth, now.BackBufferHeight);
+        redraw = true; // a new surface: whatever the frame holds, it is presented
     }
+
+    /// <summary>Writes the frame's draws; leaves the frame out (no draw, no present) when they are
+    /// the ones shown last, no art changed, nothing asks for a present and no script drives the
+    /// window. A left-out frame still counts for the pacing, so the loop keeps the display's rate.</summary>
+    protected override bool BeginDraw()
+    {
+        if (renderer is null || frame is null || atlas is null)
+            return base.BeginDraw();
+        var pp = GraphicsDevice.PresentationParameters;
+        var window = DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight);
+        frame.Reset();
+        renderer.Draw(runtime, window, frame);
+        renderer.DrawToast(toast, clock.Elapsed.TotalSeconds, window, frame);
+        bool unchanged = !Driven && !presentAnyway && captures.Count == 0 && !exitPending
+            && atlas.Uploads == shownUploads && frame.SameAsSubmitted;
+        presentAnyway = false;
+        if (!unchanged)
+            return base.BeginDraw();
+        FramesLeftOut++;
+        lastPresent = clock.Elapsed.TotalSeconds;
+        lastLeftOut = true;
+        slept = 0;
+        return false;
+    }
+
+    /// <summary>Frames left out because they would have shown what was on screen already.</summary>
+    public int FramesLeftOut { get; private set; }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (renderer is null || batch is null)
+        if (renderer is null || batch is null || frame is null || atlas is null)
             return;
-        var pp = GraphicsDevice.PresentationParameters;
-        var window = DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight);
-        renderer.Draw(runtime, window, batch);
-        renderer.DrawToast(toast, clock.Elapsed.TotalSeconds, window, batch);
+        shownUploads = atlas.Uploads;
+        frame.Submit(batch);
         for (int i = 0; i < captures.Count; i++)
         {
             var (path, superSize, forPlayer) = captures[i];
@@ -443,7 +485,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             surface = new RenderTarget2D(GraphicsDevice, target.Width, target.Height, false, SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(surface);
-            renderer.Draw(runtime, target, batch, whole: true);
+            captureFrame!.Reset();
+            renderer.Draw(runtime, target, captureFrame, whole: true);
+            captureFrame.Submit(batch);
             GraphicsDevice.SetRenderTarget(null);
             PartFile.Write(path, stream => surface.SaveAsPng(stream, target.Width, target.Height));
             Log.Info($"saved screen capture {path} ({target.Width}x{target.Height})");
@@ -480,9 +524,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         FrameProbe.FrameEnd(draws);
         double now = clock.Elapsed.TotalSeconds;
-        if (lastPresent >= 0)
+        if (lastPresent >= 0 && !lastLeftOut)
             pacer.Presented(now - lastPresent, slept);
         lastPresent = now;
+        lastLeftOut = false;
         slept = 0;
     }
 

@@ -61,10 +61,12 @@ public sealed class FramePacer
     }
 
     /// <summary>How long to sleep before the next frame when <paramref name="sincePresent"/>
-    /// seconds have passed since the last presented frame; zero when no pacing is needed.</summary>
-    public TimeSpan SleepBefore(double sincePresent)
+    /// seconds have passed since the last frame; zero when no pacing is needed. A frame that was
+    /// left out (<paramref name="leftOut"/>: it would have shown what was on screen) waited for no
+    /// retrace, so the next one is always held to the display's rate.</summary>
+    public TimeSpan SleepBefore(double sincePresent, bool leftOut = false)
     {
-        if (!Capping)
+        if (!Capping && !leftOut)
             return TimeSpan.Zero;
         double rest = TargetInterval - sincePresent;
         return rest > 0.0005 ? TimeSpan.FromSeconds(rest) : TimeSpan.Zero;

@@ -50,7 +50,7 @@ public sealed class GlyphQuads
 
     /// <summary>Draws line <paramref name="line"/> with its start at <paramref name="position"/>,
     /// scaled by <paramref name="scale"/> about that point.</summary>
-    public void DrawLine(SpriteBatch batch, int line, Vector2 position, Vector2 scale, Color color)
+    public void DrawLine(FrameBatch batch, int line, Vector2 position, Vector2 scale, Color color)
     {
         int end = lineStarts[line + 1];
         for (int q = lineStarts[line]; q < end; q++)

@@ -47,7 +47,7 @@ public sealed class RoundedBoxes : IDisposable
     }
 
     /// <summary>Draws a box; <paramref name="radius"/> and the box are in target pixels; the colour is premultiplied.</summary>
-    public void Draw(SpriteBatch batch, float x, float y, float w, float h, float radius, Color color)
+    public void Draw(FrameBatch batch, float x, float y, float w, float h, float radius, Color color)
     {
         if (w <= 0f || h <= 0f)
             return;

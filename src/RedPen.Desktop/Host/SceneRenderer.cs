@@ -88,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
     /// A capture (<paramref name="whole"/>) rasterises every new size at once instead of spreading
     /// the work over frames.
     /// </summary>
-    public void Draw(GameRuntime runtime, DrawTarget target, SpriteBatch batch, bool whole = false)
+    public void Draw(GameRuntime runtime, DrawTarget target, FrameBatch batch, bool whole = false)
     {
         this.runtime = runtime;
         this.target = target;
@@ -99,12 +99,12 @@ public sealed class SceneRenderer : IDisposable
 
         canvasArea = target.Map(screen.Viewport);
         var (cx, cy, cw, ch) = Letterbox.PixelBounds(canvasArea, target.Width, target.Height);
-        device.Clear(MarginColor);
+        batch.Clear(MarginColor);
         if (cw <= 0 || ch <= 0)
             return;
         DrawMargins(batch, cx, cy, cw, ch);
         bool prepare = target.Scale == 1f && NeedsPreparing();
-        device.ScissorRectangle = new XnaRectangle(cx, cy, cw, ch);
+        batch.Scissor(new XnaRectangle(cx, cy, cw, ch));
         if (prepare)
             PrepareArt();
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor);
@@ -134,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The bars beside or above and below the canvas: dots on a staggered grid whose
     /// spacing follows the canvas scale, alternating chalk and wood, drawn only outside the
     /// canvas. No allocation: plain loops over the few strips.</summary>
-    private void DrawMargins(SpriteBatch batch, int cx, int cy, int cw, int ch)
+    private void DrawMargins(FrameBatch batch, int cx, int cy, int cw, int ch)
     {
         int tw = target.Width, th = target.Height;
         if (cx <= 0 && cy <= 0 && cw >= tw && ch >= th)
@@ -148,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
         batch.End();
     }
     /// <summary>Fills the canvas's colour if nothing has been drawn over it yet this frame.</summary>
-    private void FillCanvas(SpriteBatch batch)
+    private void FillCanvas(FrameBatch batch)
     {
         if (!canvasPending)
             return;
@@ -382,7 +382,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Puts every label's glyphs on the glyph page, with the characters of a changing
     /// number, at the size it is drawn (drawn fully transparent, so nothing shows).</summary>
-    private void PrepareGlyphs(SpriteBatch batch)
+    private void PrepareGlyphs(FrameBatch batch)
     {
         var components = runtime.Components;
         for (int c = 0; c < components.Count; c++)
@@ -395,7 +395,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DotStrip(SpriteBatch batch, int x0, int y0, int w, int h, float step, float dot)
+    private void DotStrip(FrameBatch batch, int x0, int y0, int w, int h, float step, float dot)
     {
         if (w <= 0 || h <= 0)
             return;
@@ -421,7 +421,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the host's toast over the canvas of the window (not into captures): a paper
     /// card with a red edge near the bottom of the canvas, its text sized with the canvas but
     /// never below a readable size, and its action (if any) as a red button under the text.</summary>
-    public void DrawToast(Toast toast, double now, DrawTarget target, SpriteBatch batch)
+    public void DrawToast(Toast toast, double now, DrawTarget target, FrameBatch batch)
     {
         float alpha = toast.Alpha(now);
         if (alpha <= 0f || runtime is null)
@@ -464,7 +464,7 @@ public sealed class SceneRenderer : IDisposable
         return new Vector2(MathF.Abs(drawSize.X * scale.X) * ppu, MathF.Abs(drawSize.Y * scale.Y) * ppu);
     }
 
-    private void DrawSprite(SpriteRenderer sr, SpriteBatch batch)
+    private void DrawSprite(SpriteRenderer sr, FrameBatch batch)
     {
         var sprite = sr.Sprite!;
         var size = SpritePixels(sr, sprite, out var scale, out float alpha);
@@ -508,7 +508,7 @@ public sealed class SceneRenderer : IDisposable
     /// goes down under the finger.</summary>
     public const float PressSink = 8f;
 
-    private void DrawCanvas(Canvas canvas, SpriteBatch batch)
+    private void DrawCanvas(Canvas canvas, FrameBatch batch)
     {
         var t = canvas.Transform;
         DrawUi(t, 1f, Vector2.Zero, LayoutFrame.Above(t.Parent), batch);
@@ -516,7 +516,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws a UI tree depth first. <paramref name="parent"/> is the parent's layout box
     /// and its map to the canvas, handed down so no box walks up the tree for its place.</summary>
-    private void DrawUi(Transform t, float alpha, Vector2 offset, in LayoutFrame parent, SpriteBatch batch)
+    private void DrawUi(Transform t, float alpha, Vector2 offset, in LayoutFrame parent, FrameBatch batch)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -546,7 +546,7 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    private void DrawWidgets(RectTransform rt, in LayoutFrame frame, float alpha, Vector2 offset, SpriteBatch batch)
+    private void DrawWidgets(RectTransform rt, in LayoutFrame frame, float alpha, Vector2 offset, FrameBatch batch)
     {
         var list = rt.GameObject.Components;
         bool any = false;
@@ -608,7 +608,7 @@ public sealed class SceneRenderer : IDisposable
         return (fw, fh);
     }
 
-    private void DrawImage(Image image, RectF drawn, float lw, float lh, XnaColor color, SpriteBatch batch)
+    private void DrawImage(Image image, RectF drawn, float lw, float lh, XnaColor color, FrameBatch batch)
     {
         float sx = drawn.Width / lw, sy = drawn.Height / lh;
         float fill = image.Filled ? image.FillAmount : 1f;

@@ -23,6 +23,12 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     private readonly FontSystem? regular;
     private readonly FontSystem? bold;
     private GlyphRecorder? recorder;
+
+    // The fonts (one per size) whose number pairs were put on the glyph page: once per font, not per label.
+    private readonly HashSet<SpriteFontBase> pairsPrepared = [];
+
+    // Where preparing takes the quads it only has the font rasterise: nothing is drawn.
+    private readonly List<GlyphQuad> prepared = [];
     /// <summary>What a label showing a changing number or sum may need besides its text of now.</summary>
     public const string NumberCharacters = "0123456789+-*=:.,%? ";
 
@@ -102,7 +108,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     /// <paramref name="layoutWidth"/>, <paramref name="layoutHeight"/> its size without animation
     /// scale, and <paramref name="pixelScale"/> target pixels per canvas pixel.
     /// </summary>
-    public void Draw(SpriteBatch batch, Label label, RectF box, float layoutWidth, float layoutHeight, float pixelScale, Color color)
+    public void Draw(FrameBatch batch, Label label, RectF box, float layoutWidth, float layoutHeight, float pixelScale, Color color)
     {
         if (regular is null || label.Text.Length == 0 || layoutWidth <= 0f || layoutHeight <= 0f)
             return;
@@ -110,7 +116,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         if (layout.Lines.Count == 0)
             return;
         if (!layout.Glyphs.Recorded)
-            layout.Glyphs.Record(Font(layout.PixelSize, label.Bold), layout.Lines, recorder ??= new GlyphRecorder(batch.GraphicsDevice));
+            layout.Glyphs.Record(Font(layout.PixelSize, label.Bold), layout.Lines, Recorder(batch));
         float sx = box.Width / layoutWidth, sy = box.Height / layoutHeight;
         bool unscaled = MathF.Abs(sx - 1f) < 0.001f && MathF.Abs(sy - 1f) < 0.001f;
         float total = layout.Lines.Count * layout.LineHeight;
@@ -144,8 +150,8 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
 
     /// <summary>Puts the glyphs of the label's text and of <see cref="NumberCharacters"/> (each pair), at the
     /// size the label is drawn, on the glyph page, so a number that changes later costs nothing
-    /// when it is drawn. They are drawn fully transparent: nothing shows.</summary>
-    public void Prepare(SpriteBatch batch, Label label, float layoutWidth, float layoutHeight, float pixelScale)
+    /// when it is drawn. The font only rasterises them: nothing is drawn.</summary>
+    public void Prepare(FrameBatch batch, Label label, float layoutWidth, float layoutHeight, float pixelScale)
     {
         if (regular is null || layoutWidth <= 0f || layoutHeight <= 0f)
             return;
@@ -154,13 +160,18 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         if (layout.PreparedSize == size && ReferenceEquals(layout.PreparedText, label.Text))
             return;
         var font = Font(size, label.Bold);
-        if (layout.PreparedSize != size)
-            font.DrawText(batch, NumberPairs, Vector2.Zero, Color.Transparent);
+        var rasterise = Recorder(batch);
+        rasterise.Into = prepared;
+        if (pairsPrepared.Add(font))
+            font.DrawText(rasterise, NumberPairs, Vector2.Zero, Color.Transparent);
         (layout.PreparedSize, layout.PreparedText) = (size, label.Text);
         for (int i = 0; i < layout.Lines.Count; i++)
             if (layout.Lines[i].Length > 0)
-                font.DrawText(batch, layout.Lines[i], Vector2.Zero, Color.Transparent);
+                font.DrawText(rasterise, layout.Lines[i], Vector2.Zero, Color.Transparent);
+        prepared.Clear();
     }
+
+    private GlyphRecorder Recorder(FrameBatch batch) => recorder ??= new GlyphRecorder(batch.GraphicsDevice);
 
     private static float HorizontalOffset(TextAlign a, float boxWidth, float lineWidth) => a switch
     {

@@ -43,6 +43,10 @@ public sealed class TextureAtlas : IDisposable
     public static Rectangle GlyphArea(bool bold) =>
         new(0, PageSize - GlyphRows + (bold ? GlyphRows / 2 : 0), PageSize, GlyphRows / 2);
 
+    /// <summary>Counts the pictures placed and the clearings: a frame drawn after it changed may
+    /// show new pixels where the last frame drew the same places.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Number of pages, for tests and diagnostics.</summary>
     public int PageCount => pages.Count;
 
@@ -76,6 +80,7 @@ public sealed class TextureAtlas : IDisposable
         }
         Upload(page.Texture, slot, width, height, pixels);
         page.Live++;
+        Uploads++;
         region = new AtlasRegion(page.Texture, new Rectangle(slot.X + Border, slot.Y + Border, width, height));
         return true;
     }
@@ -188,6 +193,7 @@ public sealed class TextureAtlas : IDisposable
     /// every page but the first; regions placed before are no longer valid.</summary>
     public void Clear()
     {
+        Uploads++;
         for (int i = pages.Count - 1; i >= 1; i--)
         {
             pages[i].Texture.Dispose();

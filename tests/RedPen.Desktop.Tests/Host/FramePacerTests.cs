@@ -62,6 +62,17 @@ public class FramePacerTests
         Assert.True(slept.Capping);
     }
 
+    [Fact]
+    public void After_a_left_out_frame_the_next_is_held_to_the_display_rate_even_where_the_retrace_wait_holds()
+    {
+        var pacer = new FramePacer(60);
+        Assert.False(pacer.Capping);
+        double target = FramePacer.TargetShare / 60;
+        Assert.Equal(TimeSpan.Zero, pacer.SleepBefore(0.004));
+        Assert.Equal(target - 0.004, pacer.SleepBefore(0.004, leftOut: true).TotalSeconds, 6);
+        Assert.Equal(TimeSpan.Zero, pacer.SleepBefore(target, leftOut: true));
+    }
+
     [Theory]
     [InlineData(0, 60)]
     [InlineData(-1, 60)]
