@@ -165,8 +165,8 @@ public static class PerformanceTable
             "",
             $"Lesson frame: {w.Census.Sprites} pictures, {w.Census.Rects} boxes and {w.Census.Glyphs} glyphs ({w.Census.Labels} texts) on screen; " +
             "the bare program draws as many from one atlas in one sprite batch; the empty window only clears itself each frame. " +
-            $"Script-driven frames run unpaced (median wall time per frame, warm: {wall}). Idle menu: the game with no script, as a player leaves it; the bare program with MonoGame's defaults (fixed 60 Hz step, retrace wait); " +
-            $"frames per second, {fps}.",
+            $"Script-driven frames run unpaced (median wall time per frame, warm: {wall}). Idle menu: the game with no script, as a player leaves it (it presents a frame only when the picture changes); the bare program with MonoGame's defaults (fixed 60 Hz step, retrace wait, a frame every step); " +
+            $"frames presented per second while measured, {fps}.",
             "",
             string.Format(Inv, "System load (1-minute average, {0} logical cores) when the window runs began: {1:F1}, when they ended: {2:F1}.",
                 Environment.ProcessorCount, w.LoadAtStart, w.LoadAtEnd));

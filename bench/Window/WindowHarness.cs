@@ -372,17 +372,28 @@ public static class WindowHarness
             if (run.Process.HasExited)
                 throw new InvalidOperationException($"{name}: {Path.GetFileName(s.Exe)} ended early with {run.Process.ExitCode}");
             double cpu0 = ProcessCpu.Seconds(run.Process.Id);
+            long fromUs = UnixMicroseconds();
             var wall = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             double cpu1 = ProcessCpu.Seconds(run.Process.Id);
             double elapsed = wall.Elapsed.TotalSeconds;
+            long toUs = fromUs + (long)(elapsed * 1e6);
             ProcessCpu.Terminate(run.Process.Id);
             Finish(run, name, StartupTimeout, ExitTerminated);
             if (!File.Exists(probe))
                 throw new InvalidOperationException($"{name}: {Path.GetFileName(s.Exe)} wrote no probe file");
+            // The frames presented within the measured time (a window that leaves out frames
+            // which would show what is on screen presents few), from the probe's intervals.
             var record = ProbeRecord.Read(probe);
-            double interval = Stats.Median(record.WallNs.Select(v => (double)v));
-            return ((cpu1 - cpu0) / elapsed, interval > 0 ? 1e9 / interval : double.NaN);
+            double at = record.FirstFrameUnixUs;
+            int presented = 0;
+            foreach (long w in record.WallNs)
+            {
+                at += w / 1000.0;
+                if (at >= fromUs && at <= toUs)
+                    presented++;
+            }
+            return ((cpu1 - cpu0) / elapsed, presented / elapsed);
         }
 
         private ProbeRecord RunProbed(string exe, string[] args, string name, TimeSpan timeout, string cacheHome)
