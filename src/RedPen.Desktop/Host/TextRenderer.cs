@@ -20,6 +20,10 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
 
     private readonly FontSystem? regular;
     private readonly FontSystem? bold;
+
+    // The fonts (one per size) whose number pairs were drawn: once per font, not per label.
+    private readonly HashSet<SpriteFontBase> pairsPrepared = [];
+
     /// <summary>What a label showing a changing number or sum may need besides its text of now.</summary>
     public const string NumberCharacters = "0123456789+-*=:.,%? ";
 
@@ -153,7 +157,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         if (layout.PreparedSize == size && ReferenceEquals(layout.PreparedText, label.Text))
             return;
         var font = Font(size, label.Bold);
-        if (layout.PreparedSize != size)
+        if (pairsPrepared.Add(font))
             font.DrawText(batch, NumberPairs, Vector2.Zero, Color.Transparent);
         (layout.PreparedSize, layout.PreparedText) = (size, label.Text);
         for (int i = 0; i < layout.Lines.Count; i++)
