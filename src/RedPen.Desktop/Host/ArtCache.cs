@@ -165,7 +165,8 @@ public sealed class ArtCache : IDisposable
         spent += (long)width * height;
         Rasterized++;
         bool opaque = IsOpaque(image.Pixels, image.Width * image.Height);
-        if (atlas.TryAdd(image.Width, image.Height, image.Pixels, out var region))
+        // The rasteriser's buffer is ours until the next picture: the atlas adds the border in place.
+        if (atlas.TryAdd(image.Width, image.Height, image.Pixels, out var region, scratch: true))
         {
             entry = new Entry(region, ownTexture: false, opaque) { LastUsed = frame };
         }

@@ -8,12 +8,15 @@ namespace RedPen.Desktop.Host;
 /// <summary>
 /// The art's SVG files (NAME.svg under a folder) parsed with Svg.Skia and kept as pictures, so
 /// drawing one at a new size only replays it; also picture files named "file:" + a full path.
-/// Everything that touches Svg.Skia and SkiaSharp is here, made only when a picture is really
-/// needed: a start whose art all comes from the cache on disk never loads either library.
+/// Only the recorded Skia picture of a file is kept: the parsed document and Svg.Skia's models of
+/// it are let go as soon as it is loaded, so they die young instead of piling up on the managed
+/// heap while a scene's art is made. Everything that touches Svg.Skia and SkiaSharp is here, made
+/// only when a picture is really needed: a start whose art all comes from the cache on disk never
+/// loads either library.
 /// </summary>
 internal sealed class SvgPictures(string folder, Action<string, string>? missing) : IDisposable
 {
-    private readonly Dictionary<string, SKSvg?> sources = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SKPicture?> sources = new(StringComparer.Ordinal);
 
     /// <summary>SVG files parsed so far.</summary>
     public int Parsed { get; private set; }
@@ -66,15 +69,15 @@ internal sealed class SvgPictures(string folder, Action<string, string>? missing
                 filePictures[name] = file = LoadPictureFile(name);
             return file;
         }
-        if (!sources.TryGetValue(name, out var svg))
+        if (!sources.TryGetValue(name, out var picture))
         {
-            svg = Load(name);
-            sources[name] = svg;
+            picture = Load(name);
+            sources[name] = picture;
         }
-        return svg?.Picture;
+        return picture;
     }
 
-    private SKSvg? Load(string name)
+    private SKPicture? Load(string name)
     {
         if (!SvgRasterizer.IsPlainName(name))
         {
@@ -92,26 +95,32 @@ internal sealed class SvgPictures(string folder, Action<string, string>? missing
             Missing(name, $"{path} is not a regular file that can be read");
             return null;
         }
-        SKSvg? svg = null;
         try
         {
             Parsed++;
-            svg = new SKSvg();
+            using var svg = new SKSvg();
             var picture = svg.Load(path);
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             {
                 Missing(name, "the file holds no drawable picture");
-                svg.Dispose();
                 return null;
             }
-            return svg;
+            return Record(picture.CullRect, canvas => canvas.DrawPicture(picture));
         }
         catch (Exception e)
         {
             Missing(name, $"cannot read {path}: {e.Message}");
-            svg?.Dispose();
             return null;
         }
+    }
+
+    /// <summary>A picture of its own (over the same bounds) that draws what <paramref name="draw"/>
+    /// draws: it outlives whatever the drawing came from.</summary>
+    private static SKPicture Record(SKRect bounds, Action<SKCanvas> draw)
+    {
+        using var recorder = new SKPictureRecorder();
+        draw(recorder.BeginRecording(bounds));
+        return recorder.EndRecording();
     }
 
     private readonly Dictionary<string, SKPicture?> filePictures = new(StringComparer.Ordinal);
@@ -135,12 +144,9 @@ internal sealed class SvgPictures(string folder, Action<string, string>? missing
                 Missing(name, $"cannot decode {path}");
                 return null;
             }
-            using var recorder = new SKPictureRecorder();
             var bounds = new SKRect(0, 0, bitmap.Width, bitmap.Height);
-            var canvas = recorder.BeginRecording(bounds);
             using var image = SKImage.FromBitmap(bitmap);
-            canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear));
-            return recorder.EndRecording();
+            return Record(bounds, canvas => canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear)));
         }
         catch (Exception e)
         {
@@ -152,8 +158,8 @@ internal sealed class SvgPictures(string folder, Action<string, string>? missing
     /// <summary>Lets go of every parsed picture (a later request parses its file again).</summary>
     public void Release()
     {
-        foreach (var svg in sources.Values)
-            svg?.Dispose();
+        foreach (var picture in sources.Values)
+            picture?.Dispose();
         sources.Clear();
         foreach (var picture in filePictures.Values)
             picture?.Dispose();

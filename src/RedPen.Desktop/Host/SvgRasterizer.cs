@@ -119,16 +119,19 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     }
 
     /// <summary>Like <see cref="Rasterize"/>, but the pixels sit in a buffer this rasteriser reuses
-    /// (it may be longer than the picture): they are good until the next call.</summary>
+    /// (it may be longer than the picture, with room for the atlas to add its border in place):
+    /// they are good until the next call.</summary>
     public RasterImage? RasterizeShared(string name, int width, int height)
     {
         if (width <= 0 || height <= 0)
             return null;
         int count = checked(width * height * 4);
-        if (shared.Length < count)
+        // Room for the atlas's border too, so it adds it where the picture lies, not in a copy.
+        int room = TextureAtlas.BorderedBytes(width, height);
+        if (shared.Length < room)
         {
             // Grown in powers of two (from 1 MB), so a lesson's new sizes seldom need a new buffer.
-            shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)count)))];
+            shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)room)))];
         }
         string? key = FileKey(name);
         if (key is not null && TryReadPixels(key, width, height, shared))

@@ -50,9 +50,12 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>Number of pages, for tests and diagnostics.</summary>
     public int PageCount => pages.Count;
 
-    /// <summary>Places RGBA pixels (premultiplied, rows top down) on a page, or returns false when
-    /// the picture is too large for a page.</summary>
-    public bool TryAdd(int width, int height, byte[] pixels, out AtlasRegion region)
+    /// <summary>Places RGBA pixels (premultiplied, rows top down, from the start of
+    /// <paramref name="pixels"/>) on a page, or returns false when the picture is too large for a
+    /// page. With <paramref name="scratch"/>, the array may be changed: when it has room for the
+    /// picture with its border (<see cref="BorderedBytes"/>), the border is added in place instead
+    /// of in a copy.</summary>
+    public bool TryAdd(int width, int height, byte[] pixels, out AtlasRegion region, bool scratch = false)
     {
         region = default;
         int pw = width + 2 * Border, ph = height + 2 * Border;
@@ -78,7 +81,7 @@ public sealed class TextureAtlas : IDisposable
             if (ordered)
                 firstPage = pages.Count - 1;
         }
-        Upload(page.Texture, slot, width, height, pixels);
+        Upload(page.Texture, slot, width, height, pixels, scratch);
         page.Live++;
         Uploads++;
         region = new AtlasRegion(page.Texture, new Rectangle(slot.X + Border, slot.Y + Border, width, height));
@@ -216,29 +219,53 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    /// <summary>Writes the picture with its edge pixels repeated once around it.</summary>
-    private void Upload(Texture2D texture, Rectangle slot, int width, int height, byte[] pixels)
+    /// <summary>Bytes of a picture of that size with its border around it.</summary>
+    public static int BorderedBytes(int width, int height) => checked((width + 2 * Border) * (height + 2 * Border) * 4);
+
+    /// <summary>Writes the picture with its edge pixels repeated once around it: in place when the
+    /// caller lets go of the array and it has room, else through a staging copy.</summary>
+    private void Upload(Texture2D texture, Rectangle slot, int width, int height, byte[] pixels, bool scratch)
     {
-        int pw = slot.Width, ph = slot.Height;
-        int count = pw * ph * 4;
-        if (staging.Length < count)
+        int count = slot.Width * slot.Height * 4;
+        byte[] padded = pixels;
+        if (!scratch || pixels.Length < count)
         {
-            // Grown in powers of two (from 1 MB) and kept, so uploads in a running game allocate nothing.
-            staging = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)count)))];
-        }
-        byte[] padded = staging;
-        for (int y = 0; y < ph; y++)
-        {
-            int sy = Math.Clamp(y - Border, 0, height - 1);
-            int src = sy * width * 4, dst = y * pw * 4;
-            Buffer.BlockCopy(pixels, src, padded, dst + Border * 4, width * 4);
-            for (int b = 0; b < Border; b++)
+            if (staging.Length < count)
             {
-                Buffer.BlockCopy(pixels, src, padded, dst + b * 4, 4);
-                Buffer.BlockCopy(pixels, src + (width - 1) * 4, padded, dst + (Border + width + b) * 4, 4);
+                // Grown in powers of two and kept, so uploads in a running game allocate nothing.
+                staging = new byte[Math.Max(1 << 16, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)count)))];
+            }
+            padded = staging;
+        }
+        AddBorder(pixels, padded, width, height);
+        texture.SetData(0, slot, padded, 0, count);
+    }
+
+    /// <summary>
+    /// Writes the picture of <paramref name="width"/> x <paramref name="height"/> RGBA pixels at the
+    /// start of <paramref name="source"/> into the start of <paramref name="target"/>, with its
+    /// edge pixels repeated around it (<see cref="BorderedBytes"/> in all). The two may be one
+    /// array: the rows are moved from the last one up, and each lands past every row not yet
+    /// moved.
+    /// </summary>
+    public static void AddBorder(byte[] source, byte[] target, int width, int height)
+    {
+        int pw = width + 2 * Border, row = width * 4;
+        for (int y = height - 1; y >= 0; y--)
+        {
+            int dst = ((y + Border) * pw + Border) * 4;
+            Buffer.BlockCopy(source, y * row, target, dst, row);
+            for (int b = 1; b <= Border; b++)
+            {
+                Buffer.BlockCopy(target, dst, target, dst - b * 4, 4);
+                Buffer.BlockCopy(target, dst + row - 4, target, dst + row + (b - 1) * 4, 4);
             }
         }
-        texture.SetData(0, slot, padded, 0, count);
+        for (int b = 0; b < Border; b++)
+        {
+            Buffer.BlockCopy(target, Border * pw * 4, target, b * pw * 4, pw * 4);
+            Buffer.BlockCopy(target, (Border + height - 1) * pw * 4, target, (Border + height + b) * pw * 4, pw * 4);
+        }
     }
 
     public void Dispose()
