@@ -27,6 +27,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public const string Title = "Red Pen";
     public const float MaxStep = 0.1f;
 
+    /// <summary>Sprites the sprite batch has room for from the start (a lesson draws a few hundred).</summary>
+    public const int SpriteCapacity = 2048;
+
     private readonly Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach;
     private GameRuntime runtime = null!;
     private DesktopPlatform? platform;
@@ -201,8 +204,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        batch = new SpriteBatch(GraphicsDevice);
-        frame = new FrameBatch(GraphicsDevice);
+        // Room for every sprite of a busy screen from the start, so the batch does not grow (and
+        // allocate) the first time a frame draws more than any before it, in the middle of play.
+        batch = new SpriteBatch(GraphicsDevice, SpriteCapacity);
+        // Its sprites, with room for the few clears, batch ends and states around them (a capture's
+        // list grows when a capture first needs it).
+        frame = new FrameBatch(GraphicsDevice, SpriteCapacity + 32);
         captureFrame = new FrameBatch(GraphicsDevice);
         // Done by now as a rule: it started with the process, the window took longer.
         options.ArtWarmUp?.Wait();

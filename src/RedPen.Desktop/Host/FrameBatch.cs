@@ -12,7 +12,7 @@ namespace RedPen.Desktop.Host;
 /// and an idle screen rests. The lists keep their room from frame to frame: a frame allocates
 /// nothing.
 /// </summary>
-public sealed class FrameBatch(GraphicsDevice device)
+public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024)
 {
     private enum Op : byte { Clear, Scissor, Begin, Draw, End }
 
@@ -22,8 +22,8 @@ public sealed class FrameBatch(GraphicsDevice device)
         Vector2 Origin, Vector2 Scale, SpriteEffects Effects, SpriteSortMode Sort, BlendState? Blend, SamplerState? Sampler,
         DepthStencilState? DepthStencil, RasterizerState? Rasterizer);
 
-    private List<Command> commands = new(1024);
-    private List<Command> submitted = new(1024);
+    private List<Command> commands = new(capacity);
+    private List<Command> submitted = new(capacity);
 
     public GraphicsDevice GraphicsDevice => device;
 
