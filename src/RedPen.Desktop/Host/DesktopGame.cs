@@ -430,15 +430,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         presentAnyway = false;
         if (!unchanged)
             return base.BeginDraw();
-        FramesLeftOut++;
         lastPresent = clock.Elapsed.TotalSeconds;
         lastLeftOut = true;
         slept = 0;
         return false;
     }
-
-    /// <summary>Frames left out because they would have shown what was on screen already.</summary>
-    public int FramesLeftOut { get; private set; }
 
     protected override void Draw(GameTime gameTime)
     {

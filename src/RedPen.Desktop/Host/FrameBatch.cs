@@ -42,11 +42,10 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024)
     public void Begin(SpriteSortMode sort, BlendState blend, SamplerState sampler, DepthStencilState depthStencil, RasterizerState rasterizer) =>
         commands.Add(new Command { Op = Op.Begin, Sort = sort, Blend = blend, Sampler = sampler, DepthStencil = depthStencil, Rasterizer = rasterizer });
 
-    /// <summary>A sprite, as <see cref="SpriteBatch.Draw(Texture2D, Vector2, Rectangle?, Color, float, Vector2, Vector2, SpriteEffects, float)"/> draws it.</summary>
-    public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth)
+    /// <summary>A sprite, as <see cref="SpriteBatch.Draw(Texture2D, Vector2, Rectangle?, Color, float, Vector2, Vector2, SpriteEffects, float)"/>
+    /// draws it; sprites are drawn in the order they come, so there is no layer depth.</summary>
+    public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects)
     {
-        if (layerDepth != 0f)
-            throw new ArgumentOutOfRangeException(nameof(layerDepth), "sprites are drawn in order: no layer depth");
         commands.Add(new Command
         {
             Op = Op.Draw, Texture = texture, Position = position, Source = source ?? default, WholeTexture = source is null,

@@ -56,7 +56,7 @@ public sealed class GlyphQuads
         for (int q = lineStarts[line]; q < end; q++)
         {
             var g = quads[q];
-            batch.Draw(g.Texture, position + g.Offset * scale, g.Source, color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+            batch.Draw(g.Texture, position + g.Offset * scale, g.Source, color, 0f, Vector2.Zero, scale, SpriteEffects.None);
         }
     }
 }

@@ -54,7 +54,7 @@ public sealed class RoundedBoxes : IDisposable
         float r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
         if (r < 0.5f)
         {
-            batch.Draw(white.Texture, new Vector2(x, y), white.Source, color, 0f, Vector2.Zero, new Vector2(w, h), SpriteEffects.None, 0f);
+            batch.Draw(white.Texture, new Vector2(x, y), white.Source, color, 0f, Vector2.Zero, new Vector2(w, h), SpriteEffects.None);
             return;
         }
         var disc = Disc((int)MathF.Ceiling(r));
@@ -62,16 +62,16 @@ public sealed class RoundedBoxes : IDisposable
         int d = disc.Source.Width / 2, dx = disc.Source.X, dy = disc.Source.Y;
         float s = r / d;
         var corner = new Vector2(s, s);
-        batch.Draw(tex, new Vector2(x, y), new Rectangle(dx, dy, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
-        batch.Draw(tex, new Vector2(x + w - r, y), new Rectangle(dx + d, dy, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
-        batch.Draw(tex, new Vector2(x, y + h - r), new Rectangle(dx, dy + d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
-        batch.Draw(tex, new Vector2(x + w - r, y + h - r), new Rectangle(dx + d, dy + d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
+        batch.Draw(tex, new Vector2(x, y), new Rectangle(dx, dy, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None);
+        batch.Draw(tex, new Vector2(x + w - r, y), new Rectangle(dx + d, dy, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None);
+        batch.Draw(tex, new Vector2(x, y + h - r), new Rectangle(dx, dy + d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None);
+        batch.Draw(tex, new Vector2(x + w - r, y + h - r), new Rectangle(dx + d, dy + d, d, d), color, 0f, Vector2.Zero, corner, SpriteEffects.None);
         // The middle column over the full height, then the left and right strips between the corners.
-        batch.Draw(white.Texture, new Vector2(x + r, y), white.Source, color, 0f, Vector2.Zero, new Vector2(w - 2f * r, h), SpriteEffects.None, 0f);
+        batch.Draw(white.Texture, new Vector2(x + r, y), white.Source, color, 0f, Vector2.Zero, new Vector2(w - 2f * r, h), SpriteEffects.None);
         if (h > 2f * r)
         {
-            batch.Draw(white.Texture, new Vector2(x, y + r), white.Source, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None, 0f);
-            batch.Draw(white.Texture, new Vector2(x + w - r, y + r), white.Source, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None, 0f);
+            batch.Draw(white.Texture, new Vector2(x, y + r), white.Source, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None);
+            batch.Draw(white.Texture, new Vector2(x + w - r, y + r), white.Source, color, 0f, Vector2.Zero, new Vector2(r, h - 2f * r), SpriteEffects.None);
         }
     }
 

@@ -40,7 +40,6 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly RedPen.Engine.Core.Color PlaceholderColor = new(0.78f, 0.78f, 0.76f, 0.6f);
 
-    private readonly GraphicsDevice device;
     private readonly TextureAtlas atlas;
     private readonly ArtCache art;
     private readonly RoundedBoxes boxes;
@@ -72,7 +71,6 @@ public sealed class SceneRenderer : IDisposable
     /// its first page).</param>
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, IArtRasterizer rasterizer, TextRenderer text)
     {
-        this.device = device;
         this.atlas = atlas;
         art = new ArtCache(device, atlas, rasterizer);
         boxes = new RoundedBoxes(atlas);
@@ -381,7 +379,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Puts every label's glyphs on the glyph page, with the characters of a changing
-    /// number, at the size it is drawn (drawn fully transparent, so nothing shows).</summary>
+    /// number, at the size it is drawn (rasterised only: nothing is drawn).</summary>
     private void PrepareGlyphs(FrameBatch batch)
     {
         var components = runtime.Components;
@@ -497,11 +495,11 @@ public sealed class SceneRenderer : IDisposable
             // by the negative angle.
             var origin = new XnaVector2(source.Width * pivotX, source.Height * (1f - pivotY));
             batch.Draw(region.Texture, new XnaVector2(at.X, at.Y), source, Premultiply(color, alpha), -sr.PictureTilt, origin,
-                new XnaVector2(w / source.Width, h / source.Height), effects, 0f);
+                new XnaVector2(w / source.Width, h / source.Height), effects);
             return;
         }
         batch.Draw(region.Texture, new XnaVector2(x, y), source, Premultiply(color, alpha), 0f, XnaVector2.Zero,
-            new XnaVector2(w / source.Width, h / source.Height), effects, 0f);
+            new XnaVector2(w / source.Width, h / source.Height), effects);
     }
 
     /// <summary>How far a held button sinks, with everything on it, in canvas pixels: the key
@@ -640,14 +638,14 @@ public sealed class SceneRenderer : IDisposable
             if (canvasPending && entry.Opaque && color.A == 255 && Covers(x, y, w, h))
                 canvasPending = false; // the canvas's colour would be drawn over at once
             FillCanvas(batch);
-            batch.Draw(region.Texture, new XnaVector2(x, y), source, color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+            batch.Draw(region.Texture, new XnaVector2(x, y), source, color, 0f, XnaVector2.Zero, scale, SpriteEffects.None);
             return;
         }
         FillCanvas(batch);
         int sourceWidth = (int)MathF.Round(source.Width * fill);
         if (sourceWidth <= 0)
             return;
-        batch.Draw(region.Texture, new XnaVector2(x, y), new XnaRectangle(source.X, source.Y, sourceWidth, source.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        batch.Draw(region.Texture, new XnaVector2(x, y), new XnaRectangle(source.X, source.Y, sourceWidth, source.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None);
     }
 
     /// <summary>True when the rectangle covers the whole canvas area.</summary>

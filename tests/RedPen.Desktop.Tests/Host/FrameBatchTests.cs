@@ -15,12 +15,12 @@ public class FrameBatchTests
         frame.Clear(change == "clear" ? Color.Black : Color.DarkGreen);
         frame.Scissor(change == "scissor" ? new Rectangle(0, 0, 100, 201) : new Rectangle(0, 0, 100, 200));
         frame.Begin(SpriteSortMode.Deferred, change == "blend" ? BlendState.Additive : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Clip);
-        frame.Draw(null!, new Vector2(change == "moved" ? 10.5f : 10f, 20f), new Rectangle(0, 0, 8, 8), Color.White, 0f, Vector2.Zero, Vector2.One, SpriteEffects.None, 0f);
+        frame.Draw(null!, new Vector2(change == "moved" ? 10.5f : 10f, 20f), new Rectangle(0, 0, 8, 8), Color.White, 0f, Vector2.Zero, Vector2.One, SpriteEffects.None);
         frame.Draw(null!, new Vector2(30f, 40f), change == "whole" ? null : new Rectangle(0, 0, 0, 0),
             change == "faded" ? new Color(0, 0, 0, 254) : Color.Black, change == "turned" ? 0.1f : 0f, Vector2.Zero,
-            change == "scaled" ? new Vector2(1f, 1.01f) : Vector2.One, change == "flipped" ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0f);
+            change == "scaled" ? new Vector2(1f, 1.01f) : Vector2.One, change == "flipped" ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
         if (change == "extra")
-            frame.Draw(null!, Vector2.Zero, null, Color.White, 0f, Vector2.Zero, Vector2.One, SpriteEffects.None, 0f);
+            frame.Draw(null!, Vector2.Zero, null, Color.White, 0f, Vector2.Zero, Vector2.One, SpriteEffects.None);
         frame.End();
     }
 
