@@ -137,15 +137,18 @@ public sealed class InputPump
         mouseHeld = false;
         touchId = -1;
         previousKeys = default;
+        runtime.KeysHeld = false;
     }
 
     private void PollKeys(GameRuntime runtime)
     {
         var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool held = false;
         for (int i = 0; i < KeyTable.Length; i++)
         {
             var (xna, key) = KeyTable[i];
+            held |= keys.IsKeyDown(xna);
             if (!keys.IsKeyDown(xna) || previousKeys.IsKeyDown(xna))
                 continue;
             if (key == EngineKey.Enter && alt)
@@ -157,6 +160,7 @@ public sealed class InputPump
                 ToggleFullScreen?.Invoke();
             runtime.KeyDown(key);
         }
+        runtime.KeysHeld = held;
         previousKeys = keys;
     }
 

@@ -172,6 +172,10 @@ public sealed class GameRuntime
     /// <summary>True while a pointer is held down.</summary>
     public bool PointerHeld => pointer.Held;
 
+    /// <summary>True while the host reports a key or pad button of the game held down; an ad
+    /// or anything else that must not come up under a press the player is making waits for it.</summary>
+    public bool KeysHeld { get; set; }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time. Everything
     /// the frame changes in the settings store is stored together, in one write at its end, so a
     /// change that spans several keys (a purchase: the money and the upgrade) is kept whole or

@@ -153,7 +153,7 @@ public sealed class TaskGenerator : Component
         }
         else
         {
-            AdsManager.ShowRewarded(AddHintsFromAd);
+            AdsManager.AskRewarded("AskHintVideo", AddHintsFromAd);
             RefreshBoosterCounter(hintCounter, hints);
         }
     }
@@ -171,7 +171,7 @@ public sealed class TaskGenerator : Component
         }
         else
         {
-            AdsManager.ShowRewarded(AddTimeBoostersFromAd);
+            AdsManager.AskRewarded("AskTimeVideo", AddTimeBoostersFromAd);
         }
         RefreshBoosterCounter(timeButton.Transform, timeBoosters);
     }

@@ -195,6 +195,7 @@ public static class LessonScene
         var rewardClose = adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var waitClose = adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(adsManager.question!.noButton);
         escape.buttons.Add(rewardClose);
         escape.buttons.Add(waitClose);
         escape.buttons.Add(settings.confirmKeep);
@@ -208,7 +209,7 @@ public static class LessonScene
         deskKeys.lines = lines;
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
-        var keys = KeyboardUi.AddFocus(rewardClose, waitClose, settings.confirmKeep, settings.closeButton, statistics.closeButton,
+        var keys = KeyboardUi.AddFocus(adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.closeButton, statistics.closeButton,
             gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 

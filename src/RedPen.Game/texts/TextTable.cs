@@ -286,6 +286,14 @@ public static class TextTable
         new("NoticeLinkShown", "Не удалось открыть ссылку. Откройте этот адрес сами:", "Could not open the link. Open this address yourself:"),
         new("NoticePictureCopied", "Не удалось открыть картинку. Путь к ней скопирован в буфер обмена:", "Could not open the picture. Its path is copied to the clipboard:"),
         new("NoticePictureShown", "Не удалось открыть картинку. Она сохранена здесь:", "Could not open the picture. It is saved here:"),
+
+        // The breaks between play, the grown-up question, the no-ads screen and the settings that
+        // let every child play (colours, motion, text size, the pad).
+        // A booster that has run out asks before it starts a video.
+        new("AskHintVideo", "Подсказки закончились. Посмотреть короткую рекламу и получить ещё?", "No hints left. Watch a short ad to get more?"),
+        new("AskTimeVideo", "Добавки времени закончились. Посмотреть короткую рекламу и получить ещё?", "No extra time left. Watch a short ad to get more?"),
+        new("AskWatch", "Смотреть", "Watch"),
+        new("AskNo", "Не надо", "No, thanks"),
     ];
 
     private static readonly TextEntry[] entries = [.. keyedLookup, .. sceneTexts];
