@@ -48,6 +48,9 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// one it is shown at once if one is loaded.</summary>
     public static void ShowInterstitial()
     {
+        // A grown-up switched the house ads off: no full-screen ad the player did not ask for.
+        if (AccessSettings.HouseAdsOff)
+            return;
         if (!InterstitialBreak.Request())
             Instance.RequestInterstitial();
     }

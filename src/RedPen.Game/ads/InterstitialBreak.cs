@@ -84,7 +84,7 @@ public sealed class InterstitialBreak : Component
 
     private void TryShow()
     {
-        if (InTutorial())
+        if (InTutorial() || AccessSettings.HouseAdsOff)
         {
             pending = false;
             return;

@@ -27,6 +27,7 @@ public static class OpenPanels
                 SettingsPanel settings => settings.IsOpen,
                 StatisticsPanel statistics => statistics.IsOpen,
                 QuestionPanel question => question.IsOpen,
+                GrownUpGate gate => gate.IsOpen,
                 Ads.AdsManager ads => ads.PanelUp,
                 _ => false,
             };

@@ -36,6 +36,10 @@ public sealed class SettingsPanel : Component
     public Button confirmReset = null!;
     public Button confirmKeep = null!;
 
+    /// <summary>The second card (accessibility) and the grown-up question of this screen.</summary>
+    public AccessPanel? access;
+    public GrownUpGate? gate;
+
     /// <summary>The game stands still while the panel is open (the lesson).</summary>
     public bool pauses;
 
@@ -44,7 +48,7 @@ public sealed class SettingsPanel : Component
 
     private float pausedTimeScale = 1f;
 
-    public bool IsOpen => panel.ActiveSelf;
+    public bool IsOpen => panel.ActiveSelf || access is { IsOpen: true };
 
     protected override void Start()
     {
@@ -91,6 +95,7 @@ public sealed class SettingsPanel : Component
         if (!IsOpen)
             return;
         confirmPanel.SetActive(false);
+        access?.Close();
         panel.SetActive(false);
         if (pauses)
             Time.timeScale = pausedTimeScale;

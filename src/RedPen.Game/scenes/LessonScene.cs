@@ -32,7 +32,8 @@ public static class LessonScene
         ClassroomController Classroom,
         Canvas Canvas,
         List<SwipeLine> Lines,
-        KeyFocus Keys);
+        KeyFocus Keys,
+        MarkColors Marks);
 
     // Canvas layout (1080 x 1920, y down; desk positions are canvas pixels from the top left).
     // The house banner takes the top 170 pixels.
@@ -124,8 +125,10 @@ public static class LessonScene
         tasks.rightClip = new AudioClip("right");
         tasks.wrongClip = new AudioClip("wrong");
 
-        tasks.rightCountText = Tally(deskObj.Transform, "RightCount", "icon_check", TallyRightPos, Palette.CalmGreen);
-        tasks.wrongCountText = Tally(deskObj.Transform, "WrongCount", "icon_close", TallyWrongPos, Palette.PenRed);
+        // Right and wrong marks follow the player's palette; each also has its own icon.
+        var marks = new GameObject("MarkColors").AddComponent<MarkColors>();
+        tasks.rightCountText = Tally(deskObj.Transform, "RightCount", Palette.RightIcon, TallyRightPos, marks, right: true);
+        tasks.wrongCountText = Tally(deskObj.Transform, "WrongCount", Palette.WrongIcon, TallyWrongPos, marks, right: false);
 
         // The pile: two sheets peeking out behind the one on show.
         tasks.pendingAtLeast3 = SheetPicture(deskObj.Transform, "Pile3", "sheet_pile", SheetTopLeft + new Vector2(26f, -30f));
@@ -189,16 +192,19 @@ public static class LessonScene
         // The gear under the menu button; the lesson stands still while the panel is open.
         var settings = SettingsBuilder.Build(root, UiKit.TopLeft, new Vector2(30f, HudTop + HudHeight + 18f), 106f, pauses: true);
         settings.gearButton.Transform.SetSiblingIndex(hud.Transform.GetSiblingIndex());
+        gameOver.gate = settings.gate;
 
         // Escape closes an ad panel that is up, else the settings or the statistics, else it is the
         // menu button (when nothing covers it).
         var rewardClose = adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var waitClose = adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(settings.gate!.cancelButton);
         escape.buttons.Add(adsManager.question!.noButton);
         escape.buttons.Add(rewardClose);
         escape.buttons.Add(waitClose);
         escape.buttons.Add(settings.confirmKeep);
+        escape.buttons.Add(settings.access!.closeButton);
         escape.buttons.Add(settings.closeButton);
         escape.buttons.Add(statistics.closeButton);
         escape.buttons.Add(menuButton);
@@ -209,11 +215,11 @@ public static class LessonScene
         deskKeys.lines = lines;
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
-        var keys = KeyboardUi.AddFocus(adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.closeButton, statistics.closeButton,
+        var keys = KeyboardUi.AddFocus(settings.gate.okButton, adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.closeButton,
             gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 
-        var parts = new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys);
+        var parts = new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys, marks);
         LessonEffects.Build(parts, sound);
         return parts;
     }
@@ -241,12 +247,12 @@ public static class LessonScene
     }
 
     /// <summary>A paper pill with a tick or a cross and the lesson's count of sheets judged so.</summary>
-    private static Label Tally(Transform parent, string name, string icon, Vector2 topLeft, Color color)
+    private static Label Tally(Transform parent, string name, string icon, Vector2 topLeft, MarkColors marks, bool right)
     {
         var box = UiKit.Box(parent, name, UiKit.TopLeft, topLeft, TallySize);
         UiKit.Panel(box, Palette.Paper, TallySize.Y * 0.5f, raycast: false);
-        UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(58f, 58f)).Color = color;
-        return UiKit.Text(box.Transform, "Count", "", 60f, UiKit.Left, new Vector2(78f, 0f), new Vector2(TallySize.X - 90f, TallySize.Y - 8f), color, TextAlign.Center, bold: true);
+        marks.Add(UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(58f, 58f)), right);
+        return marks.Add(UiKit.Text(box.Transform, "Count", "", 60f, UiKit.Left, new Vector2(78f, 0f), new Vector2(TallySize.X - 90f, TallySize.Y - 8f), Palette.Ink, TextAlign.Center, bold: true), right);
     }
 
     private static GameObject SheetPicture(Transform parent, string name, string sprite, Vector2 topLeft)
