@@ -90,6 +90,10 @@ public sealed class GameRuntime
     /// the run plays no piece, whatever its scenes' looping sources do.</summary>
     public bool MusicOn { get; set; } = true;
 
+    /// <summary>The player asked for less motion: panel animations only fade, with no change of
+    /// scale (the game's own effects read the same setting).</summary>
+    public bool ReduceMotion { get; set; }
+
     public string ActiveSceneName { get; private set; } = "";
     public GameEvent<string> SceneLoaded { get; } = new();
     public bool QuitRequested { get; private set; }

@@ -95,7 +95,7 @@ public sealed class CheckFeedback : Component
             return;
         comeUp += dt;
         float k = Ease.Out(Ease.Span(comeUp, comeUpDelay, comeUpDelay + comeUpSeconds));
-        sheet.Rect!.DrawOffset = comeUpFrom * (1f - k);
+        sheet.Rect!.DrawOffset = AccessSettings.MotionReduced ? Vector2.Zero : comeUpFrom * (1f - k);
         sheet.Transform.Alpha = 0.2f + 0.8f * k;
         if (k >= 1f)
             comeUp = -1f;

@@ -1,6 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
+using RedPen.Game.Menus;
 
 namespace RedPen.Game.Effects;
 
@@ -41,7 +42,8 @@ public sealed class ClockAlarm : Component
         alarm.Enabled = red;
         if (badge is not null && badge.ActiveSelf != red)
             badge.SetActive(red);
-        if (red && shown != lastShown)
+        // Reduced motion: the red face and the "!" stay without a pulse each second.
+        if (red && shown != lastShown && !AccessSettings.MotionReduced)
             pulse.Flash(pulseColor, 0.35f);
         lastShown = shown;
     }
