@@ -37,7 +37,8 @@ public static class AdLook
         var button = box.AddComponent<Button>();
         label = UiKit.Text(UiKit.Fill(box.Transform, "Text", 10f), text, fontSize, Color.White, bold: true);
         label.Wrap = false;
-        Tag(box.Transform, language, new Vector2(-6f, -6f), 0.6f);
+        // The label stands just above the button, clear of its text.
+        Tag(box.Transform, language, new Vector2(0f, -54f));
         return button;
     }
 

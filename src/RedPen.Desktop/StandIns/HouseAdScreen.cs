@@ -151,7 +151,7 @@ internal sealed class HouseAdScreen
         var closeBox = UiKit.Box(root.Transform, "Close", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(140f, 140f));
         AdLook.Face(closeBox, raycast: true);
         UiKit.Picture(closeBox.Transform, "Icon", "icon_close", UiKit.Center, Vector2.Zero, new Vector2(84f, 84f), Color.White);
-        var closeTag = AdLook.Tag(closeBox.Transform, SystemLanguage.English, new Vector2(-4f, 104f), 0.6f);
+        var closeTag = AdLook.Tag(closeBox.Transform, SystemLanguage.English, new Vector2(0f, 146f));
         var close = closeBox.AddComponent<Button>();
         close.OnClick.AddListener(onLeave);
 

@@ -143,6 +143,15 @@ public static class LessonScene
             lines.Add(swipe);
         }
         GradeStamp(sheet.Transform, tasks.lines);
+        // Large text: the equations and the HUD's counters grow when the setting is on.
+        var largeText = deskObj.AddComponent<LargeTextSetting>();
+        largeText.labels.AddRange([timeText, level.scoreText, level.moneyText]);
+        var lineTexts = tasks.lines.Select(l => l.text).ToList();
+        largeText.layLines = k =>
+        {
+            for (int i = 0; i < lines.Count; i++)
+                LayLine(lines[i].GameObject.Rect!, lineTexts[i], i, k);
+        };
 
         // The column beside the sheet: the hint and time boosters with their counters, and check.
         tasks.hintButton = BoosterButton(deskObj.Transform, "Hint", "button_yellow", "icon_hint", HintPos, out var hintBadge);
@@ -262,31 +271,44 @@ public static class LessonScene
         return obj;
     }
 
+    /// <summary>Lays out answer line <paramref name="index"/> at <paramref name="k"/> times its
+    /// normal text size (large text): the row, its text and its strike bar grow together, and the
+    /// digits still stand one pixel above their rule with the bar through their middle.</summary>
+    private static void LayLine(RectTransform row, Label label, int index, float k)
+    {
+        float rule = FirstRule + (FirstAnswerRule + index * RulesPerLine) * RuleStep;
+        float height = RowHeight * k, baseline = Baseline * k;
+        row.AnchoredPosition = new Vector2(RowLeft, rule - 1f - baseline);
+        row.SizeDelta = new Vector2(row.SizeDelta.X, height);
+        label.FontSize = LineFontSize * k;
+        label.MinFontSize = MathF.Min(label.MinFontSize, label.FontSize);
+        var band = row.GameObject.Transform.Find("Band")!.GameObject.Rect!;
+        band.AnchoredPosition = new Vector2(-RowLeft, (height - BandHeight) * 0.5f);
+        var bar = row.GameObject.Transform.Find("Line")!.GameObject.Rect!;
+        bar.AnchoredPosition = new Vector2(-StrikeOverhang, baseline - DigitHeight * k * 0.5f - StrikeHeight * 0.5f);
+    }
+
     /// <summary>One equation line: its text standing on a ruled line of the sheet, a drag
     /// receiver over its whole ruled band across the sheet, and the red strike bar (child "Line") through the digits.</summary>
     private static (LineTask, SwipeLine) AnswerLine(Transform sheet, int index)
     {
-        float rule = FirstRule + (FirstAnswerRule + index * RulesPerLine) * RuleStep;
-        // One pixel of air between the digits and the rule.
-        float top = rule - 1f - Baseline;
-        var row = UiKit.Box(sheet, $"Row{index}", UiKit.TopLeft, new Vector2(RowLeft, top), new Vector2(SheetSize.X - RowLeft - RowRightMargin, RowHeight));
+        var row = UiKit.Box(sheet, $"Row{index}", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X - RowLeft - RowRightMargin, RowHeight));
         var receiver = row.AddComponent<Image>();
         receiver.Color = Color.Clear;
         // The drag is taken over the whole ruled band of the line, from the sheet's left edge
         // (the margin) to its right edge, so a strike begun left of the digits still counts.
-        var band = UiKit.Box(row.Transform, "Band", UiKit.TopLeft, new Vector2(-RowLeft, (RowHeight - BandHeight) * 0.5f), new Vector2(SheetSize.X, BandHeight));
+        var band = UiKit.Box(row.Transform, "Band", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X, BandHeight));
         UiKit.Picture(band, null, Color.Clear, raycast: true);
         var label = row.AddComponent<Label>();
-        label.FontSize = LineFontSize;
         label.Color = Palette.Ink;
         label.Alignment = TextAlign.Left;
         label.Bold = true;
         label.Wrap = false;
-        float strikeCentre = Baseline - DigitHeight * 0.5f;
-        var bar = UiKit.Box(row.Transform, "Line", UiKit.TopLeft, new Vector2(-StrikeOverhang, strikeCentre - StrikeHeight * 0.5f), new Vector2(SheetSize.X - RowLeft, StrikeHeight));
+        var bar = UiKit.Box(row.Transform, "Line", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X - RowLeft, StrikeHeight));
         var strike = UiKit.Picture(bar, "strike");
         strike.Filled = true;
         strike.FillAmount = 0f;
+        LayLine(row.Rect!, label, index, 1f);
         var fit = row.AddComponent<StrikeFit>();
         fit.label = label;
         fit.bar = bar.Rect!;

@@ -57,6 +57,41 @@ public sealed class AccessSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Large_text_grows_the_equations_and_the_HUD_at_once_and_keeps_each_line_on_its_rule()
+    {
+        using var game = Lesson();
+        var tasks = TaskGenerator.Instance;
+        tasks.AddWork();
+        game.Run(2);
+        var line = tasks.lines[0].text;
+        var row = line.GameObject.Rect!;
+        var bar = tasks.lines[0].lineAnswer.GameObject.Rect!;
+        float size = line.FontSize, hud = LevelController.Instance.scoreText.FontSize, barWidth = bar.SizeDelta.X;
+        // Where the digits stand and where the strike crosses them, in canvas pixels.
+        float baseline = row.AnchoredPosition.Y + 0.5f * (row.SizeDelta.Y - size) + 0.758f * size;
+        float strike = row.AnchoredPosition.Y + bar.AnchoredPosition.Y + bar.SizeDelta.Y * 0.5f;
+
+        AccessSettings.LargeText = true;
+        game.Step();
+        game.Step();
+        Assert.Equal(size * 1.2f, line.FontSize, 3);
+        Assert.Equal(hud * 1.2f, LevelController.Instance.scoreText.FontSize, 3);
+        Assert.True(bar.SizeDelta.X > barWidth * 1.1f, "the strike bar did not grow with its equation");
+        float large = line.FontSize;
+        Assert.Equal(baseline, row.AnchoredPosition.Y + 0.5f * (row.SizeDelta.Y - large) + 0.758f * large, 1);
+        // The strike still crosses the digits' middle: 0.45 of the size above the baseline, halved.
+        float strikeNow = row.AnchoredPosition.Y + bar.AnchoredPosition.Y + bar.SizeDelta.Y * 0.5f;
+        Assert.Equal(baseline - 0.45f * large * 0.5f, strikeNow, 1);
+        Assert.Equal(baseline - 0.45f * size * 0.5f, strike, 1);
+
+        AccessSettings.LargeText = false;
+        game.Step();
+        game.Step();
+        Assert.Equal(size, line.FontSize, 3);
+        Assert.Equal(barWidth, bar.SizeDelta.X, 1);
+    }
+
+    [Fact]
     public void The_grown_up_question_refuses_quick_and_wrong_answers_and_lets_the_right_one_through()
     {
         using var game = Lesson();
