@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using RedPen.Engine.Core;
+using RedPen.Engine.Input;
 using EngineKey = RedPen.Engine.Input.Key;
 using Vector2 = System.Numerics.Vector2;
 
@@ -98,6 +99,7 @@ public sealed class InputPump
     public void Poll(GameRuntime runtime, int clientWidth, int clientHeight, int screenWidth, int screenHeight)
     {
         PollKeys(runtime);
+        PollPad(runtime);
         bool touching = PollTouch(runtime, screenWidth, screenHeight);
         if (touching || framesSinceTouch < TouchQuietFrames)
         {
@@ -172,6 +174,51 @@ public sealed class InputPump
         }
         runtime.KeysHeld = held;
         previousKeys = keys;
+    }
+
+    private bool padBroken;
+
+    // The first game pad, as the runtime's pad state: its buttons, D-pad and left stick. A pad
+    // plugged in or pulled out during play shows as connected or not in the next frame.
+    private void PollPad(GameRuntime runtime)
+    {
+        if (padBroken)
+            return;
+        try
+        {
+            var pad = Microsoft.Xna.Framework.Input.GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One);
+            if (!pad.IsConnected)
+            {
+                runtime.SetPad(PadState.Disconnected);
+                return;
+            }
+            var b = PadButton.None;
+            void Map(ButtonState state, PadButton button)
+            {
+                if (state == ButtonState.Pressed)
+                    b |= button;
+            }
+            Map(pad.Buttons.A, PadButton.A);
+            Map(pad.Buttons.B, PadButton.B);
+            Map(pad.Buttons.X, PadButton.X);
+            Map(pad.Buttons.Y, PadButton.Y);
+            Map(pad.Buttons.Start, PadButton.Start);
+            Map(pad.Buttons.Back, PadButton.Back);
+            Map(pad.Buttons.LeftShoulder, PadButton.LeftShoulder);
+            Map(pad.Buttons.RightShoulder, PadButton.RightShoulder);
+            Map(pad.DPad.Up, PadButton.Up);
+            Map(pad.DPad.Down, PadButton.Down);
+            Map(pad.DPad.Left, PadButton.Left);
+            Map(pad.DPad.Right, PadButton.Right);
+            var stick = pad.ThumbSticks.Left;
+            runtime.SetPad(new PadState(true, b, new Vector2(stick.X, stick.Y)));
+        }
+        catch (Exception e)
+        {
+            // A system without game pad support plays on with the keys and the mouse.
+            padBroken = true;
+            Log.Info($"no game pad support: {e.Message}");
+        }
     }
 
     private bool PollTouch(GameRuntime runtime, int screenWidth, int screenHeight)

@@ -210,7 +210,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
             Dismiss(notify: true);
             return;
         }
-        // Escape and Enter act as the ad's close button once that shows. The key is taken a frame late, after
+        // Escape, Enter and a pad's B act as the ad's close button once that shows. The key is taken a frame late, after
         // it was cleared, so the game's own Escape (covered by the ad this frame) never acts too.
         if (escapeCloses)
         {
@@ -225,7 +225,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
         if (showingKind == HouseAdKind.Rewarded && !rewardGranted && elapsed >= RewardSeconds)
             GrantReward();
         screen.Advance(showingKind, elapsed, rewardGranted);
-        if (screen.CloseShown && (runtime.IsKeyDown(Key.Escape) || runtime.IsKeyDown(Key.Enter)))
+        if (screen.CloseShown && (runtime.IsKeyDown(Key.Escape) || runtime.IsKeyDown(Key.Enter) || runtime.Pad.IsDown(PadButton.B)))
             escapeCloses = true;
     }
 

@@ -91,7 +91,8 @@ public sealed class InterstitialBreak : Component
         }
         if (LessonRunning() && !sceneJustLoaded)
             return;
-        if (OpenPanels.Any() || GameRuntime.Current!.PointerHeld || GameRuntime.Current.KeysHeld)
+        var run = GameRuntime.Current!;
+        if (OpenPanels.Any() || run.PointerHeld || run.KeysHeld || run.Pad.Held != Engine.Input.PadButton.None)
             return;
         pending = false;
         AdsManager.ShowInterstitialNow();

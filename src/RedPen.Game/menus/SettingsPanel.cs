@@ -1,4 +1,5 @@
 using RedPen.Engine.Core;
+using RedPen.Engine.Input;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Texts;
@@ -71,6 +72,14 @@ public sealed class SettingsPanel : Component
 
     protected override void Update()
     {
+        // The pad's Start opens the settings (the game's menu) and closes them again.
+        if (GamePad.GetButtonDown(PadButton.Start))
+        {
+            if (IsOpen)
+                Close();
+            else if (KeyPress.Reachable(gearButton))
+                Open();
+        }
         // The window's own full-screen keys change the setting too: the switch shows it.
         if (IsOpen && fullScreenToggle.IsOn != PlayerSettings.FullScreen)
             fullScreenToggle.SetIsOnWithoutNotify(PlayerSettings.FullScreen);

@@ -224,6 +224,7 @@ public static class LessonScene
         deskKeys.lines = lines;
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
+        deskKeys.checkButton = check;
         var keys = KeyboardUi.AddFocus(settings.gate.okButton, adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.closeButton,
             gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
@@ -244,6 +245,11 @@ public static class LessonScene
         caps.caps.Add(KeyboardUi.Cap(tasks.checkButton.Transform, "KeyCap", TextTable.Get("KeyCapCheck"), UiKit.TopRight, new Vector2(-16f, 14f), 110f));
         caps.caps.Add(KeyboardUi.Cap(tasks.hintButton.Transform, "KeyCap", TextTable.Get("KeyCapHint"), UiKit.TopLeft, new Vector2(-8f, -10f)));
         caps.caps.Add(KeyboardUi.Cap(tasks.timeButton.Transform, "KeyCap", TextTable.Get("KeyCapTime"), UiKit.TopLeft, new Vector2(-8f, -10f)));
+        // With a pad in use the caps show its buttons: the lines are reached with the D-pad and A,
+        // so their number caps step aside.
+        foreach (var _ in lines)
+            caps.padTexts.Add(null);
+        caps.padTexts.AddRange(["PadCheck", "PadHint", "PadTime"]);
     }
 
     private static Label HudCounter(Transform hud, string name, string icon, Vector2 position, float width, string text)

@@ -312,6 +312,10 @@ public static class TextTable
         new("GateTooQuick", "Слишком быстро. Посчитайте ещё раз.", "Too quick. Work it out again."),
         new("GateOk", "ОК", "OK"),
         new("GateCancel", "Отмена", "Cancel"),
+        // The desk's caps while a game pad is in use: its buttons.
+        new("PadCheck", "X", "X"),
+        new("PadHint", "Y", "Y"),
+        new("PadTime", "RB", "RB"),
     ];
 
     private static readonly TextEntry[] entries = [.. keyedLookup, .. sceneTexts];

@@ -63,7 +63,7 @@ public sealed class AdBreakTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_due_interstitial_waits_for_the_press_and_the_keys_and_Escape_or_Enter_closes_it_within_five_seconds()
+    public void A_due_interstitial_waits_for_the_press_the_keys_and_the_pad_and_Escape_Enter_or_B_closes_it_within_five_seconds()
     {
         using var game = GamePlayer.Start(dir.Path);
         game.KeepInfoLines = false;
@@ -83,25 +83,20 @@ public sealed class AdBreakTests(ITestOutputHelper output) : IDisposable
             game.CloseAdWhenAllowed();
         game.Run(70); // a new interstitial loads
 
-        foreach (var (key, holdPointer) in new[] { (Key.Escape, true), (Key.Enter, false) })
+        // Held: the pointer, then a key, then a pad's button; closed by Escape, Enter, the pad's B.
+        foreach (var (hold, close) in new[] { ("pointer", "Escape"), ("key", "Enter"), ("pad", "B") })
         {
             var at = game.Runtime.Screen.CanvasToScreen(new System.Numerics.Vector2(540f, 900f));
-            if (holdPointer)
-                game.Runtime.PointerDown(at);
-            else
-                game.Runtime.KeysHeld = true;
+            Hold(game, hold, at, true);
             game.Step();
             AdsManager.ShowInterstitial();
             game.Run(30);
-            Assert.False(game.Ads.IsShowing, "an interstitial came up under a held press");
+            Assert.False(game.Ads.IsShowing, $"an interstitial came up under a held {hold}");
             Assert.True(InterstitialBreak.Instance!.Pending);
-            if (holdPointer)
-                game.Runtime.PointerUp(at);
-            else
-                game.Runtime.KeysHeld = false;
+            Hold(game, hold, at, false);
             game.Step();
             game.Step();
-            Assert.True(game.Ads.InterstitialState.Showing, "the waiting interstitial did not come once the press was over");
+            Assert.True(game.Ads.InterstitialState.Showing, $"the waiting interstitial did not come once the {hold} was up");
 
             int frames = 0;
             while (game.AdCloseButton is not { ActiveInHierarchy: true } && frames < 60 * 10)
@@ -110,10 +105,36 @@ public sealed class AdBreakTests(ITestOutputHelper output) : IDisposable
                 frames++;
             }
             Assert.True(frames <= 5 * 60, $"the close came after {frames / 60.0:0.0} s");
-            game.Runtime.KeyDown(key);
+            if (close == "B")
+            {
+                game.Runtime.SetPad(new PadState(true, PadButton.B));
+                game.Step();
+                game.Runtime.SetPad(new PadState(true, PadButton.None));
+            }
+            else
+                game.Runtime.KeyDown(close == "Escape" ? Key.Escape : Key.Enter);
             game.Run(3);
-            Assert.False(game.Ads.IsShowing, $"{key} did not close the interstitial");
+            Assert.False(game.Ads.IsShowing, $"{close} did not close the interstitial");
             game.Run(70);
+        }
+    }
+
+    private static void Hold(GamePlayer game, string what, System.Numerics.Vector2 at, bool down)
+    {
+        switch (what)
+        {
+            case "pointer":
+                if (down)
+                    game.Runtime.PointerDown(at);
+                else
+                    game.Runtime.PointerUp(at);
+                break;
+            case "key":
+                game.Runtime.KeysHeld = down;
+                break;
+            default:
+                game.Runtime.SetPad(new PadState(true, down ? PadButton.LeftShoulder : PadButton.None));
+                break;
         }
     }
 }
