@@ -49,6 +49,18 @@ public sealed class AccessSettingsTests : IDisposable
         Assert.Equal(Palette.FriendlyWrong.WithAlpha(0.86f), stamp);
         Assert.Equal(1, game.Session.Store.GetInt(StoredKeys.ColourBlind));
 
+        // The house ads switch asks the grown-up question first; only the right answer switches it.
+        var gate = game.Runtime.Components.OfType<GrownUpGate>().Single();
+        Assert.True(game.Press(game.Object("/Settings/Access/Card/HouseAds")!));
+        Assert.True(gate.IsOpen);
+        Assert.False(AccessSettings.HouseAdsOff);
+        Assert.True(game.Object("/Settings/Access/Card/HouseAds")!.GetComponent<Toggle>()!.IsOn, "the switch moved before the answer");
+        game.RunSeconds(2f);
+        TypeByKeys(game, gate.Expected);
+        Press(game, gate.okButton);
+        Assert.True(AccessSettings.HouseAdsOff);
+        Assert.False(game.Object("/Settings/Access/Card/HouseAds")!.GetComponent<Toggle>()!.IsOn);
+
         // Escape goes back to the settings card, then closes it.
         game.Runtime.KeyDown(Key.Escape);
         game.Step();
