@@ -44,9 +44,9 @@ public sealed class StatisticsRecorder : Component
         levelType = level.GetLevelType();
         startTime = Time.time;
         var s = Statistics.Store;
-        run = s.GetInt(StatisticsKeys.CurrentRun);
-        longestRun = s.GetInt(StatisticsKeys.LongestRun);
-        lessonNumber = (int)Math.Min((long)s.GetInt(StatisticsKeys.LessonsPlayed) + 1, int.MaxValue);
+        longestRun = Statistics.Count(s, StatisticsKeys.LongestRun);
+        run = Statistics.Count(s, StatisticsKeys.CurrentRun, longestRun);
+        lessonNumber = (int)Math.Min((long)Statistics.Count(s, StatisticsKeys.LessonsPlayed) + 1, int.MaxValue);
         s.BeginBatch();
         try
         {
@@ -162,7 +162,7 @@ public sealed class StatisticsRecorder : Component
             right = 0;
             wrong = 0;
             s.SetInt(StatisticsKeys.CurrentRun, run);
-            if (longestRun > s.GetInt(StatisticsKeys.LongestRun))
+            if (longestRun > Statistics.Count(s, StatisticsKeys.LongestRun))
                 s.SetInt(StatisticsKeys.LongestRun, longestRun);
             if (bell)
             {
@@ -171,7 +171,7 @@ public sealed class StatisticsRecorder : Component
                 s.SetInt(StatisticsKeys.LessonEnded(lessonNumber), 1);
             }
             s.SetInt(StatisticsKeys.LessonScore(lessonNumber), score);
-            if (score > s.GetInt(StatisticsKeys.BestScore))
+            if (score > Statistics.Count(s, StatisticsKeys.BestScore))
                 s.SetInt(StatisticsKeys.BestScore, score);
         }
         finally
