@@ -103,7 +103,16 @@ public sealed class GameSession : IDisposable
     /// so another game may save there. Every way the executable ends comes through here.</summary>
     public void Dispose()
     {
-        Runtime.UnloadScene();
+        // The statistics the scene writes as it ends are one write too.
+        Statistics.BeginBatch();
+        try
+        {
+            Runtime.UnloadScene();
+        }
+        finally
+        {
+            Statistics.EndBatch();
+        }
         (Statistics as IDisposable)?.Dispose();
         Store.Dispose();
     }

@@ -278,15 +278,24 @@ public sealed class GameRuntime
     /// (<see cref="Component.OnDestroy"/>) and can finish what it holds. A scene load does this
     /// first; a host does it when the run ends (the window closed, a quit, a signal), so leaving
     /// the game any way gives the scene the same last word as leaving it for another scene.
-    /// Calling it again does nothing more.
+    /// Calling it again does nothing more. What the scene stores as it ends is written together,
+    /// in one write, as inside a frame: a host's quit runs outside any frame.
     /// </summary>
     public void UnloadScene()
     {
         MakeCurrent();
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (!roots[i].KeptAcrossLoads)
-                Destroy(roots[i]);
-        FlushDestroyed();
+        Store.BeginBatch();
+        try
+        {
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (!roots[i].KeptAcrossLoads)
+                    Destroy(roots[i]);
+            FlushDestroyed();
+        }
+        finally
+        {
+            Store.EndBatch();
+        }
     }
 
     /// <summary>The first live component of type T on an active object, or null.</summary>

@@ -171,6 +171,9 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>Whole-file writes that reached the disk since the store was made.</summary>
+    public int WriteCount { get; private set; }
+
     /// <summary>The settings file, or null when the store was made for memory only.</summary>
     public string? FilePath { get; }
 
@@ -483,6 +486,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
 
             dirty = false;
             oversized = false;
+            WriteCount++;
             if (failing)
             {
                 failing = false;
