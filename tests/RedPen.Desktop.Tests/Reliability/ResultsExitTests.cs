@@ -122,6 +122,45 @@ public sealed class ResultsExitTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    public static TheoryData<Moment> CountMoments() => [Moment.Start, Moment.CountingMoney, Moment.LastStep, Moment.Counted];
+
+    /// <summary>"Reset progress" from the lesson's settings panel while the results count (from
+    /// level 3 with 500 coins and a 200-point lesson): the menu loads, and neither the scene's
+    /// unload, which finishes the results, nor anything later writes the old level or money back:
+    /// the store holds the defaults, in memory and on disk.</summary>
+    [Theory]
+    [MemberData(nameof(CountMoments))]
+    public void Reset_progress_during_the_count_leaves_the_defaults(Moment moment)
+    {
+        StoreFiles.WriteAfterFirstRun(dir.SettingsFile, ("Level", "3"), ("Money", "500"), ("LevelSpeedWalk", "2"));
+        var game = GamePlayer.Start(dir.Path, "fill=0");
+        Assert.True(game.EnterLesson());
+        LevelController.Instance.SetScore(200);
+        Clock.Instance.minutes = 0;
+        Clock.Instance.seconds = 0.05f;
+        Assert.True(game.RunUntil(() => game.InResults, 60));
+        game.Step();
+        var ui = LevelController.Instance.gameOverUI;
+        RunTo(game, ui, moment, 200);
+
+        var settings = game.Runtime.FindComponent<SettingsPanel>()!;
+        Assert.True(game.Press(settings.gearButton), "the gear cannot be pressed during the results");
+        Assert.True(game.Press(settings.resetButton));
+        Assert.True(game.Press(settings.confirmReset));
+        game.Run(5);
+        Assert.Equal("Menu", game.Scene);
+
+        void AtDefaults(IReadOnlyDictionary<string, int> ints)
+        {
+            foreach (var (key, value) in StoredKeys.Progress)
+                Assert.True(ints.TryGetValue(key, out var v) && v == value, $"{key} is {v}, not {value}");
+        }
+        AtDefaults(game.Session.Store.Snapshot().Where(e => e.Value is int).ToDictionary(e => e.Key, e => (int)e.Value));
+        game.Dispose();
+        AtDefaults(StoredInts());
+        Assert.Equal(1, StoredInts()["PrivacyPolicyOnStart"]); // consent stays
+    }
+
     /// <summary>A lesson from a finished first run (NoAds as asked), its clock run out with the
     /// score set: the results have just opened.</summary>
     private GamePlayer PlayToResults(Extra extra, int score = Score)
