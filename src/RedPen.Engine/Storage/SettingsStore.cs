@@ -280,17 +280,19 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     {
         if (!Directory.Exists(directory)) return;
 
-        var main = Read(FilePath!, out var mainValues, out var mainOthers, out var mainProblem);
+        var main = Read(FilePath!, out var mainValues, out var mainOthers, out var mainProblem, out var mainWarning);
         if (main == FileState.Good)
         {
             Adopt(mainValues, mainOthers);
+            if (mainWarning is not null) Log(logName + FilePath + " " + mainWarning);
             return;
         }
 
-        var backup = Read(backupPath, out var backupValues, out var backupOthers, out var backupProblem);
+        var backup = Read(backupPath, out var backupValues, out var backupOthers, out var backupProblem, out var backupWarning);
         if (backup == FileState.Good)
         {
             Adopt(backupValues, backupOthers);
+            if (backupWarning is not null) Log(logName + backupPath + " " + backupWarning);
             var line = logName + FilePath + " " + (main == FileState.Missing ? "is missing" : mainProblem)
                 + "; loaded " + Count(backupValues.Count) + " from " + fileName + ".bak";
             if (main == FileState.Damaged) line += KeepDamaged(FilePath!);
@@ -317,11 +319,12 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     /// <summary>Reads and checks one file. Every way a file can fail to be read makes it damaged,
     /// never an exception.</summary>
     private static FileState Read(string path, out Dictionary<string, object> loaded,
-        out List<KeyValuePair<string, string>> others, out string problem)
+        out List<KeyValuePair<string, string>> others, out string problem, out string? warning)
     {
         loaded = new Dictionary<string, object>(StringComparer.Ordinal);
         others = [];
         problem = "";
+        warning = null;
         try
         {
             // A directory, pipe, device or socket in the file's place is damaged without being opened.
@@ -340,7 +343,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
                 problem = "is too large to be a settings file";
                 return FileState.Damaged;
             }
-            return SettingsFile.TryParse(bytes, out loaded, out others, out problem) ? FileState.Good : FileState.Damaged;
+            return SettingsFile.TryParse(bytes, out loaded, out others, out problem, out warning) ? FileState.Good : FileState.Damaged;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
