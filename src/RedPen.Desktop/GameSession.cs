@@ -76,7 +76,11 @@ public sealed class GameSession : IDisposable
                     copy.SetInt(key, n);
             statistics = copy;
         }
-        var platform = new DesktopPlatform(dataDir, options.Language, headless);
+        var platform = new DesktopPlatform(dataDir, options.Language, headless)
+        {
+            SaveStatus = () => store.HeldElsewhere ? SaveState.HeldElsewhere
+                : store.IsPersistent && statisticsFile.IsPersistent ? SaveState.Saving : SaveState.Failing,
+        };
         var sounds = new SoundLog { Next = device };
         var runtime = new GameRuntime(store, platform, sounds, options.Seed);
         runtime.Logger.Sink = log;
@@ -92,6 +96,7 @@ public sealed class GameSession : IDisposable
         var ads = new HouseAdNetwork(options.AdSettings, options.Seed);
         GameServices.PlugIn(runtime, ads, new LoggingAnalytics());
         RedPen.Game.Stats.Statistics.PlugIn(runtime, statistics);
+        runtime.BatchAlso(statistics);
 
         GameScenes.Register(runtime);
         runtime.LoadSceneNow(GameScenes.Menu);
@@ -103,16 +108,7 @@ public sealed class GameSession : IDisposable
     /// so another game may save there. Every way the executable ends comes through here.</summary>
     public void Dispose()
     {
-        // The statistics the scene writes as it ends are one write too.
-        Statistics.BeginBatch();
-        try
-        {
-            Runtime.UnloadScene();
-        }
-        finally
-        {
-            Statistics.EndBatch();
-        }
+        Runtime.UnloadScene();
         (Statistics as IDisposable)?.Dispose();
         Store.Dispose();
     }

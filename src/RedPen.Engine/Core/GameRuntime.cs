@@ -76,6 +76,32 @@ public sealed class GameRuntime
     public Logger Logger { get; }
     public RandomSource Random { get; }
     public ISettingsStore Store { get; }
+
+    private readonly List<ISettingsStore> alsoBatched = [];
+
+    /// <summary>Makes <paramref name="other"/> (a store beside <see cref="Store"/>, such as the
+    /// statistics) take part in every frame's batch and the unload's, as <see cref="Store"/> does:
+    /// what a frame changes there is one write, and changes a failed write left pending are
+    /// retried at the end of a frame on the store's timer.</summary>
+    public void BatchAlso(ISettingsStore other)
+    {
+        if (!ReferenceEquals(other, Store) && !alsoBatched.Contains(other))
+            alsoBatched.Add(other);
+    }
+
+    private void BeginBatches()
+    {
+        Store.BeginBatch();
+        foreach (var s in alsoBatched)
+            s.BeginBatch();
+    }
+
+    private void EndBatches()
+    {
+        for (int i = alsoBatched.Count - 1; i >= 0; i--)
+            alsoBatched[i].EndBatch();
+        Store.EndBatch();
+    }
     public IPlatformServices Platform { get; }
     public IAudioOutput Audio { get; }
     public ScreenSpace Screen { get; } = new();
@@ -178,14 +204,14 @@ public sealed class GameRuntime
     /// not at all.</summary>
     public void Step(float realDelta)
     {
-        Store.BeginBatch();
+        BeginBatches();
         try
         {
             RunFrame(realDelta);
         }
         finally
         {
-            Store.EndBatch();
+            EndBatches();
         }
     }
 
@@ -284,7 +310,7 @@ public sealed class GameRuntime
     public void UnloadScene()
     {
         MakeCurrent();
-        Store.BeginBatch();
+        BeginBatches();
         try
         {
             for (int i = roots.Count - 1; i >= 0; i--)
@@ -294,7 +320,7 @@ public sealed class GameRuntime
         }
         finally
         {
-            Store.EndBatch();
+            EndBatches();
         }
     }
 

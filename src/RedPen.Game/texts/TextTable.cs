@@ -281,6 +281,13 @@ public static class TextTable
         new("NoticeFolderCopied", "Не удалось открыть папку. Путь к ней скопирован в буфер обмена:", "Could not open the folder. Its path is copied to the clipboard:"),
         new("NoticeFolderShown", "Не удалось открыть папку. Она находится здесь:", "Could not open the folder. It is here:"),
 
+        // The window's notices when progress stops being saved, and when it is saved again.
+        new("NoticeCannotSave", "Прогресс сейчас не сохраняется: диск заполнен или закрыт для записи. Играйте дальше — всё сохранится, как только запись снова станет возможной.",
+            "Progress cannot be saved right now: the disk is full or cannot be written. Play on: everything is saved as soon as it can be."),
+        new("NoticeSaveInUse", "Игра уже открыта в другом окне, поэтому здесь прогресс не сохраняется.",
+            "The game is already open in another window, so progress made here is not saved."),
+        new("NoticeSavedAgain", "Прогресс снова сохраняется.", "Progress is being saved again."),
+
         // The window's notice when no program could open an address or a picture.
         new("NoticeLinkCopied", "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:", "Could not open the link. The address is copied to the clipboard:"),
         new("NoticeLinkShown", "Не удалось открыть ссылку. Откройте этот адрес сами:", "Could not open the link. Open this address yourself:"),
