@@ -95,13 +95,16 @@ public sealed class SaveNoticeTests : IDisposable
     [InlineData(LaterFault.DirectoryAtSettings)]
     [InlineData(LaterFault.DirectoryAtStatistics)]
     [InlineData(LaterFault.DirectoryAtSettingsBackup)]
+    public void An_obstacle_after_a_good_start_is_moved_aside(LaterFault fault) => FaultAfterAGoodStart(fault);
+
+    [MountTheory]
     [InlineData(LaterFault.ReadOnlyDisk)]
     [InlineData(LaterFault.FullDisk)]
-    public void A_fault_after_a_good_start_is_handled_as_at_start(LaterFault fault)
+    public void A_disk_that_fails_after_a_good_start_is_said_and_retried(LaterFault fault) => FaultAfterAGoodStart(fault);
+
+    private void FaultAfterAGoodStart(LaterFault fault)
     {
         bool mounts = fault is LaterFault.ReadOnlyDisk or LaterFault.FullDisk;
-        if (mounts && !Mounts.Available)
-            return; // needs the right to mount; see MountFactAttribute
         string data = dir.File("RedPen");
         Directory.CreateDirectory(data);
         if (mounts)
