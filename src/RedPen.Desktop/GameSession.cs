@@ -37,6 +37,10 @@ public sealed class GameSession : IDisposable
     /// <summary>The statistics, in their own file beside the settings (in memory for a second
     /// game on the same directory, which saves nothing).</summary>
     public ISettingsStore Statistics { get; }
+
+    /// <summary>The fact history, in its own file the same way as the statistics.</summary>
+    public ISettingsStore Facts { get; private init; } = new MemorySettingsStore();
+
     public DesktopPlatform Platform { get; }
 
     /// <summary>Every sound the game played, with its frame; forwards to the sound device, if any.</summary>
@@ -76,6 +80,16 @@ public sealed class GameSession : IDisposable
                     copy.SetInt(key, n);
             statistics = copy;
         }
+        var factsFile = new SettingsStore(dataDir, StoreLog, fileName: RedPen.Game.Learning.FactHistory.FileName);
+        ISettingsStore facts = factsFile;
+        if (store.HeldElsewhere)
+        {
+            var copy = new MemorySettingsStore();
+            foreach (var (key, value) in factsFile.Snapshot())
+                if (value is string text)
+                    copy.SetString(key, text);
+            facts = copy;
+        }
         var platform = new DesktopPlatform(dataDir, options.Language, headless);
         var sounds = new SoundLog { Next = device };
         var runtime = new GameRuntime(store, platform, sounds, options.Seed);
@@ -92,10 +106,11 @@ public sealed class GameSession : IDisposable
         var ads = new HouseAdNetwork(options.AdSettings, options.Seed);
         GameServices.PlugIn(runtime, ads, new LoggingAnalytics());
         RedPen.Game.Stats.Statistics.PlugIn(runtime, statistics);
+        RedPen.Game.Learning.FactHistory.PlugIn(runtime, facts);
 
         GameScenes.Register(runtime);
         runtime.LoadSceneNow(GameScenes.Menu);
-        return new GameSession(options, dataDir, store, statistics, platform, sounds, runtime, ads, share);
+        return new GameSession(options, dataDir, store, statistics, platform, sounds, runtime, ads, share) { Facts = facts };
     }
 
     /// <summary>Ends the game: the loaded scene is unloaded first, so what it holds is made final
@@ -105,6 +120,7 @@ public sealed class GameSession : IDisposable
     {
         Runtime.UnloadScene();
         (Statistics as IDisposable)?.Dispose();
+        (Facts as IDisposable)?.Dispose();
         Store.Dispose();
     }
 }
