@@ -8,7 +8,8 @@ namespace RedPen.Game.Learning;
 /// back after 2 to 5 other sheets; facts the history says are due (<see cref="FactSchedule"/>),
 /// and the facts the player chose to practise, come first, at most all but one line of a sheet,
 /// so every sheet also brings a new fact of the school type's usual mix, drawn by the lesson's
-/// own generator. No fact stands twice on one sheet.
+/// own generator (which never brings a fact waiting to come back before its turn). No fact
+/// stands twice on one sheet.
 /// </summary>
 public sealed class PracticeSession
 {
@@ -61,7 +62,8 @@ public sealed class PracticeSession
         {
             var (a, op, b, _) = TaskGenerator.DrawFact(levelType);
             var fact = new Fact(a, Fact.OpOf(op), b);
-            if (!facts.Contains(fact))
+            // A fact waiting to come back keeps its turn: the mix does not bring it sooner.
+            if (!facts.Contains(fact) && !returns.Exists(r => r.Fact == fact))
                 facts.Add(fact);
         }
         // The review facts stand anywhere on the sheet, not always at the top.
