@@ -129,8 +129,16 @@ public sealed class PracticeDesk : Component
 
     private void More() => summary.SetActive(false);
 
-    private static string List(List<Fact> facts) =>
-        facts.Count == 0 ? TextTable.Get("PracticeNothing") : string.Join(", ", facts.Select(f => f.Shown));
+    /// <summary>At most <see cref="ListedFacts"/> facts, then how many more.</summary>
+    private static string List(List<Fact> facts)
+    {
+        if (facts.Count == 0)
+            return TextTable.Get("PracticeNothing");
+        string shown = string.Join(", ", facts.Take(ListedFacts).Select(f => f.Shown));
+        return facts.Count > ListedFacts ? shown + string.Create(CultureInfo.InvariantCulture, $" (+{facts.Count - ListedFacts})") : shown;
+    }
+
+    private const int ListedFacts = 6;
 
     private void NewSheet()
     {
