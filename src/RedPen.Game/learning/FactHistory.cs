@@ -68,22 +68,6 @@ public static class FactHistory
         }
     }
 
-    /// <summary>Forgets everything.</summary>
-    public static void Clear()
-    {
-        var s = Store;
-        s.BeginBatch();
-        try
-        {
-            foreach (var key in s.Snapshot().Keys.ToList())
-                s.DeleteKey(key);
-        }
-        finally
-        {
-            s.EndBatch();
-        }
-    }
-
     private static void Bound(ISettingsStore s)
     {
         var snapshot = s.Snapshot();
