@@ -37,7 +37,7 @@ public sealed class SheetGhost : Component
     public List<GameObject> struckMarks = [];
 
     /// <summary>Per answer line, the correction written beside it: its text, and the box it is
-    /// written in (a child of the line's copy, placed after the line's strike bar when shown).</summary>
+    /// written in (over everything of the picture, placed after the line's strike bar when shown).</summary>
     public List<Label> corrections = [];
     public List<GameObject> correctionBoxes = [];
 
@@ -45,7 +45,7 @@ public sealed class SheetGhost : Component
     public string rightMark = "✓";
 
     /// <summary>How far right of the end of the line's strike bar the correction starts, and the
-    /// rightmost its left edge may stand (line pixels), so it stays on the sheet.</summary>
+    /// rightmost its left edge may stand (the line's pixels), so it stays on the sheet.</summary>
     public float correctionGap = 4f, correctionMaxLeft = float.MaxValue;
 
     // The copied objects and widgets, in pairs with the sheet's own.
@@ -207,10 +207,11 @@ public sealed class SheetGhost : Component
             bar.Enabled = false;
         }
         label.Text = mark == LineMark.StruckRight ? rightMark : lineTrue[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (bar?.GameObject.Rect is { } r)
+        if (bar?.GameObject.Rect is { } r && bar.Transform.Parent?.GameObject.Rect is { } row)
         {
-            var at = box.Rect!;
-            at.AnchoredPosition = new Vector2(MathF.Min(r.AnchoredPosition.X + r.SizeDelta.X + correctionGap, correctionMaxLeft), at.AnchoredPosition.Y);
+            // After the end of the line's strike bar, on the line (both in the line's pixels).
+            float x = MathF.Min(r.AnchoredPosition.X + r.SizeDelta.X + correctionGap, correctionMaxLeft);
+            box.Rect!.AnchoredPosition = row.AnchoredPosition + new Vector2(x, 0f);
         }
     }
 
