@@ -13,7 +13,7 @@ namespace RedPen.Game.Learning;
 /// <summary>
 /// The mastery map, a page of the statistics panel: for one operation at a time (a tab for each
 /// operation of the school types the player has opened) a grid of its facts, rows the first
-/// operand and columns the second, each cell showing the fact as not seen (pale, empty), being
+/// operand and columns the second, each cell showing the fact as not seen (pale grey, empty), being
 /// learned (yellow with a dot) or mastered (green with a tick); under it the five facts to
 /// practise next and a button that opens the practice room on them. Everything is read when the
 /// page opens. The grid's cells are made on the first opening and reused.
@@ -23,12 +23,18 @@ public sealed class MasteryMap : Component
     /// <summary>The largest grid any operation needs: operands 0..27.</summary>
     public const int MaxSide = 28;
 
+    /// <summary>The face of a fact not seen yet: a pale grey square, so the whole grid shows.</summary>
+    public static readonly Color NotSeenColor = Palette.LockedGrey.WithAlpha(0.3f);
+
     public GameObject page = null!;
     public Button openButton = null!;
     public Button backButton = null!;
     public Button practiseButton = null!;
     public List<Button> tabs = [];
     public List<Image> tabFaces = [];
+
+    /// <summary>Under each tab, the bar that marks it chosen (as well as its darker face).</summary>
+    public List<GameObject> tabMarks = [];
     public GameObject grid = null!;
     public List<Label> nextFacts = [];
     public Label nextNone = null!;
@@ -110,6 +116,8 @@ public sealed class MasteryMap : Component
         op = Math.Clamp(operation, 0, 2);
         for (int i = 0; i < tabFaces.Count; i++)
             tabFaces[i].Color = i == op ? Palette.Chalkboard : Palette.LockedGrey;
+        for (int i = 0; i < tabMarks.Count; i++)
+            tabMarks[i].SetActive(i == op);
         MakeCells();
         var range = OperandRange(op, OpenTypes()) ?? (0, 7, 7);
         int rows = range.MaxA - range.Min + 1, columns = range.MaxB - range.Min + 1;
@@ -141,7 +149,7 @@ public sealed class MasteryMap : Component
         }
     }
 
-    /// <summary>Colour and mark of one cell: not seen pale and empty, being learned yellow with a
+    /// <summary>Colour and mark of one cell: not seen pale grey and empty, being learned yellow with a
     /// dot, mastered green with a tick, so the three differ in shape as well as colour.</summary>
     private void Paint(Image cell, Image mark, FactState state, float size)
     {
@@ -149,7 +157,7 @@ public sealed class MasteryMap : Component
         {
             FactState.Mastered => Palette.CalmGreen,
             FactState.Learning => Palette.Sun,
-            _ => Palette.Paper,
+            _ => NotSeenColor,
         };
         var m = mark.GameObject;
         m.SetActive(state != FactState.NotSeen);

@@ -16,7 +16,7 @@ namespace RedPen.Game.Scenes;
 public static class MasteryScreen
 {
     private const float CardTop = 190f, CardWidth = 1000f, CardHeight = 1650f, Inner = 900f;
-    private const float TabsTop = 150f, GridTop = 276f, GridHeight = 860f;
+    private const float TabsTop = 140f, GridTop = 282f, GridHeight = 860f;
     private const float LegendTop = 1150f, RuleTop = 1206f, NextTop = 1290f, ButtonsTop = 1480f;
 
     public static MasteryMap Build(Transform canvas, Button openButton)
@@ -41,6 +41,10 @@ public static class MasteryScreen
             map.tabFaces.Add(UiKit.Panel(tab, Palette.Chalkboard, 30f, raycast: true));
             UiKit.Picture(UiKit.Fill(tab.Transform, "Icon", 22f), signs[op]).PreserveAspect = true;
             map.tabs.Add(tab.AddComponent<Button>());
+            var mark = UiKit.Box(tab.Transform, "Chosen", UiKit.Bottom, new Vector2(0f, 12f), new Vector2(84f, 10f));
+            mark.Rect!.Pivot = UiKit.Top;
+            UiKit.Panel(mark, Palette.PenRed, 5f, raycast: false);
+            map.tabMarks.Add(mark);
         }
 
         map.grid = UiKit.Box(c, "Grid", UiKit.Top, new Vector2(-20f, GridTop), new Vector2(Inner, GridHeight));
@@ -77,13 +81,13 @@ public static class MasteryScreen
         return map;
     }
 
-    /// <summary>The three states, each as its cell looks: pale and empty, yellow with a dot,
+    /// <summary>The three states, each as its cell looks: pale grey and empty, yellow with a dot,
     /// green with a tick.</summary>
     private static void Legend(Transform card)
     {
         (string Key, Color Face, string? Icon, Color Mark, float MarkSize)[] items =
         [
-            ("MasteryNotSeen", Palette.Paper, null, Color.Clear, 0f),
+            ("MasteryNotSeen", MasteryMap.NotSeenColor, null, Color.Clear, 0f),
             ("MasteryLearning", Palette.Sun, null, Palette.Ink, 16f),
             ("MasteryMastered", Palette.CalmGreen, "icon_check", Color.White, 34f),
         ];
@@ -93,6 +97,8 @@ public static class MasteryScreen
             var edge = UiKit.Box(item.Transform, "Swatch", UiKit.Left, Vector2.Zero, new Vector2(44f, 44f));
             edge.Rect!.Pivot = UiKit.Left;
             UiKit.Panel(edge, Palette.InkSoft, 8f, raycast: false);
+            // On paper, as the grid's cells lie on the card.
+            UiKit.Panel(UiKit.Fill(edge.Transform, "Paper", 3f), Palette.Paper, 6f, raycast: false);
             var face = UiKit.Fill(edge.Transform, "Face", 3f);
             UiKit.Panel(face, items[i].Face, 6f, raycast: false);
             if (items[i].MarkSize > 0f)
