@@ -95,6 +95,9 @@ public sealed class TaskGenerator : Component
 
     public int GetLineCount() => lineCount;
 
+    /// <summary>The sheet judged last had its strikes set by a hint, not by the player.</summary>
+    public bool JudgedByHint { get; private set; }
+
     public GameEvent GetWorkAddedEvent() => workAdded;
 
     public GameEvent GetTutorialCheckEvent() => tutorialCheckPressed;
@@ -114,6 +117,7 @@ public sealed class TaskGenerator : Component
                 return;
             tutorialCheckPressed.Invoke();
         }
+        JudgedByHint = hintCheckPending;
         hintCheckPending = false;
         // The sheet is judged now: a hint's delayed check must not judge the next sheet.
         CancelInvoke(nameof(CheckWork));

@@ -5,9 +5,10 @@ namespace RedPen.Game.Learning;
 
 /// <summary>
 /// Writes the lesson's judged lines into the fact history as each sheet is judged (never in the
-/// tutorial): per line its fact and whether the teacher judged it right (a right line left
-/// standing, a wrong line struck), and whether the sheet was quick, timed from the moment it
-/// lay on the desk. A lesson left before its bell keeps every sheet judged.
+/// tutorial, and not a sheet a hint struck): per line its fact and whether the teacher judged it
+/// right (a right line left standing, a wrong line struck), and whether the sheet was quick,
+/// timed from the moment it lay on the desk. A lesson left before its bell keeps every sheet
+/// judged.
 /// </summary>
 public sealed class FactRecorder : Component
 {
@@ -42,8 +43,14 @@ public sealed class FactRecorder : Component
         if (!recording)
             return;
         var tasks = TaskGenerator.Instance;
+        // The next sheet is timed from the frame it is seen on the desk.
+        bool timed = timing;
+        timing = false;
+        // A sheet a hint struck says nothing of what the player knows.
+        if (tasks.JudgedByHint)
+            return;
         int count = Math.Min(tasks.GetLineCount(), tasks.lines.Count);
-        double seconds = timing ? Time.time - shownAt : 0;
+        double seconds = timed ? Time.time - shownAt : 0;
         judged.Clear();
         for (int i = 0; i < count; i++)
         {
@@ -54,7 +61,5 @@ public sealed class FactRecorder : Component
             judged.Add((new Fact(line.a, op, line.b), TaskGenerator.IsLineJudgedRight(line)));
         }
         FactHistory.Record(judged, FactSchedule.IsQuick(seconds, count), FactHistory.Today);
-        // The next sheet is timed from the frame it is seen on the desk.
-        timing = false;
     }
 }

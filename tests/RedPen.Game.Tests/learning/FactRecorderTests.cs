@@ -9,7 +9,7 @@ namespace RedPen.Game.Tests.Learning;
 /// <summary>
 /// A lesson writes every judged line into the fact history the moment its sheet is judged: the
 /// fact, whether the teacher judged it rightly and whether the sheet was quick (3 s a line). A
-/// lesson left before its bell keeps them; the tutorial writes nothing.
+/// lesson left before its bell keeps them; the tutorial and a sheet a hint struck write nothing.
 /// </summary>
 public class FactRecorderTests
 {
@@ -62,6 +62,22 @@ public class FactRecorderTests
         }
         s.Runtime.UnloadScene();
         Assert.Equal(written.Count, FactHistory.All(facts).Count);
+    }
+
+    [Fact]
+    public void A_sheet_a_hint_struck_is_not_written_the_next_one_is()
+    {
+        var facts = new MemorySettingsStore();
+        var s = Lesson(facts);
+        s.Desk.AddWork();
+        s.Desk.AddWork();
+        s.Runtime.Step(FrameStep.Seconds);
+        s.Desk.UseHint();
+        s.Run(1f); // the hint's check, 0.4 s later
+        Assert.Equal("1", s.RightText.Text);
+        Assert.Empty(facts.Snapshot());
+        Sheet(s, 1f);
+        Assert.NotEmpty(facts.Snapshot());
     }
 
     [Fact]
