@@ -42,6 +42,21 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     /// <summary>Set by the window host: shows a short notice over the game.</summary>
     public Action<string>? ShowNotice { get; set; }
 
+    /// <summary>Set by the session: whether the progress reaches the disk now.</summary>
+    public Func<SaveState>? SaveStatus { get; set; }
+
+    // What the player was last told about saving; nothing is said while it works from the start.
+    private SaveState toldSave = SaveState.Saving;
+
+    /// <summary>The key of the notice for a change of <paramref name="now"/> from
+    /// <paramref name="told"/>, or null when there is nothing to tell.</summary>
+    public static string? SaveNoticeKey(SaveState told, SaveState now) => now == told ? null : now switch
+    {
+        SaveState.Failing => "NoticeCannotSave",
+        SaveState.HeldElsewhere => "NoticeSaveInUse",
+        _ => "NoticeSavedAgain",
+    };
+
     /// <summary>Set by the window host: puts a text on the clipboard; false where there is none.</summary>
     public Func<string, bool>? CopyToClipboard { get; set; }
 
@@ -128,12 +143,21 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     }
 
     /// <summary>
-    /// Called by the window host each frame, on the game's thread: for each address or picture
+    /// Called by the window host each frame, on the game's thread: when saving stops working (a
+    /// full or read-only disk, a second game on the data directory) the player is told once, and
+    /// again when it works again. For each address or picture
     /// that could not be opened since (the handler reports from its own thread), logs it once,
     /// copies it to the clipboard where there is one and shows the player a notice with it.
     /// </summary>
     public void DeliverNotices()
     {
+        var save = SaveStatus?.Invoke() ?? SaveState.Saving;
+        if (SaveNoticeKey(toldSave, save) is { } key)
+        {
+            toldSave = save;
+            Log.Info("the player was told: " + Game.Texts.TextTable.Get(key, SystemLanguage.English));
+            ShowNotice?.Invoke(Game.Texts.TextTable.Get(key, HostTexts.PlayerLanguage(SystemLanguage)));
+        }
         while (notOpened.TryDequeue(out var failure))
         {
             var (address, reason, kind) = failure;

@@ -37,6 +37,10 @@ public sealed class GameSession : IDisposable
     /// <summary>The statistics, in their own file beside the settings (in memory for a second
     /// game on the same directory, which saves nothing).</summary>
     public ISettingsStore Statistics { get; }
+
+    /// <summary>The fact history, in its own file the same way as the statistics.</summary>
+    public ISettingsStore Facts { get; private init; } = new MemorySettingsStore();
+
     public DesktopPlatform Platform { get; }
 
     /// <summary>Every sound the game played, with its frame; forwards to the sound device, if any.</summary>
@@ -76,7 +80,22 @@ public sealed class GameSession : IDisposable
                     copy.SetInt(key, n);
             statistics = copy;
         }
-        var platform = new DesktopPlatform(dataDir, options.Language, headless);
+        var factsFile = new SettingsStore(dataDir, StoreLog, fileName: RedPen.Game.Learning.FactHistory.FileName);
+        ISettingsStore facts = factsFile;
+        if (store.HeldElsewhere)
+        {
+            var copy = new MemorySettingsStore();
+            foreach (var (key, value) in factsFile.Snapshot())
+                if (value is string text)
+                    copy.SetString(key, text);
+            facts = copy;
+        }
+        var platform = new DesktopPlatform(dataDir, options.Language, headless)
+        {
+            SaveStatus = () => store.HeldElsewhere ? SaveState.HeldElsewhere
+                : store.IsPersistent && statisticsFile.IsPersistent && factsFile.IsPersistent
+                    ? SaveState.Saving : SaveState.Failing,
+        };
         var sounds = new SoundLog { Next = device };
         var runtime = new GameRuntime(store, platform, sounds, options.Seed);
         runtime.Logger.Sink = log;
@@ -92,10 +111,13 @@ public sealed class GameSession : IDisposable
         var ads = new HouseAdNetwork(options.AdSettings, options.Seed);
         GameServices.PlugIn(runtime, ads, new LoggingAnalytics());
         RedPen.Game.Stats.Statistics.PlugIn(runtime, statistics);
+        runtime.BatchAlso(statistics);
+        RedPen.Game.Learning.FactHistory.PlugIn(runtime, facts);
+        runtime.BatchAlso(facts);
 
         GameScenes.Register(runtime);
         runtime.LoadSceneNow(GameScenes.Menu);
-        return new GameSession(options, dataDir, store, statistics, platform, sounds, runtime, ads, share);
+        return new GameSession(options, dataDir, store, statistics, platform, sounds, runtime, ads, share) { Facts = facts };
     }
 
     /// <summary>Ends the game: the loaded scene is unloaded first, so what it holds is made final
@@ -105,6 +127,7 @@ public sealed class GameSession : IDisposable
     {
         Runtime.UnloadScene();
         (Statistics as IDisposable)?.Dispose();
+        (Facts as IDisposable)?.Dispose();
         Store.Dispose();
     }
 }

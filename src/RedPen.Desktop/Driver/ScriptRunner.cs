@@ -84,7 +84,13 @@ public sealed class ScriptRunner
             Sounds = session.Sounds,
             AdsDump = session.Ads,
             AdControl = session.Ads,
+            // Without a window the notices for the player (saving stopped, an address not
+            // opened) are delivered, and so logged, between frames here.
+            EachFrame = session.Platform.Headless ? session.Platform.DeliverNotices : null,
         };
+
+    /// <summary>Runs before each frame (and before the run ends), after the runtime is made current.</summary>
+    public Action? EachFrame { get; set; }
 
     /// <summary>Saves a PNG of the screen to a file, true on success; null when there is no window.</summary>
     public Func<string, bool>? Screenshot { get; set; }
@@ -130,6 +136,7 @@ public sealed class ScriptRunner
     {
         // Commands call game code, which talks to the current run: this runner's.
         runtime.MakeCurrent();
+        EachFrame?.Invoke();
         if (IsFinished)
             return false;
         if (startError is not null)

@@ -57,12 +57,13 @@ public sealed class StateDumper
 
     public string DumpString() => System.Text.Encoding.UTF8.GetString(DumpUtf8());
 
-    /// <summary>Writes the dump to a file, creating its folder when needed.</summary>
+    /// <summary>Writes the dump to a file in a folder that exists: a script names where it writes,
+    /// and a missing folder (a mistyped path) is refused, never made.</summary>
     public void WriteFile(string path)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+            throw new DirectoryNotFoundException($"the folder {dir} does not exist");
         File.WriteAllBytes(path, DumpUtf8());
     }
 

@@ -18,7 +18,9 @@ internal static class ValueText
         || t == typeof(byte) || t == typeof(ushort) || t == typeof(uint) || t == typeof(ulong);
 
     /// <summary>Converts a script word to <paramref name="target"/>: integers, floats, bools, enum
-    /// names, strings; <c>null</c> (unquoted) for reference and nullable types. A target of
+    /// names, strings; <c>null</c> (unquoted) for reference and nullable types. A number too large
+    /// for its type (1e40 as a float) or not a number at all (NaN, Infinity) is refused, as the
+    /// script's own numbers are. A target of
     /// <see cref="object"/> takes the word as an int, a float, a bool or else a string.</summary>
     public static bool TryConvert(string word, bool quoted, Type target, out object? value)
     {
@@ -40,7 +42,11 @@ internal static class ValueText
             else if (int.TryParse(word, NumberStyles.AllowLeadingSign, inv, out int i))
                 value = i;
             else if (float.TryParse(word, NumberStyles.Float, inv, out float f))
+            {
+                if (!float.IsFinite(f))
+                    return false;
                 value = f;
+            }
             else if (bool.TryParse(word, out bool b))
                 value = b;
             else
@@ -78,14 +84,14 @@ internal static class ValueText
         }
         if (target == typeof(float))
         {
-            if (!float.TryParse(word, NumberStyles.Float, inv, out float f))
+            if (!float.TryParse(word, NumberStyles.Float, inv, out float f) || !float.IsFinite(f))
                 return false;
             value = f;
             return true;
         }
         if (target == typeof(double))
         {
-            if (!double.TryParse(word, NumberStyles.Float, inv, out double d))
+            if (!double.TryParse(word, NumberStyles.Float, inv, out double d) || !double.IsFinite(d))
                 return false;
             value = d;
             return true;

@@ -76,6 +76,32 @@ public sealed class GameRuntime
     public Logger Logger { get; }
     public RandomSource Random { get; }
     public ISettingsStore Store { get; }
+
+    private readonly List<ISettingsStore> alsoBatched = [];
+
+    /// <summary>Makes <paramref name="other"/> (a store beside <see cref="Store"/>, such as the
+    /// statistics) take part in every frame's batch and the unload's, as <see cref="Store"/> does:
+    /// what a frame changes there is one write, and changes a failed write left pending are
+    /// retried at the end of a frame on the store's timer.</summary>
+    public void BatchAlso(ISettingsStore other)
+    {
+        if (!ReferenceEquals(other, Store) && !alsoBatched.Contains(other))
+            alsoBatched.Add(other);
+    }
+
+    private void BeginBatches()
+    {
+        Store.BeginBatch();
+        foreach (var s in alsoBatched)
+            s.BeginBatch();
+    }
+
+    private void EndBatches()
+    {
+        for (int i = alsoBatched.Count - 1; i >= 0; i--)
+            alsoBatched[i].EndBatch();
+        Store.EndBatch();
+    }
     public IPlatformServices Platform { get; }
     public IAudioOutput Audio { get; }
     public ScreenSpace Screen { get; } = new();
@@ -199,14 +225,14 @@ public sealed class GameRuntime
     /// not at all.</summary>
     public void Step(float realDelta)
     {
-        Store.BeginBatch();
+        BeginBatches();
         try
         {
             RunFrame(realDelta);
         }
         finally
         {
-            Store.EndBatch();
+            EndBatches();
         }
     }
 
@@ -300,15 +326,24 @@ public sealed class GameRuntime
     /// (<see cref="Component.OnDestroy"/>) and can finish what it holds. A scene load does this
     /// first; a host does it when the run ends (the window closed, a quit, a signal), so leaving
     /// the game any way gives the scene the same last word as leaving it for another scene.
-    /// Calling it again does nothing more.
+    /// Calling it again does nothing more. What the scene stores as it ends is written together,
+    /// in one write, as inside a frame: a host's quit runs outside any frame.
     /// </summary>
     public void UnloadScene()
     {
         MakeCurrent();
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (!roots[i].KeptAcrossLoads)
-                Destroy(roots[i]);
-        FlushDestroyed();
+        BeginBatches();
+        try
+        {
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (!roots[i].KeptAcrossLoads)
+                    Destroy(roots[i]);
+            FlushDestroyed();
+        }
+        finally
+        {
+            EndBatches();
+        }
     }
 
     /// <summary>The first live component of type T on an active object, or null.</summary>

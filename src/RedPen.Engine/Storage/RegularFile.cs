@@ -44,6 +44,20 @@ public static class RegularFile
         }
     }
 
+    /// <summary>Where the symbolic link at <paramref name="path"/> points, or null when no link is
+    /// there (the name itself is looked at, as lstat does; a dangling link is still a link).</summary>
+    public static string? LinkTarget(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A short description for a log line: "a directory", "a link to a named pipe (…)", ….</summary>
     public static string Describe(string path, FileKind kind)
     {

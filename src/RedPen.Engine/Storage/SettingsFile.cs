@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -10,8 +11,9 @@ namespace RedPen.Engine.Storage;
 /// <c>{"version":1,"ints":{…},"floats":{…},"strings":{…}}</c>. Each value lives in the section
 /// of its type, so an int reads back as an int and a float as a float. Floats that JSON cannot
 /// hold as numbers (NaN, ±infinity) are written as the strings "NaN", "Infinity", "-Infinity".
-/// Other top-level members, written by a newer version of the game, are kept as they are and
-/// written back after the known sections.
+/// A number beyond a float's range reads as the infinity it rounds to. Other top-level members,
+/// written by a newer version of the game, are kept as they are and written back after the known
+/// sections, also when they are nested deeper than the JSON reader goes (that is logged).
 /// </summary>
 internal static class SettingsFile
 {
@@ -67,7 +69,9 @@ internal static class SettingsFile
         foreach (var (name, json) in otherSections)
         {
             writer.WritePropertyName(name);
-            writer.WriteRawValue(json);
+            // Checked when it was read; a section nested deeper than the writer's own limit is
+            // written back as it came.
+            writer.WriteRawValue(json, skipInputValidation: true);
         }
 
         writer.WriteEndObject();
@@ -115,8 +119,15 @@ internal static class SettingsFile
     /// as raw JSON. Never throws: whatever the bytes, a file that cannot be read is a problem.
     /// </summary>
     public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values,
-        out List<KeyValuePair<string, string>> otherSections, out string problem)
+        out List<KeyValuePair<string, string>> otherSections, out string problem) =>
+        TryParse(bytes, out values, out otherSections, out problem, out _);
+
+    /// <summary>As above; <paramref name="warning"/> says what a good file held that this version
+    /// only keeps as it is (a newer version's section nested deeper than the reader goes).</summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, object> values,
+        out List<KeyValuePair<string, string>> otherSections, out string problem, out string? warning)
     {
+        warning = null;
         values = new Dictionary<string, object>(StringComparer.Ordinal);
         otherSections = [];
         var span = bytes.Span;
@@ -128,14 +139,20 @@ internal static class SettingsFile
         }
 
         JsonDocument document;
+        List<string>? deepSections = null;
         try
         {
             document = JsonDocument.Parse(bytes);
         }
         catch (Exception e)
         {
-            problem = "is not valid JSON (" + FirstLine(e.Message) + ")";
-            return false;
+            // Valid JSON nested deeper than the reader's limit: a newer version's section. The
+            // top level is read without it and the section is kept as it is.
+            if (!TryParseShallow(bytes, out document!, out deepSections))
+            {
+                problem = "is not valid JSON (" + FirstLine(e.Message) + ")";
+                return false;
+            }
         }
 
         using (document)
@@ -151,10 +168,83 @@ internal static class SettingsFile
                 problem = "holds text that cannot be decoded (" + FirstLine(e.Message) + ")";
             }
         }
+        if (problem.Length == 0 && deepSections is not null)
+        {
+            // The k-th section this version does not know is the k-th top-level one it skipped or kept.
+            int next = 0;
+            for (int i = 0; i < otherSections.Count && next < deepSections.Count; i++)
+                if (otherSections[i].Value == DeepMarker)
+                    otherSections[i] = new(otherSections[i].Key, deepSections[next++]);
+            warning = "holds " + (deepSections.Count == 1 ? "a section" : deepSections.Count.ToString(CultureInfo.InvariantCulture) + " sections")
+                + " of a newer version nested deeper than this version reads; kept as written, the rest is read as usual";
+        }
         if (problem.Length == 0) return true;
         values.Clear();
         otherSections.Clear();
         return false;
+    }
+
+    // Members nested this deep or deeper are kept aside by the shallow reading; well below the
+    // 64 levels the document reader takes.
+    private const int ShallowDepth = 32;
+
+    // Stands in for a deep section in the shallow copy of the file; it is a JSON string no section holds.
+    private const string DeepMarker = "\"\\u0000deep section\\u0000\"";
+
+    /// <summary>Reads valid JSON whose top-level object holds members nested deeper than
+    /// <see cref="JsonDocument"/> reads: a copy of the top level with every such member replaced by
+    /// <see cref="DeepMarker"/>, and those members' text in order. False when the bytes are not
+    /// valid JSON, or are not deep, or the top level is not an object.</summary>
+    private static bool TryParseShallow(ReadOnlyMemory<byte> bytes, out JsonDocument shallow, out List<string> deep)
+    {
+        shallow = null!;
+        deep = [];
+        var strict = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true);
+        var copy = new ArrayBufferWriter<byte>(bytes.Length);
+        try
+        {
+            // The reader keeps one bit per level, so a deep file costs little memory.
+            var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions { MaxDepth = MaxBytes });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            using (var writer = new Utf8JsonWriter(copy))
+            {
+                writer.WriteStartObject();
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var name = reader.GetString()!;
+                    if (!reader.Read()) return false;
+                    int start = (int)reader.TokenStartIndex;
+                    int depth = reader.CurrentDepth;
+                    int deepest = depth;
+                    if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                    {
+                        while (reader.Read() && reader.CurrentDepth > depth)
+                            deepest = Math.Max(deepest, reader.CurrentDepth);
+                    }
+                    var raw = bytes.Span[start..(int)reader.BytesConsumed];
+                    writer.WritePropertyName(name);
+                    if (deepest >= ShallowDepth)
+                    {
+                        deep.Add(strict.GetString(raw));
+                        writer.WriteStringValue("\u0000deep section\u0000");
+                    }
+                    else
+                    {
+                        writer.WriteRawValue(raw, skipInputValidation: true);
+                    }
+                }
+                if (reader.TokenType != JsonTokenType.EndObject) return false;
+                writer.WriteEndObject();
+            }
+            if (reader.Read()) return false; // more after the object (the reader throws on most)
+            if (deep.Count == 0) return false;
+            shallow = JsonDocument.Parse(copy.WrittenMemory);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException)
+        {
+            return false;
+        }
     }
 
     private static string? ReadRoot(JsonElement root, Dictionary<string, object> values, List<KeyValuePair<string, string>> otherSections)
@@ -202,8 +292,10 @@ internal static class SettingsFile
 
     private static object? ReadFloat(JsonElement e)
     {
+        // A number beyond a float's range reads as the infinity it rounds to, as the game would
+        // have stored it; the writer writes infinities and NaN as strings.
         if (e.ValueKind == JsonValueKind.Number)
-            return e.TryGetSingle(out var f) && float.IsFinite(f) ? f : null;
+            return e.TryGetSingle(out var f) ? f : null;
         if (e.ValueKind != JsonValueKind.String) return null;
         return e.GetString() switch
         {

@@ -119,6 +119,10 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         tempPath = FilePath + ".tmp";
         lockPath = Path.Combine(this.directory, fileName == FileName ? LockFileName : Path.ChangeExtension(fileName, ".lock"));
         this.exclusive = exclusive;
+        // A link at the temporary, backup or lock file's name is never followed: it could point at
+        // any file of the system, which a write there would empty or create.
+        TryMoveLinkAside(tempPath);
+        TryMoveLinkAside(backupPath);
         if (exclusive) TakeDirectory();
         Load();
         if (heldElsewhere) return;
@@ -166,6 +170,9 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             if (changed || (!oversized && Environment.TickCount64 - failedAt >= (long)RetryInterval.TotalMilliseconds)) Flush();
         }
     }
+
+    /// <summary>Whole-file writes that reached the disk since the store was made.</summary>
+    public int WriteCount { get; private set; }
 
     /// <summary>The settings file, or null when the store was made for memory only.</summary>
     public string? FilePath { get; }
@@ -273,17 +280,19 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     {
         if (!Directory.Exists(directory)) return;
 
-        var main = Read(FilePath!, out var mainValues, out var mainOthers, out var mainProblem);
+        var main = Read(FilePath!, out var mainValues, out var mainOthers, out var mainProblem, out var mainWarning);
         if (main == FileState.Good)
         {
             Adopt(mainValues, mainOthers);
+            if (mainWarning is not null) Log(logName + FilePath + " " + mainWarning);
             return;
         }
 
-        var backup = Read(backupPath, out var backupValues, out var backupOthers, out var backupProblem);
+        var backup = Read(backupPath, out var backupValues, out var backupOthers, out var backupProblem, out var backupWarning);
         if (backup == FileState.Good)
         {
             Adopt(backupValues, backupOthers);
+            if (backupWarning is not null) Log(logName + backupPath + " " + backupWarning);
             var line = logName + FilePath + " " + (main == FileState.Missing ? "is missing" : mainProblem)
                 + "; loaded " + Count(backupValues.Count) + " from " + fileName + ".bak";
             if (main == FileState.Damaged) line += KeepDamaged(FilePath!);
@@ -310,16 +319,22 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     /// <summary>Reads and checks one file. Every way a file can fail to be read makes it damaged,
     /// never an exception.</summary>
     private static FileState Read(string path, out Dictionary<string, object> loaded,
-        out List<KeyValuePair<string, string>> others, out string problem)
+        out List<KeyValuePair<string, string>> others, out string problem, out string? warning)
     {
         loaded = new Dictionary<string, object>(StringComparer.Ordinal);
         others = [];
         problem = "";
+        warning = null;
         try
         {
             // A directory, pipe, device or socket in the file's place is damaged without being opened.
             var kind = RegularFile.Probe(path);
-            if (kind == FileKind.Missing) return FileState.Missing;
+            if (kind == FileKind.Missing)
+            {
+                if (RegularFile.LinkTarget(path) is not { } to) return FileState.Missing;
+                problem = "is a link to nothing (" + to + "), not a settings file";
+                return FileState.Damaged;
+            }
             if (kind != FileKind.Regular) return NotSettings(path, kind, out problem);
             using var handle = RegularFile.TryOpenRead(path, out var opened);
             if (handle is null) return NotSettings(path, opened, out problem); // replaced since the probe
@@ -328,7 +343,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
                 problem = "is too large to be a settings file";
                 return FileState.Damaged;
             }
-            return SettingsFile.TryParse(bytes, out loaded, out others, out problem) ? FileState.Good : FileState.Damaged;
+            return SettingsFile.TryParse(bytes, out loaded, out others, out problem, out warning) ? FileState.Good : FileState.Damaged;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -383,8 +398,10 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         try
         {
             Directory.CreateDirectory(directory!);
-            MoveObstacleAside(lockPath);
-            directoryLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            MoveObstacleAside(lockPath, noLink: true);
+            // Made without following a link (a link standing there fails the creation), then opened.
+            if (!File.Exists(lockPath)) TryCreateNew(lockPath);
+            directoryLock = new FileStream(lockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 1);
             if (lockProblemLogged)
                 Log(logName + lockPath + " is taken now; a second game on " + directory + " is kept from saving again");
             lockProblem = null;
@@ -417,9 +434,9 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         try
         {
             Directory.CreateDirectory(directory!);
-            MoveObstacleAside(tempPath);
-            MoveObstacleAside(backupPath); // the main file was checked by the load
-            using (new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1)) { }
+            MoveObstacleAside(tempPath, noLink: true);
+            MoveObstacleAside(backupPath, noLink: true); // the main file was checked by the load
+            using (CreateTemp()) { }
             File.Delete(tempPath);
         }
         catch (Exception e)
@@ -449,9 +466,9 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         {
             Directory.CreateDirectory(directory);
             KeepDamagedBeforeWriting();
-            MoveObstacleAside(tempPath);
+            MoveObstacleAside(tempPath, noLink: true);
             MoveObstacleAside(FilePath!);
-            MoveObstacleAside(backupPath);
+            MoveObstacleAside(backupPath, noLink: true);
 
             SettingsFile.Write(values, otherSections, keyScratch, buffer);
             if (buffer.WrittenCount > SettingsFile.MaxBytes)
@@ -459,7 +476,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
                 ReportOversized(buffer.WrittenCount);
                 return;
             }
-            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            using (var file = CreateTemp())
             {
                 file.Write(buffer.WrittenSpan);
                 file.Flush(flushToDisk: true);
@@ -472,6 +489,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
 
             dirty = false;
             oversized = false;
+            WriteCount++;
             if (failing)
             {
                 failing = false;
@@ -487,14 +505,64 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
     }
 
     /// <summary>Moves aside a directory, pipe, device or socket standing where one of the store's
-    /// files belongs, and says what it was; a regular file or nothing is left alone.</summary>
-    private void MoveObstacleAside(string path)
+    /// files belongs, and says what it was; a regular file or nothing is left alone. With
+    /// <paramref name="noLink"/> a symbolic link there, wherever it points (or dangling), is moved
+    /// aside too, so the file is never opened through it.</summary>
+    private void MoveObstacleAside(string path, bool noLink = false)
     {
+        if (noLink && MoveLinkAside(path)) return;
         var kind = RegularFile.Probe(path);
         if (kind is FileKind.Missing or FileKind.Regular) return;
         var what = RegularFile.Describe(path, kind);
         var target = MoveAside(path); // throws, and so stops the write, while it cannot be moved
         Log(logName + path + " was " + what + ", not a file; it is kept as " + Path.GetFileName(target));
+    }
+
+    /// <summary>Moves a symbolic link at <paramref name="path"/> aside (the link itself: the file
+    /// it points at is neither opened nor changed) and says so; false when no link is there.
+    /// Throws, and so stops the write, while it cannot be moved.</summary>
+    private bool MoveLinkAside(string path)
+    {
+        var link = RegularFile.LinkTarget(path);
+        if (link is null) return false;
+        var what = RegularFile.Probe(path) == FileKind.Missing ? "a link to nothing (" + link + ")" : RegularFile.Describe(path, RegularFile.Probe(path));
+        var target = MoveAside(path);
+        Log(logName + path + " was " + what + "; the store never writes through a link, and it is kept as " + Path.GetFileName(target));
+        return true;
+    }
+
+    /// <summary><see cref="MoveLinkAside"/> at start, before anything reads or writes there; a
+    /// link that cannot be moved is reported by the write that meets it.</summary>
+    private void TryMoveLinkAside(string path)
+    {
+        try
+        {
+            MoveLinkAside(path);
+        }
+        catch (Exception)
+        {
+            // The writes move it aside before they touch the name, or fail and say so.
+        }
+    }
+
+    /// <summary>The temporary file, made new: whatever was left there is deleted first, and the
+    /// creation fails rather than follow a link that appeared since.</summary>
+    private FileStream CreateTemp()
+    {
+        if (RegularFile.LinkTarget(tempPath) is null && File.Exists(tempPath)) File.Delete(tempPath);
+        return new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1);
+    }
+
+    private static void TryCreateNew(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite, 1)) { }
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Made by another game at the same moment.
+        }
     }
 
     private void ReportOversized(int bytes)

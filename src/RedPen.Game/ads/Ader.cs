@@ -35,6 +35,9 @@ public sealed class Ader : Component
 
     protected override void Update()
     {
+        // A room without advertisements stops the timer where it stood.
+        if (AdFreeRoom.IsOpen)
+            return;
         if (remaining <= 0f)
         {
             AdsManager.ShowInterstitial();

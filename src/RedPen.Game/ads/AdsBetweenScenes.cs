@@ -39,6 +39,9 @@ public sealed class AdsBetweenScenes : Component
 
     private void OnSceneLoaded(string scene)
     {
+        // A room without advertisements, and the way out of it, leave the count as it was.
+        if (AdFreeRoom.TakeLeaving() | AdFreeRoom.IsOpen)
+            return;
         scenesLoaded += 1;
         // Equality on purpose: a count of 0 or less never matches, which turns the pacing off.
         if (scenesLoaded == scenesPerAd)

@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Menus;
 
 namespace RedPen.Game.Core;
 
@@ -39,6 +40,7 @@ public sealed class LevelController : Component
     protected override void Awake()
     {
         Instance = this;
+        resetsAtWake = PlayerSettings.Resets;
         string prefix = SaveManager.GetKeyPrefix();
         SetLevelNumber(isTutorial ? 1 : LoadInRange(prefix, StoredKeys.Level, 1, 1, MaxLevel));
         SetLevelType(isTutorial ? 1 : LoadInRange(prefix, StoredKeys.NumLevelType, 1, 1, HighestOpenType(levelNumber)));
@@ -76,13 +78,20 @@ public sealed class LevelController : Component
         return value;
     }
 
+    private int resetsAtWake;
+
+    /// <summary>True while this lesson's level, school type and money are stored as they change:
+    /// never in the tutorial, and no longer once "Reset progress" has put the stored progress back
+    /// to its defaults (what this scene still holds, and finishes as it ends, is the old progress).</summary>
+    public bool StoresProgress => !isTutorial && PlayerSettings.Resets == resetsAtWake;
+
     public int GetLevelNumber() => levelNumber;
 
     public void SetLevelNumber(int n)
     {
         // Beyond the last level the target score would overflow; the level stops there.
         levelNumber = Math.Clamp(n, 1, MaxLevel);
-        if (!isTutorial)
+        if (StoresProgress)
             Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.Level, levelNumber);
     }
 
@@ -91,7 +100,7 @@ public sealed class LevelController : Component
     public void SetLevelType(int t)
     {
         levelType = t < 2 ? 1 : t > 5 ? 5 : t;
-        if (!isTutorial)
+        if (StoresProgress)
             Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.NumLevelType, levelType);
     }
 
@@ -142,7 +151,7 @@ public sealed class LevelController : Component
         money = m;
         if (moneyText != null)
             moneyText.Text = m.ToString(CultureInfo.InvariantCulture);
-        if (!isTutorial)
+        if (StoresProgress)
             Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.Money, m);
     }
 }

@@ -13,4 +13,8 @@ public sealed class LineTask
 
     /// <summary>The equation shown is correct.</summary>
     public bool isRight;
+
+    /// <summary>The equation's operands, operator ("+", "-", "*") and true result, as drawn.</summary>
+    public int a, b, trueResult;
+    public string op = "+";
 }

@@ -95,6 +95,9 @@ public sealed class TaskGenerator : Component
 
     public int GetLineCount() => lineCount;
 
+    /// <summary>The sheet judged last had its strikes set by a hint, not by the player.</summary>
+    public bool JudgedByHint { get; private set; }
+
     public GameEvent GetWorkAddedEvent() => workAdded;
 
     public GameEvent GetTutorialCheckEvent() => tutorialCheckPressed;
@@ -114,6 +117,7 @@ public sealed class TaskGenerator : Component
                 return;
             tutorialCheckPressed.Invoke();
         }
+        JudgedByHint = hintCheckPending;
         hintCheckPending = false;
         // The sheet is judged now: a hint's delayed check must not judge the next sheet.
         CancelInvoke(nameof(CheckWork));
@@ -236,11 +240,27 @@ public sealed class TaskGenerator : Component
 
     private void GenerateEquation(LineTask line)
     {
+        var (a, op, b, result) = DrawFact(LevelController.Instance.GetLevelType());
+        if (LevelController.Instance.isTutorial)
+        {
+            a = 2;
+            b = 2;
+            op = "+";
+            result = 4;
+        }
+        SetLine(line, a, b, result, op);
+    }
+
+    /// <summary>Draws one equation of school level type <paramref name="levelType"/>: its
+    /// operands, its operator ("+", "-" or "*") and its true result. The practice room draws its
+    /// new lines here too, so both have the same mix.</summary>
+    public static (int A, string Op, int B, int Result) DrawFact(int levelType)
+    {
         int a = Rand.Range(0, 8);
         int b = Rand.Range(0, 8);
         string op = "+";
         int result;
-        switch (LevelController.Instance.GetLevelType())
+        switch (levelType)
         {
             case 2:
                 a = Rand.Range(5, 18);
@@ -260,14 +280,7 @@ public sealed class TaskGenerator : Component
                 result = a + b;
                 break;
         }
-        if (LevelController.Instance.isTutorial)
-        {
-            a = 2;
-            b = 2;
-            op = "+";
-            result = 4;
-        }
-        SetLine(line, a, b, result, op);
+        return (a, op, b, result);
     }
 
     /// <summary>
@@ -305,31 +318,45 @@ public sealed class TaskGenerator : Component
         }
         else
         {
-            right = Rand.Range(0, 100) <= 70;
+            right = DrawShownRight();
         }
         line.isRight = right;
+        line.a = a;
+        line.op = op;
+        line.b = b;
+        line.trueResult = result;
         if (!right)
-        {
-            if (Rand.Range(0, 2) == 1)
-                result += Rand.Range(1, 10);
-            else
-                result += Rand.Range(-10, -1);
-        }
-        line.text.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} = {3}", a, op, b, result);
+            result = Spoil(result);
+        line.text.Text = LineText(a, op, b, result);
     }
+
+    /// <summary>Whether a new line shows its true result: 71 chances in 100.</summary>
+    public static bool DrawShownRight() => Rand.Range(0, 100) <= 70;
+
+    /// <summary>A wrong result for a line: the true one moved by +1..+9 or by -10..-2, never by
+    /// -1 and never by 0.</summary>
+    public static int Spoil(int result) => Rand.Range(0, 2) == 1 ? result + Rand.Range(1, 10) : result + Rand.Range(-10, -1);
+
+    /// <summary>A line's text: "a op b = c".</summary>
+    public static string LineText(int a, string op, int b, int result) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} = {3}", a, op, b, result);
 
     /// <summary>Right when no line in use fails: a right line fails when fully struck, a wrong
     /// line when not struck at all.</summary>
     private bool IsSheetRight()
     {
         for (int i = 0; i < lineCount; i++)
-        {
-            var line = lines[i];
-            float fill = line.lineAnswer.FillAmount;
-            if (line.isRight ? fill == 1f : fill == 0f)
+            if (!IsLineJudgedRight(lines[i]))
                 return false;
-        }
         return true;
+    }
+
+    /// <summary>Whether the teacher judged <paramref name="line"/> rightly: a right line not fully
+    /// struck, a wrong line not left wholly unstruck. The practice room judges by this too.</summary>
+    public static bool IsLineJudgedRight(LineTask line)
+    {
+        float fill = line.lineAnswer.FillAmount;
+        return line.isRight ? fill != 1f : fill != 0f;
     }
 
     private void OnWorkRight()

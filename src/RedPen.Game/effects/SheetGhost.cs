@@ -11,15 +11,20 @@ namespace RedPen.Game.Effects;
 /// frame (its texts, strike bars and grade stamp), so at the moment of the check it holds the
 /// sheet as it was judged, though the desk already shows the next one. Released, it is stamped
 /// with a tick or a cross, flashes the lines that made it wrong (a wrong line left standing and
-/// a right line struck out, each in its own colour and mark) and slides off the desk. It takes
-/// no presses: the next sheet under it can be struck at once.
+/// a right line struck out, each in its own colour and mark) and slides off the desk. On a wrong
+/// sheet each such line also carries its correction in the teacher's red pen: beside a wrong
+/// line left standing its true result, on a right line struck out the strike is taken away and
+/// a tick written beside it; a wrong sheet stays long enough to read them. It takes no presses:
+/// the next sheet under it can be struck at once.
 /// </summary>
 public sealed class SheetGhost : Component
 {
     /// <summary>Seconds the stamped sheet stays before it slides, by verdict.</summary>
-    public float holdRight = 0.12f, holdWrong = 0.3f;
+    public float holdRight = 0.12f, holdWrong = 0.65f;
 
-    public float slideSeconds = 0.4f;
+    /// <summary>Seconds the slide takes, by verdict: a wrong sheet goes slower, so its
+    /// corrections stay readable for about a second in all.</summary>
+    public float slideSeconds = 0.4f, slideWrongSeconds = 0.5f;
 
     /// <summary>Where the sheet slides to, relative to where it lay (canvas pixels).</summary>
     public Vector2 slideBy = new(-760f, 60f);
@@ -32,6 +37,18 @@ public sealed class SheetGhost : Component
     public List<GameObject> missedMarks = [];
     public List<GameObject> struckMarks = [];
 
+    /// <summary>Per answer line, the correction written beside it: its text, and the box it is
+    /// written in (over everything of the picture, placed after the line's strike bar when shown).</summary>
+    public List<Label> corrections = [];
+    public List<GameObject> correctionBoxes = [];
+
+    /// <summary>What the correction of a right line struck out says.</summary>
+    public string rightMark = "✓";
+
+    /// <summary>How far right of the end of the line's strike bar the correction starts, and the
+    /// rightmost its left edge may stand (the line's pixels), so it stays on the sheet.</summary>
+    public float correctionGap = 4f, correctionMaxLeft = float.MaxValue;
+
     // The copied objects and widgets, in pairs with the sheet's own.
     private readonly List<(GameObject From, GameObject To)> objects = [];
     private readonly List<(Image From, Image To)> images = [];
@@ -39,7 +56,9 @@ public sealed class SheetGhost : Component
 
     private readonly bool[] lineRight = new bool[8];
     private readonly float[] lineFill = new float[8];
+    private readonly int[] lineTrue = new int[8];
     private readonly LineMark[] marks = new LineMark[8];
+    private List<LineTask>? mirrored;
     private int lineCount;
     private bool right;
     private float elapsed;
@@ -148,7 +167,9 @@ public sealed class SheetGhost : Component
         {
             lineRight[i] = lines[i].isRight;
             lineFill[i] = lines[i].lineAnswer.FillAmount;
+            lineTrue[i] = lines[i].trueResult;
         }
+        mirrored = lines;
     }
 
     /// <summary>Lets the mirrored sheet go: stamped with its verdict, it flashes and slides.</summary>
@@ -163,16 +184,54 @@ public sealed class SheetGhost : Component
             missedMarks[i].SetActive(!right && marks[i] == LineMark.MissedWrong);
             struckMarks[i].SetActive(!right && marks[i] == LineMark.StruckRight);
         }
+        for (int i = 0; i < corrections.Count; i++)
+            Correct(i, !right && i < lineCount ? marks[i] : LineMark.Fine);
         rightStamp.SetActive(right);
         wrongStamp.SetActive(!right);
         GameObject.SetActive(true);
         Apply();
     }
 
+    /// <summary>Writes line <paramref name="i"/>'s correction for its mark, or hides it.</summary>
+    private void Correct(int i, LineMark mark)
+    {
+        var label = corrections[i];
+        var box = i < correctionBoxes.Count ? correctionBoxes[i] : label.GameObject;
+        box.SetActive(mark != LineMark.Fine);
+        if (mark == LineMark.Fine)
+            return;
+        var bar = mirrored is { } lines && i < lines.Count ? CopyOf(lines[i].lineAnswer) : null;
+        if (mark == LineMark.StruckRight && bar is not null)
+        {
+            // The line was right: the strike comes off the picture.
+            bar.FillAmount = 0f;
+            bar.Enabled = false;
+        }
+        label.Text = mark == LineMark.StruckRight ? rightMark : lineTrue[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (bar?.GameObject.Rect is { } r && bar.Transform.Parent?.GameObject.Rect is { } row)
+        {
+            // After the end of the line's strike bar, on the line (both in the line's pixels).
+            float x = MathF.Min(r.AnchoredPosition.X + r.SizeDelta.X + correctionGap, correctionMaxLeft);
+            box.Rect!.AnchoredPosition = row.AnchoredPosition + new Vector2(x, 0f);
+        }
+    }
+
+    /// <summary>The ghost's copy of one of the sheet's images.</summary>
+    private Image? CopyOf(Image original)
+    {
+        foreach (var (from, to) in images)
+            if (ReferenceEquals(from, original))
+                return to;
+        return null;
+    }
+
+    /// <summary>The correction line <paramref name="i"/> shows now, or null.</summary>
+    public string? CorrectionOf(int i) => i < corrections.Count && (i < correctionBoxes.Count ? correctionBoxes[i] : corrections[i].GameObject).ActiveSelf ? corrections[i].Text : null;
+
     protected override void Update()
     {
         elapsed += Time.unscaledDeltaTime;
-        if (elapsed >= Hold + slideSeconds)
+        if (elapsed >= Hold + Slide)
         {
             GameObject.SetActive(false);
             GameObject.Rect!.DrawOffset = Vector2.Zero;
@@ -182,6 +241,8 @@ public sealed class SheetGhost : Component
     }
 
     private float Hold => right ? holdRight : holdWrong;
+
+    private float Slide => right ? slideSeconds : slideWrongSeconds;
 
     private void Apply()
     {
@@ -201,7 +262,7 @@ public sealed class SheetGhost : Component
             struckMarks[i].Transform.Alpha = blink;
         }
 
-        float slide = Ease.In(Ease.Span(elapsed, Hold, Hold + slideSeconds));
+        float slide = Ease.In(Ease.Span(elapsed, Hold, Hold + Slide));
         // Reduced motion: the sheet fades away where it lies instead of sliding off.
         GameObject.Rect!.DrawOffset = still ? Vector2.Zero : slideBy * slide;
         Transform.Alpha = still ? 1f - slide : 1f - 0.6f * Ease.Span(slide, 0.6f, 1f);

@@ -69,10 +69,10 @@ public sealed partial class GameOverUI
                 {
                     shownScore = 0f;
                     earnedMoney = score;
-                    level.SetMoney(AddMoney(level.GetMoney(), score));
+                    Pay(level, score);
                     if (NoAdsSet())
                     {
-                        level.SetMoney(AddMoney(level.GetMoney(), score));
+                        Pay(level, score);
                         earnedMoney = 2f * earnedMoney;
                     }
                     ShowScore(0, Target());
@@ -106,7 +106,7 @@ public sealed partial class GameOverUI
         if (levelReached)
         {
             earnedMoney = level.GetScore();
-            level.SetMoney(AddMoney(level.GetMoney(), level.GetScore()));
+            Pay(level, level.GetScore());
         }
 
         RefreshLevelButtons();
@@ -124,16 +124,24 @@ public sealed partial class GameOverUI
         AdsManager.ShowRewarded(OnMoneyMultiplied);
     }
 
-    /// <summary>The rewarded advertisement's reward: the lesson score is added once more and twice
-    /// the score is shown, whether or not the lesson reached its target.</summary>
+    /// <summary>The rewarded advertisement's reward: the lesson score is added once more, whether
+    /// or not the lesson reached its target, and the earned money shown says what was paid (the
+    /// score alone for a lesson below its target, twice the score once the count has paid too).</summary>
     private void OnMoneyMultiplied()
     {
         var level = LevelController.Instance;
-        int score = level.GetScore();
-        level.SetMoney(AddMoney(level.GetMoney(), score));
-        moneyDoubled = true;
-        ShowMoney(AddMoney(score, score));
+        Pay(level, level.GetScore());
+        ShowEarnedMoney();
         results.buttonMultiplyMoney.GameObject.SetActive(false);
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to the balance and counts what was really added
+    /// (the balance stops at the largest int).</summary>
+    private void Pay(LevelController level, int amount)
+    {
+        int before = level.GetMoney();
+        level.SetMoney(AddMoney(before, amount));
+        moneyAdded = AddMoney(moneyAdded, level.GetMoney() - before);
     }
 
     private void ShareResults()
@@ -165,18 +173,12 @@ public sealed partial class GameOverUI
         results.textScore.Text = string.Format(CultureInfo.InvariantCulture, ShownNumberFormat, shown, target);
     }
 
-    /// <summary>Shows the money the lesson has earned: what the counting has counted so far and,
-    /// once the double-money video has paid, the score it added (so twice the score at least, as
-    /// the reward showed it). The end of the counting and an early finish keep the doubled figure.</summary>
+    /// <summary>Shows the money the lesson has earned: what it has added to the balance, and while
+    /// the count runs, what the count has counted over so far (added at its end). Once the count
+    /// is over the figure is exactly what the balance gained.</summary>
     private void ShowEarnedMoney()
     {
-        int earned = Truncate(earnedMoney);
-        if (moneyDoubled)
-        {
-            int score = LevelController.Instance.GetScore();
-            earned = Math.Max(AddMoney(earned, score), AddMoney(score, score));
-        }
-        ShowMoney(earned);
+        ShowMoney(shownScore > 0f ? AddMoney(Truncate(earnedMoney), moneyAdded) : moneyAdded);
     }
 
     private void ShowMoney(int money)

@@ -125,7 +125,7 @@ public sealed partial class GameOverUI
         if (TryBuy(ref track.Level(this), track.Steps(shop), track.Effect(ShopController.Instance)))
         {
             RefreshShop();
-            if (!tutorial)
+            if (LevelController.Instance.StoresProgress)
                 Prefs.SetInt(SaveManager.GetKeyPrefix() + track.StoredKey, track.Level(this));
         }
     }

@@ -51,8 +51,10 @@ public sealed partial class GameOverUI : Component
     private float barBase;
     private bool levelReached;
 
-    // Set once the double-money video has paid: the earned money shown includes its part from then on.
-    private bool moneyDoubled;
+    // What this lesson has added to the money balance so far (the count's end, NoAds, the
+    // double-money video, an early finish): the earned money shown is this, plus what the count
+    // is counting over while it runs.
+    private int moneyAdded;
     private List<int> typeMultipliers = [];
     private int levelSpeedDecision;
     private int levelSpeedWalk;

@@ -19,6 +19,11 @@ public static class PlayerSettings
 
     private static readonly RunLocal<int> version = new();
 
+    private static readonly RunLocal<int> resets = new();
+
+    /// <summary>Times "Reset progress" was chosen in this run.</summary>
+    public static int Resets => resets.Value;
+
     /// <summary>Changes made in this run (by the panel, the window or a reset).</summary>
     public static int Version => version.Value;
 
@@ -57,6 +62,7 @@ public static class PlayerSettings
         string prefix = SaveManager.ExistingKeyPrefix();
         foreach (var (key, value) in StoredKeys.Progress)
             Prefs.SetInt(prefix + key, value);
+        resets.Value++;
         version.Value++;
     }
 

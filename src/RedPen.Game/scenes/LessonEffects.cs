@@ -147,7 +147,7 @@ public static class LessonEffects
 
     /// <summary>A picture of the worksheet that takes a judged sheet off the desk, with its
     /// verdict stamps and the marks of each answer line.</summary>
-    private static SheetGhost Ghost(GameObject sheet, Transform desk, int index, List<SwipeLine> rows, MarkColors marks)
+    internal static SheetGhost Ghost(GameObject sheet, Transform desk, int index, List<SwipeLine> rows, MarkColors marks)
     {
         var obj = new GameObject($"SheetGhost{index}", desk);
         var ghost = SheetGhost.CopyOf(sheet, obj);
@@ -162,7 +162,34 @@ public static class LessonEffects
         var centre = new Vector2(size.X + StampCentre.X, StampCentre.Y);
         ghost.rightStamp = Stamp(obj.Transform, "RightStamp", centre, marks, right: true, Palette.RightIcon, ring: false);
         ghost.wrongStamp = Stamp(obj.Transform, "WrongStamp", centre, marks, right: false, Palette.WrongIcon, ring: true);
+        // The corrections are written last, over the verdict stamp, so none is hidden under it.
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var correction = Correction(obj.Transform, $"Correction{i}", rows[i].GameObject.Rect!);
+            ghost.corrections.Add(correction);
+            ghost.correctionBoxes.Add(correction.Transform.Parent!.GameObject);
+        }
+        ghost.rightMark = TextTable.Get("CorrectionRight");
+        // The correction may reach a little past the sheet's right edge, never further.
+        ghost.correctionMaxLeft = LessonScene.SheetSize.X - LessonScene.RowLeft - CorrectionWidth * 0.55f;
         return ghost;
+    }
+
+    // A correction in the teacher's red pen beside a line: its size and the box it is written in.
+    private const float CorrectionFont = 76f, CorrectionWidth = 170f;
+
+    /// <summary>The correction beside one line of the picture: red bold digits or a tick on a
+    /// pale ring of paper, so it reads on the ruled lines and over the line's end; placed when
+    /// shown.</summary>
+    private static Label Correction(Transform ghost, string name, RectTransform row)
+    {
+        var box = UiKit.Box(ghost, name, UiKit.TopLeft, row.AnchoredPosition, new Vector2(CorrectionWidth, row.SizeDelta.Y));
+        UiKit.Panel(UiKit.Fill(box.Transform, "Paper", 4f), Palette.Paper.WithAlpha(0.92f), 30f, raycast: false);
+        var label = UiKit.Text(box.Transform, "Text", "", CorrectionFont, UiKit.Center, Vector2.Zero, new Vector2(CorrectionWidth, row.SizeDelta.Y), Palette.PenRed, TextAlign.Center, bold: true);
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        box.SetActive(false);
+        return label;
     }
 
     private static GameObject Mark(Transform ghost, string name, RectTransform row, MarkColors marks, bool right, string icon, int index)

@@ -7,6 +7,7 @@ using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Kit;
+using RedPen.Game.Learning;
 using RedPen.Game.Menus;
 using RedPen.Game.Stats;
 using RedPen.Game.Texts;
@@ -43,21 +44,21 @@ public static class LessonScene
     // The worksheet keeps the 760 x 900 proportions of its art (at 0.8), so its ruled lines stay
     // evenly spaced and the answer lines can stand on them. The pile peeks out up and right.
     private const float SheetScale = 0.8f;
-    private static readonly Vector2 SheetSize = new(760f * SheetScale, 900f * SheetScale);
-    private static readonly Vector2 SheetTopLeft = new(34f, 1920f - 24f - 900f * SheetScale);
+    internal static readonly Vector2 SheetSize = new(760f * SheetScale, 900f * SheetScale);
+    internal static readonly Vector2 SheetTopLeft = new(34f, 1920f - 24f - 900f * SheetScale);
 
     // Ruled lines of the sheet art: the first at y = 128, then every 62 (art pixels); the red
     // margin at x = 112. The five answer lines stand on every second rule from the third, which
     // leaves the header above them for the grade stamp.
     private const float FirstRule = 128f * SheetScale, RuleStep = 62f * SheetScale;
     private const int FirstAnswerRule = 2, RulesPerLine = 2;
-    private const float RowLeft = 112f * SheetScale + 22f, RowRightMargin = 30f;
+    internal const float RowLeft = 112f * SheetScale + 22f, RowRightMargin = 30f;
 
     // An answer line's text: Andika drawn at a font size F has its baseline 0.758 F below the
     // top of its line and its digits 0.45 F tall; a centred line sits (RowHeight - F) / 2 down.
-    private const float LineFontSize = 84f, RowHeight = 96f;
-    private const float Baseline = (RowHeight - LineFontSize) * 0.5f + FontMetrics.Baseline * LineFontSize;
-    private const float DigitHeight = FontMetrics.DigitHeight * LineFontSize;
+    internal const float LineFontSize = 84f, RowHeight = 96f;
+    internal const float Baseline = (RowHeight - LineFontSize) * 0.5f + FontMetrics.Baseline * LineFontSize;
+    internal const float DigitHeight = FontMetrics.DigitHeight * LineFontSize;
 
     // The band of rules that one answer line stands in; the bands of the five lines meet.
     private const float BandHeight = RulesPerLine * RuleStep;
@@ -73,13 +74,13 @@ public static class LessonScene
 
     // The column right of the sheet.
     private const float ColumnLeft = 690f, ColumnRight = 1050f;
-    private static readonly Vector2 TallyRightPos = new(ColumnLeft, 1196f);
+    internal static readonly Vector2 TallyRightPos = new(ColumnLeft, 1196f);
     private static readonly Vector2 TallyWrongPos = new(ColumnLeft, 1300f);
     private static readonly Vector2 TallySize = new(176f, 84f);
     private static readonly Vector2 CalculatorPos = new(ColumnRight - 166f, 1184f);
     private static readonly Vector2 CalculatorSize = new(166f, 232f);
     private static readonly Vector2 BoosterSize = new(150f, 140f);
-    private static readonly Vector2 HintPos = new(ColumnLeft + 6f, 1452f);
+    internal static readonly Vector2 HintPos = new(ColumnLeft + 6f, 1452f);
     private static readonly Vector2 TimePos = new(ColumnRight - 14f - 150f, 1452f);
     private static readonly Vector2 CheckPos = new(ColumnLeft, 1642f);
     private static readonly Vector2 CheckSize = new(ColumnRight - ColumnLeft, 254f);
@@ -196,6 +197,7 @@ public static class LessonScene
         sound.audioSources.Add(SceneMusic.Add(tutorial ? SceneMusic.Calm : SceneMusic.Lively));
         sound.audioSources.Add(progress.levelUpSound);
         new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
+        new GameObject("FactRecorder").AddComponent<FactRecorder>();
         var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
 
         // The gear under the menu button; the lesson stands still while the panel is open.
@@ -215,6 +217,7 @@ public static class LessonScene
         escape.buttons.Add(settings.confirmKeep);
         escape.buttons.Add(settings.access!.closeButton);
         escape.buttons.Add(settings.closeButton);
+        escape.buttons.Add(statistics.mastery!.backButton);
         escape.buttons.Add(statistics.closeButton);
         escape.buttons.Add(menuButton);
 
@@ -225,7 +228,7 @@ public static class LessonScene
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
         deskKeys.checkButton = check;
-        var keys = KeyboardUi.AddFocus(settings.gate.okButton, adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.closeButton,
+        var keys = KeyboardUi.AddFocus(settings.gate.okButton, adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.mastery.backButton, statistics.closeButton,
             gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 
@@ -262,7 +265,7 @@ public static class LessonScene
     }
 
     /// <summary>A paper pill with a tick or a cross and the lesson's count of sheets judged so.</summary>
-    private static Label Tally(Transform parent, string name, string icon, Vector2 topLeft, MarkColors marks, bool right)
+    internal static Label Tally(Transform parent, string name, string icon, Vector2 topLeft, MarkColors marks, bool right)
     {
         var box = UiKit.Box(parent, name, UiKit.TopLeft, topLeft, TallySize);
         UiKit.Panel(box, Palette.Paper, TallySize.Y * 0.5f, raycast: false);
@@ -270,7 +273,7 @@ public static class LessonScene
         return marks.Add(UiKit.Text(box.Transform, "Count", "", 60f, UiKit.Left, new Vector2(78f, 0f), new Vector2(TallySize.X - 90f, TallySize.Y - 8f), Palette.Ink, TextAlign.Center, bold: true), right);
     }
 
-    private static GameObject SheetPicture(Transform parent, string name, string sprite, Vector2 topLeft)
+    internal static GameObject SheetPicture(Transform parent, string name, string sprite, Vector2 topLeft)
     {
         var obj = UiKit.Box(parent, name, UiKit.TopLeft, topLeft, SheetSize);
         UiKit.Picture(obj, sprite, raycast: true);
@@ -296,7 +299,7 @@ public static class LessonScene
 
     /// <summary>One equation line: its text standing on a ruled line of the sheet, a drag
     /// receiver over its whole ruled band across the sheet, and the red strike bar (child "Line") through the digits.</summary>
-    private static (LineTask, SwipeLine) AnswerLine(Transform sheet, int index)
+    internal static (LineTask, SwipeLine) AnswerLine(Transform sheet, int index)
     {
         var row = UiKit.Box(sheet, $"Row{index}", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X - RowLeft - RowRightMargin, RowHeight));
         var receiver = row.AddComponent<Image>();
@@ -328,7 +331,7 @@ public static class LessonScene
     /// worked out from the strike bars of the five answer lines. A new sheet wipes the stamp.
     /// It stays above the first answer line's box, so it never takes a drag meant for a line.
     /// </summary>
-    private static void GradeStamp(Transform sheet, List<LineTask> lines)
+    internal static void GradeStamp(Transform sheet, List<LineTask> lines)
     {
         var obj = UiKit.Box(sheet, "Stamp", UiKit.TopLeft, new Vector2(SheetSize.X - RowRightMargin - StampSize, -6f), new Vector2(StampSize, StampSize));
         var ring = UiKit.Picture(obj, "stamp", StampIdle, raycast: true);
@@ -396,7 +399,7 @@ public static class LessonScene
 
     /// <summary>The check button: a big green key with the tick over its label, both on the key's
     /// face (the bottom tenth of the art is the key's edge).</summary>
-    private static Button CheckButton(Transform parent, string textKey)
+    internal static Button CheckButton(Transform parent, string textKey)
     {
         var obj = UiKit.Box(parent, "Check", UiKit.TopLeft, CheckPos, CheckSize);
         UiKit.Picture(obj, "button_green", raycast: true);

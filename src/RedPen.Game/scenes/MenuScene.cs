@@ -76,8 +76,11 @@ public static class MenuScene
         // Under the backdrop, like the other menu buttons: an open panel covers it.
         settings.gearButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
-        var statisticsButton = UiKit.LabelledButton(root, "Statistics", "", "button_blue", UiKit.Top, new Vector2(0f, StatisticsTop), new Vector2(520f, 124f), 54f);
+        var statisticsButton = UiKit.LabelledButton(root, "Statistics", "", "button_blue", UiKit.Top, new Vector2(-255f, StatisticsTop), new Vector2(470f, 124f), 52f);
         LocalizeChild(statisticsButton, "StatsButton");
+        var practiceButton = UiKit.LabelledButton(root, "Practice", "", "button_yellow", UiKit.Top, new Vector2(255f, StatisticsTop), new Vector2(470f, 124f), 52f, Palette.Ink);
+        LocalizeChild(practiceButton, "PracticeButton");
+        practiceButton.OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Practice));
 
         var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
@@ -90,10 +93,12 @@ public static class MenuScene
         social.gate = settings.gate;
 
         var accept = ConsentPanel(root);
-        var statisticsClose = StatisticsScreen.Build(statisticsButton).closeButton;
+        var statistics = StatisticsScreen.Build(statisticsButton);
+        var statisticsClose = statistics.closeButton;
         escape.buttons.Insert(0, statisticsClose);
+        escape.buttons.Insert(0, statistics.mastery!.backButton);
         // Enter: the main button of what is on top. A reset is never the main button: Keep is.
-        KeyboardUi.AddFocus(settings.gate.okButton, accept, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
+        KeyboardUi.AddFocus(settings.gate.okButton, accept, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.mastery!.backButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
 
         var clicks = new GameObject("Clicks");
         var click = clicks.AddComponent<AudioSource>();

@@ -91,10 +91,14 @@ public static class StatisticsScreen
         Chart(c, stats);
         Legend(c, stats);
 
-        var close = UiKit.LabelledButton(c, "Close", "", "button_red", UiKit.Top, new Vector2(0f, CloseTop), new Vector2(560f, 126f), 54f);
+        var close = UiKit.LabelledButton(c, "Close", "", "button_red", UiKit.Top, new Vector2(230f, CloseTop), new Vector2(440f, 126f), 54f);
         close.GameObject.Rect!.Pivot = UiKit.Top;
         MenuScene.LocalizeChild(close, "Close");
         stats.closeButton = close;
+        var mastery = UiKit.LabelledButton(c, "Mastery", "", "button_blue", UiKit.Top, new Vector2(-230f, CloseTop), new Vector2(440f, 126f), 50f);
+        mastery.GameObject.Rect!.Pivot = UiKit.Top;
+        MenuScene.LocalizeChild(mastery, "MasteryButton");
+        stats.mastery = MasteryScreen.Build(panel.Transform, mastery);
 
         panel.SetActive(false);
         return stats;

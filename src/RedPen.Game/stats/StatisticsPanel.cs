@@ -3,6 +3,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Kit;
+using RedPen.Game.Learning;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Stats;
@@ -43,6 +44,9 @@ public sealed class StatisticsPanel : Component
     public Label chartScale = null!;
     public Label chartEmpty = null!;
 
+    /// <summary>The mastery map's page, opened from this panel; closing the panel closes it too.</summary>
+    public MasteryMap? mastery;
+
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
     protected override void Start()
@@ -60,7 +64,11 @@ public sealed class StatisticsPanel : Component
         panel.SetActive(true);
     }
 
-    public void Close() => panel.SetActive(false);
+    public void Close()
+    {
+        mastery?.Close();
+        panel.SetActive(false);
+    }
 
     /// <summary>Puts <paramref name="s"/> into the panel's texts and chart.</summary>
     public void Show(StatisticsSummary s)

@@ -7,12 +7,13 @@ namespace RedPen.Game.Stats;
 /// <summary>
 /// Keeps the statistics of the lesson scene it sits in (never of the tutorial). A lesson counts as
 /// played the moment it starts: its number, its target and "not ended" are written at once, so a
-/// lesson cut short by a crash still counts as played. Sheets judged are tallied in memory
-/// (nothing is written and nothing allocated while the lesson runs) and written together with
-/// the lesson's score, its time and the bell in one atomic write at the bell. A lesson left before
-/// its bell (the menu, closing the window) adds its time played and nothing else: no sheets, no
-/// score. A sheet judged after the bell (a hint's delayed check) is written in the frame after it.
-/// Each write happens once per event, so nothing is counted twice.
+/// lesson cut short by a crash still counts as played. Each sheet counts as it is judged: its
+/// verdict, its lines by operator and the run are written in one atomic write at once, so a
+/// lesson left before its bell (the menu, closing the window) keeps the sheets judged in it. The
+/// lesson's score, its time and the bell are written together at the bell; a lesson left before
+/// it adds its time played and no score. A sheet judged after the bell (a hint's delayed check) is
+/// written in the frame after it, with the score it adds. Each write happens once per event, so
+/// nothing is counted twice.
 /// </summary>
 public sealed class StatisticsRecorder : Component
 {
@@ -44,9 +45,9 @@ public sealed class StatisticsRecorder : Component
         levelType = level.GetLevelType();
         startTime = Time.time;
         var s = Statistics.Store;
-        run = s.GetInt(StatisticsKeys.CurrentRun);
-        longestRun = s.GetInt(StatisticsKeys.LongestRun);
-        lessonNumber = (int)Math.Min((long)s.GetInt(StatisticsKeys.LessonsPlayed) + 1, int.MaxValue);
+        longestRun = Statistics.Count(s, StatisticsKeys.LongestRun);
+        run = Statistics.Count(s, StatisticsKeys.CurrentRun, longestRun);
+        lessonNumber = (int)Math.Min((long)Statistics.Count(s, StatisticsKeys.LessonsPlayed) + 1, int.MaxValue);
         s.BeginBatch();
         try
         {
@@ -84,7 +85,7 @@ public sealed class StatisticsRecorder : Component
             return;
         if (!ended)
         {
-            // Left before the bell: the time was played, the sheets and score do not count.
+            // Left before the bell: the time was played (its sheets are written already), no score.
             ended = true;
             Statistics.Add(Statistics.Store, StatisticsKeys.SecondsPlayed, SecondsSinceStart());
         }
@@ -129,6 +130,8 @@ public sealed class StatisticsRecorder : Component
         }
         if (ended)
             afterBell = true;
+        else
+            WriteSheets();
     }
 
     private void OnTimeUp()
@@ -148,22 +151,7 @@ public sealed class StatisticsRecorder : Component
         s.BeginBatch();
         try
         {
-            Statistics.Add(s, StatisticsKeys.SheetsRight, right);
-            Statistics.Add(s, StatisticsKeys.SheetsWrong, wrong);
-            Statistics.Add(s, StatisticsKeys.Sheets(levelType), right + wrong);
-            Statistics.Add(s, StatisticsKeys.SheetsRightOfType(levelType), right);
-            for (int op = 0; op < Operators; op++)
-            {
-                Statistics.Add(s, StatisticsKeys.Lines(op), lines[op]);
-                Statistics.Add(s, StatisticsKeys.LinesRight(op), linesRight[op]);
-                lines[op] = 0;
-                linesRight[op] = 0;
-            }
-            right = 0;
-            wrong = 0;
-            s.SetInt(StatisticsKeys.CurrentRun, run);
-            if (longestRun > s.GetInt(StatisticsKeys.LongestRun))
-                s.SetInt(StatisticsKeys.LongestRun, longestRun);
+            AddSheets(s);
             if (bell)
             {
                 Statistics.Add(s, StatisticsKeys.LessonsEnded, 1);
@@ -171,13 +159,48 @@ public sealed class StatisticsRecorder : Component
                 s.SetInt(StatisticsKeys.LessonEnded(lessonNumber), 1);
             }
             s.SetInt(StatisticsKeys.LessonScore(lessonNumber), score);
-            if (score > s.GetInt(StatisticsKeys.BestScore))
+            if (score > Statistics.Count(s, StatisticsKeys.BestScore))
                 s.SetInt(StatisticsKeys.BestScore, score);
         }
         finally
         {
             s.EndBatch();
         }
+    }
+
+    /// <summary>Writes the sheets tallied since the last write and the run, in one atomic write.</summary>
+    private void WriteSheets()
+    {
+        var s = Statistics.Store;
+        s.BeginBatch();
+        try
+        {
+            AddSheets(s);
+        }
+        finally
+        {
+            s.EndBatch();
+        }
+    }
+
+    private void AddSheets(ISettingsStore s)
+    {
+        Statistics.Add(s, StatisticsKeys.SheetsRight, right);
+        Statistics.Add(s, StatisticsKeys.SheetsWrong, wrong);
+        Statistics.Add(s, StatisticsKeys.Sheets(levelType), right + wrong);
+        Statistics.Add(s, StatisticsKeys.SheetsRightOfType(levelType), right);
+        for (int op = 0; op < Operators; op++)
+        {
+            Statistics.Add(s, StatisticsKeys.Lines(op), lines[op]);
+            Statistics.Add(s, StatisticsKeys.LinesRight(op), linesRight[op]);
+            lines[op] = 0;
+            linesRight[op] = 0;
+        }
+        right = 0;
+        wrong = 0;
+        s.SetInt(StatisticsKeys.CurrentRun, run);
+        if (longestRun > Statistics.Count(s, StatisticsKeys.LongestRun))
+            s.SetInt(StatisticsKeys.LongestRun, longestRun);
     }
 
     private int SecondsSinceStart() => (int)Math.Clamp(Math.Floor(Time.time - startTime), 0, int.MaxValue);

@@ -278,11 +278,47 @@ public static class TextTable
         new("StatsEmpty", "Сыграйте урок — и здесь появится ваша статистика.", "Play a lesson and your statistics show up here."),
         new("StatsNoValue", "—", "—"),
 
+        // A judged wrong sheet's correction of a right line struck out.
+        new("CorrectionRight", "✓", "✓"),
+
+        // The practice room: no clock, no score; missed facts come back.
+        new("PracticeButton", "Тренировка", "Practice"),
+        new("PracticeTitle", "Тренировка", "Practice"),
+        new("PracticeNote", "Без часов и очков. Ошибки вернутся, пока не выучите.", "No clock, no score. Missed facts come back until you know them."),
+        new("PracticeCount", "Работ: {0} · верно: {1}", "Sheets: {0} · right: {1}"),
+        new("PracticeDone", "Готово", "Done"),
+        new("PracticeSummaryTitle", "Тренировка окончена", "Practice done"),
+        new("PracticeSummarySheets", "Проверено работ: {0}, из них верно: {1}", "Sheets judged: {0}, right: {1}"),
+        new("PracticeSummaryMastered", "Теперь выучено:", "Mastered now:"),
+        new("PracticeSummaryNext", "Потренировать ещё:", "Practise next:"),
+        new("PracticeNothing", "пока ничего", "nothing yet"),
+        new("PracticeMore", "Ещё", "Keep practising"),
+        new("PracticeMenu", "В меню", "Menu"),
+
+        // The mastery map, a page of the statistics panel.
+        new("MasteryButton", "Карта примеров", "Mastery map"),
+        new("MasteryTitle", "Что уже выучено", "What you know"),
+        new("MasteryBack", "Назад", "Back"),
+        new("MasteryNotSeen", "ещё не было", "not seen"),
+        new("MasteryLearning", "учим", "being learned"),
+        new("MasteryMastered", "выучено", "mastered"),
+        new("MasteryRule", "Выучено: верно и быстро (до 3 с на строку) в 2 из 3 последних раз.", "Mastered: right and quick (3 s a line or less) in 2 of the last 3 tries."),
+        new("MasteryNext", "Потренировать дальше:", "Practise next:"),
+        new("MasteryNoneNext", "Ошибок пока нет — играйте дальше!", "No misses yet: keep playing!"),
+        new("MasteryPractise", "Тренировать эти", "Practise these"),
+
         // The window's notice for a saved screenshot, with its button that opens the folder.
         new("NoticeScreenshotSaved", "Снимок экрана сохранён:", "Screenshot saved:"),
         new("OpenFolder", "Открыть папку", "Open folder"),
         new("NoticeFolderCopied", "Не удалось открыть папку. Путь к ней скопирован в буфер обмена:", "Could not open the folder. Its path is copied to the clipboard:"),
         new("NoticeFolderShown", "Не удалось открыть папку. Она находится здесь:", "Could not open the folder. It is here:"),
+
+        // The window's notices when progress stops being saved, and when it is saved again.
+        new("NoticeCannotSave", "Прогресс сейчас не сохраняется: диск заполнен или закрыт для записи. Играйте дальше — всё сохранится, как только запись снова станет возможной.",
+            "Progress cannot be saved right now: the disk is full or cannot be written. Play on: everything is saved as soon as it can be."),
+        new("NoticeSaveInUse", "Игра уже открыта в другом окне, поэтому здесь прогресс не сохраняется.",
+            "The game is already open in another window, so progress made here is not saved."),
+        new("NoticeSavedAgain", "Прогресс снова сохраняется.", "Progress is being saved again."),
 
         // The window's notice when no program could open an address or a picture.
         new("NoticeLinkCopied", "Не удалось открыть ссылку. Адрес скопирован в буфер обмена:", "Could not open the link. The address is copied to the clipboard:"),

@@ -12,7 +12,7 @@ namespace RedPen.Desktop.Tests.Access;
 /// <summary>
 /// Readable at 1280x800, the common small laptop and handheld screen: every text of every
 /// screen (the menu with its consent, info, tutorial, settings, accessibility, grown-up and
-/// statistics panels; the lesson with its HUD, desk, questions, ad panels and every screen of
+/// statistics panels and the mastery map; the practice room; the lesson with its HUD, desk, questions, ad panels and every screen of
 /// the end window; the tutorial's bubbles; the house banner and full-screen ads), in both
 /// languages, is laid out with the game's own font at that window size, and none may come out
 /// smaller than 12 px. The measure is the size in screen pixels the glyphs are laid out at (the
@@ -39,7 +39,7 @@ public sealed class TextSizeSurveyTests(ITestOutputHelper output) : IDisposable
         int surveyed = 0;
 
         foreach (var language in new[] { LanguageSetting.English, LanguageSetting.Russian })
-            foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial })
+            foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial, GameScenes.Practice })
             {
                 game.Runtime.MakeCurrent();
                 LanguageChoice.Set(language);

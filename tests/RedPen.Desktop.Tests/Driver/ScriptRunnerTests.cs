@@ -110,6 +110,12 @@ public class ScriptRunnerTests
     [InlineData("set Probe.counter abc", 2)]
     [InlineData("set /Hero.sprite other", 2)]
     [InlineData("set /Canvas/Go 1", 2)]
+    [InlineData("set Probe.speed 1e40", 2)]  // beyond a float: infinity, refused as wait and drag refuse it
+    [InlineData("set Probe.speed -1e39", 2)]
+    [InlineData("set Probe.speed NaN", 2)]
+    [InlineData("set Probe.speed Infinity", 2)]
+    [InlineData("call Probe.Scale 1e40", 2)]
+    [InlineData("dump no-such-folder-of-the-run/x.json", 2)] // a missing folder is refused, never made
     [InlineData("call Probe.Nope", 2)]
     [InlineData("call Probe.Add x", 2)]
     [InlineData("call Probe.Add 1 2 3", 2)]
@@ -123,6 +129,16 @@ public class ScriptRunnerTests
         Assert.Equal(exitCode, run.ExitCode);
         Assert.StartsWith("line 2: ", run.Stderr);
         Assert.Equal(1, run.Runtime.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_dump_into_a_missing_folder_makes_no_folder()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), $"redpen-nodir-{Guid.NewGuid():N}", "deeper");
+        var run = DriverFixture.Run($"frames 1\ndump \"{Path.Combine(missing, "x.json")}\"");
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("line 2: ", run.Stderr);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(missing)));
     }
 
     [Fact]

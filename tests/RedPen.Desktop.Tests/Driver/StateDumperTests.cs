@@ -13,6 +13,7 @@ public class StateDumperTests
     private static JsonElement Dump(string script, Action<ScriptRunner>? configure = null)
     {
         string file = Path.Combine(Path.GetTempPath(), $"redpen-dump-{Guid.NewGuid():N}", "state.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         try
         {
             var run = DriverFixture.Run(script + $"\ndump \"{file}\"", configure);

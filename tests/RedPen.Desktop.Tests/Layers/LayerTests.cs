@@ -6,7 +6,7 @@ namespace RedPen.Desktop.Tests.Layers;
 
 /// <summary>
 /// The layers run one way. Inside the game the behaviour folders (core, classroom, endscreens,
-/// menus, ads, platform, stats, effects) and the shared art and widget kit never reach up into scenes/, which
+/// menus, ads, platform, stats, effects, learning) and the shared art and widget kit never reach up into scenes/, which
 /// builds every screen; the kit reaches no subsystem; the desktop stand-ins draw with the kit,
 /// never with the game's scenes. Checked on the compiled assemblies (every type a type names,
 /// in signatures and method bodies) and, for constants the compiler copies inline, on the
@@ -19,7 +19,7 @@ public class LayerTests
 
     private const string Scenes = "RedPen.Game.Scenes";
     private static readonly string[] Subsystems =
-        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Platform", "RedPen.Game.Stats", "RedPen.Game.Effects"];
+        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Platform", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
 
     /// <summary>Layer namespace, the folder its sources live in, and the namespaces it must not use.</summary>
     public static TheoryData<string, string, string[]> Rules => new()
@@ -32,6 +32,7 @@ public class LayerTests
         { "RedPen.Game.Platform", "src/RedPen.Game/platform", [Scenes] },
         { "RedPen.Game.Stats", "src/RedPen.Game/stats", [Scenes] },
         { "RedPen.Game.Effects", "src/RedPen.Game/effects", [Scenes] },
+        { "RedPen.Game.Learning", "src/RedPen.Game/learning", [Scenes] },
         { "RedPen.Game.Art", "src/RedPen.Game/art", [Scenes, .. Subsystems] },
         { "RedPen.Game.Kit", "src/RedPen.Game/kit", [Scenes, .. Subsystems] },
         { "RedPen.Desktop.StandIns", "src/RedPen.Desktop/StandIns", [Scenes] },

@@ -83,9 +83,87 @@ public sealed class ResultsExitTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    // 3640 points from level 1 pass the targets of levels 1 to 30 (4n² + 40): level 31.
+    private const int ManyLevelsScore = 3640;
+
+    public static TheoryData<Exit, Moment> QuitsDuringALongCount() => new()
+    {
+        { Exit.WindowClosed, Moment.Start },
+        { Exit.WindowClosed, Moment.CountingMoney },
+        { Exit.WindowClosed, Moment.LastStep },
+        { Exit.QuitSignal, Moment.Start },
+        { Exit.QuitSignal, Moment.CountingMoney },
+        { Exit.QuitSignal, Moment.LastStep },
+    };
+
+    /// <summary>Closing the window or a quit signal runs the finish outside any frame: every
+    /// level it raises and the money are one write of the settings, as inside a frame (not one
+    /// durable write per level, which also let a kill between them keep a level and lose the
+    /// money). Taken at the count's start, half way up the levels, and at its last step.</summary>
+    [Theory]
+    [MemberData(nameof(QuitsDuringALongCount))]
+    public void Quitting_during_a_count_of_many_levels_is_one_write(Exit exit, Moment moment)
+    {
+        var game = PlayToResults(Extra.None, ManyLevelsScore);
+        var ui = LevelController.Instance.gameOverUI;
+        if (moment == Moment.CountingMoney)
+            Assert.True(game.RunUntil(() => LevelController.Instance.GetLevelNumber() >= 15, 60 * 60));
+        else
+            RunTo(game, ui, moment, ManyLevelsScore);
+        Assert.True(Fields.Get<float>(ui, "shownScore") > 0f, "the count has ended already");
+        int writes = game.Session.Store.WriteCount;
+
+        Leave(game, exit);
+
+        Assert.Equal(1, game.Session.Store.WriteCount - writes);
+        var stored = StoredInts();
+        Assert.Equal(31, stored["Level"]);
+        Assert.Equal(StartMoney + ManyLevelsScore, stored["Money"]);
+        Assert.Empty(game.Errors);
+    }
+
+    public static TheoryData<Moment> CountMoments() => [Moment.Start, Moment.CountingMoney, Moment.LastStep, Moment.Counted];
+
+    /// <summary>"Reset progress" from the lesson's settings panel while the results count (from
+    /// level 3 with 500 coins and a 200-point lesson): the menu loads, and neither the scene's
+    /// unload, which finishes the results, nor anything later writes the old level or money back:
+    /// the store holds the defaults, in memory and on disk.</summary>
+    [Theory]
+    [MemberData(nameof(CountMoments))]
+    public void Reset_progress_during_the_count_leaves_the_defaults(Moment moment)
+    {
+        StoreFiles.WriteAfterFirstRun(dir.SettingsFile, ("Level", "3"), ("Money", "500"), ("LevelSpeedWalk", "2"));
+        var game = GamePlayer.Start(dir.Path, "fill=0");
+        Assert.True(game.EnterLesson());
+        LevelController.Instance.SetScore(200);
+        Clock.Instance.minutes = 0;
+        Clock.Instance.seconds = 0.05f;
+        Assert.True(game.RunUntil(() => game.InResults, 60));
+        game.Step();
+        var ui = LevelController.Instance.gameOverUI;
+        RunTo(game, ui, moment, 200);
+
+        var settings = game.Runtime.FindComponent<SettingsPanel>()!;
+        Assert.True(game.Press(settings.gearButton), "the gear cannot be pressed during the results");
+        Assert.True(game.Press(settings.resetButton));
+        Assert.True(game.Press(settings.confirmReset));
+        game.Run(5);
+        Assert.Equal("Menu", game.Scene);
+
+        void AtDefaults(IReadOnlyDictionary<string, int> ints)
+        {
+            foreach (var (key, value) in StoredKeys.Progress)
+                Assert.True(ints.TryGetValue(key, out var v) && v == value, $"{key} is {v}, not {value}");
+        }
+        AtDefaults(game.Session.Store.Snapshot().Where(e => e.Value is int).ToDictionary(e => e.Key, e => (int)e.Value));
+        game.Dispose();
+        AtDefaults(StoredInts());
+        Assert.Equal(1, StoredInts()["PrivacyPolicyOnStart"]); // consent stays
+    }
+
     /// <summary>A lesson from a finished first run (NoAds as asked), its clock run out with the
     /// score set: the results have just opened.</summary>
-    private GamePlayer PlayToResults(Extra extra)
+    private GamePlayer PlayToResults(Extra extra, int score = Score)
     {
         var ints = new List<(string, string)> { ("Money", StartMoney.ToString(System.Globalization.CultureInfo.InvariantCulture)) };
         if (extra == Extra.NoAds)
@@ -93,7 +171,7 @@ public sealed class ResultsExitTests : IDisposable
         StoreFiles.WriteAfterFirstRun(dir.SettingsFile, [.. ints]);
         var game = GamePlayer.Start(dir.Path, extra == Extra.DoubleMoneyVideo ? "fill=1,latency=0" : "fill=0");
         Assert.True(game.EnterLesson());
-        LevelController.Instance.SetScore(Score);
+        LevelController.Instance.SetScore(score);
         Clock.Instance.minutes = 0;
         Clock.Instance.seconds = 0.05f;
         Assert.True(game.RunUntil(() => game.InResults, 60));
@@ -115,7 +193,7 @@ public sealed class ResultsExitTests : IDisposable
         Assert.False(ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);
     }
 
-    private static void RunTo(GamePlayer game, GameOverUI ui, Moment moment)
+    private static void RunTo(GamePlayer game, GameOverUI ui, Moment moment, int score = Score)
     {
         CountingPhase Phase() => Fields.Get<CountingPhase>(ui, "countingPhase");
         float Shown() => Fields.Get<float>(ui, "shownScore");
@@ -125,11 +203,11 @@ public sealed class ResultsExitTests : IDisposable
                 Assert.Equal(CountingPhase.CountScore, Phase());
                 break;
             case Moment.CountingMoney:
-                Assert.True(game.RunUntil(() => Phase() == CountingPhase.CountMoney && Shown() < Score / 2f, 60 * 20));
+                Assert.True(game.RunUntil(() => Phase() == CountingPhase.CountMoney && Shown() < score / 2f, 60 * 20));
                 break;
             case Moment.LastStep:
                 // Two frames before the end: a press lands in the next frame, the count ends in the one after.
-                Assert.True(game.RunUntil(() => Phase() == CountingPhase.CountMoney && Shown() < 2.5f * Score / 2f / 60f, 60 * 20));
+                Assert.True(game.RunUntil(() => Phase() == CountingPhase.CountMoney && Shown() < 2.5f * score / 2f / 60f, 60 * 120));
                 break;
             case Moment.Counted:
                 Assert.True(game.RunUntil(() => Phase() == CountingPhase.CountMoney && Shown() == 0f, 60 * 20));

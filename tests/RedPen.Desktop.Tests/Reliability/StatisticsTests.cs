@@ -52,7 +52,8 @@ public sealed class StatisticsTests(ITestOutputHelper output) : IDisposable
                 case 'K':
                     game.Dispose();
                     ledger.Start(TargetOf(StoredLevel()), StoredType());
-                    KillMidLesson();
+                    foreach (var sheet in KillMidLesson())
+                        ledger.Sheet(sheet, sheet.All(l => l.Right ? l.Fill != 1f : l.Fill != 0f), 0);
                     game = GamePlayer.Start(dir.Path, "fill=0", seed: 3 + i);
                     games++;
                     continue;
@@ -101,13 +102,15 @@ public sealed class StatisticsTests(ITestOutputHelper output) : IDisposable
 
     private static int TargetOf(int level) => 4 * level * level + 40;
 
-    /// <summary>The game's own executable plays into a lesson, judges up to two sheets, stops the
-    /// clock so nothing more happens, says so by a dump, and is killed without warning.</summary>
-    private void KillMidLesson()
+    /// <summary>The game's own executable plays into a lesson, judges up to two sheets (each
+    /// sheet's lines dumped just before its check), stops the clock so nothing more happens, says
+    /// so by a dump, and is killed without warning. Gives the sheets it judged.</summary>
+    private List<List<(string Text, bool Right, float Fill)>> KillMidLesson()
     {
         string ready = dir.File("ready.json");
+        string[] sheets = [dir.File("sheet1.json"), dir.File("sheet2.json")];
         string script = string.Join('\n',
-            "frames 5", "press /Canvas/Play", "frames 3", "expect LevelController.isTutorial == false", "wait 8", "call TaskGenerator.CheckWork", "wait 3", "call TaskGenerator.CheckWork",
+            "frames 5", "press /Canvas/Play", "frames 3", "expect LevelController.isTutorial == false", "wait 8", "dump " + sheets[0], "call TaskGenerator.CheckWork", "wait 3", "dump " + sheets[1], "call TaskGenerator.CheckWork",
             "set Clock.running false", "frames 2", "dump " + ready, "wait 40000");
         string scriptFile = dir.File("kill-script.txt");
         File.WriteAllText(scriptFile, script);
@@ -125,6 +128,20 @@ public sealed class StatisticsTests(ITestOutputHelper output) : IDisposable
         p.WaitForExit();
         Assert.True(running && File.Exists(ready), "the game was not killed mid-lesson: " + stderr.Result);
         File.Delete(ready);
+        var judged = new List<List<(string Text, bool Right, float Fill)>>();
+        foreach (var file in sheets)
+        {
+            using (var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)))
+            {
+                var desk = dump.RootElement.GetProperty("components").GetProperty("TaskGenerator")[0];
+                if (desk.GetProperty("pendingWorks").GetInt32() > 0)
+                    judged.Add(desk.GetProperty("lines").EnumerateArray().Take(desk.GetProperty("lineCount").GetInt32())
+                        .Select(l => (l.GetProperty("text").GetProperty("text").GetString()!, l.GetProperty("isRight").GetBoolean(), l.GetProperty("lineAnswer").GetProperty("fill").GetSingle()))
+                        .ToList());
+            }
+            File.Delete(file);
+        }
+        return judged;
     }
 
     [Theory]

@@ -2,9 +2,10 @@ namespace RedPen.Desktop.Tests.Reliability;
 
 /// <summary>
 /// What the statistics must say, kept by the statistics bot from what it saw and did, never read
-/// back from the statistics: a lesson counts as played when it starts; its sheets, score and time
-/// count when its bell rings (a sheet judged after the bell counts too); a lesson left before the
-/// bell adds only its time; a lesson cut short by a killed process adds nothing more. A line is
+/// back from the statistics: a lesson counts as played when it starts; its sheets count as they
+/// are judged; its score and time count when its bell rings (a sheet judged after the bell counts
+/// too); a lesson left before the bell adds its time, no score; a lesson cut short by a killed
+/// process keeps the sheets judged before the kill and adds nothing more. A line is
 /// judged right when a right line stands or a wrong line is struck.
 /// </summary>
 public sealed class StatsLedger
@@ -18,7 +19,7 @@ public sealed class StatsLedger
     /// <summary>Every lesson played, oldest first: (score, target, ran to the bell).</summary>
     public readonly List<(int Score, int Target, bool Ended)> History = [];
 
-    // The running lesson's sheets, counted only at its bell.
+    // The running lesson's sheet being counted.
     private int type, right, wrong, score, run, longest;
     private readonly int[] lines = new int[3];
     private readonly int[] linesRight = new int[3];
@@ -60,6 +61,7 @@ public sealed class StatsLedger
             if (isRight ? fill != 1f : fill != 0f)
                 linesRight[op]++;
         }
+        CommitSheets();
         if (ended)
             Commit();
     }
@@ -76,6 +78,13 @@ public sealed class StatsLedger
 
     private void Commit()
     {
+        CommitSheets();
+        History[^1] = (score, History[^1].Target, true);
+        BestScore = Math.Max(BestScore, score);
+    }
+
+    private void CommitSheets()
+    {
         SheetsRight += right;
         SheetsWrong += wrong;
         Sheets[type - 1] += right + wrong;
@@ -90,7 +99,5 @@ public sealed class StatsLedger
         Array.Clear(linesRight);
         CurrentRun = run;
         LongestRun = longest;
-        History[^1] = (score, History[^1].Target, true);
-        BestScore = Math.Max(BestScore, score);
     }
 }

@@ -282,7 +282,7 @@ public sealed class StoreFaultTests : IDisposable
         text.Split('\n').Count(l => l.Contains(part, StringComparison.Ordinal));
 
     /// <summary>Writes a file until the file system has no room left.</summary>
-    private static void FillUp(string path)
+    internal static void FillUp(string path)
     {
         var block = new byte[4096];
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1);

@@ -44,7 +44,7 @@ public class FontCoverageTests
     }
 
     /// <summary>Every entry of the text table in both languages (the stand-ins' ad and share
-    /// screens included), and every text of the three scenes in one language: every label (shown
+    /// screens included), and every text of the four scenes in one language: every label (shown
     /// or not), both texts of every localised label, the keyed table, the grade stamps and the
     /// share texts.</summary>
     private static List<string> CollectTexts(string language)
@@ -55,7 +55,7 @@ public class FontCoverageTests
             using var session = GameSession.Create(LaunchOptions.Parse(["--data-dir", dir.FullName, "--lang", language, "--seed", "3"]), null, headless: true);
             var runtime = session.Runtime;
             var texts = TextTable.Entries.SelectMany(e => new[] { e.Russian, e.English }).ToList();
-            foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial })
+            foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial, GameScenes.Practice })
             {
                 runtime.LoadSceneNow(scene);
                 runtime.Run(3);

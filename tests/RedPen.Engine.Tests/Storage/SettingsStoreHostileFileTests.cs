@@ -114,7 +114,7 @@ public sealed class SettingsStoreHostileFileTests : IDisposable
     public static TheoryData<string, string> Obstacles()
     {
         var data = new TheoryData<string, string>();
-        foreach (var name in new[] { "settings.json", "settings.json.bak", "settings.json.tmp" })
+        foreach (var name in new[] { "settings.json", "settings.json.bak", "settings.json.tmp", "statistics.json", "statistics.json.bak", "statistics.json.tmp" })
             foreach (var kind in new[] { "directory", "named pipe", "link to a device" })
                 data.Add(name, kind);
         return data;
@@ -145,12 +145,14 @@ public sealed class SettingsStoreHostileFileTests : IDisposable
     public void Something_that_is_not_a_file_is_moved_aside_and_saving_goes_on(string name, string kind)
     {
         var good = """{"version":1,"ints":{"Level":5,"Money":120}}""";
-        // The good values live in the one of the two settings files the obstacle does not take.
-        File.WriteAllText(dir.File(name == "settings.json" ? "settings.json.bak" : "settings.json"), good);
+        // The settings or the statistics beside them, whose store writes the same way.
+        var file = name[..(name.IndexOf(".json", StringComparison.Ordinal) + 5)];
+        // The good values live in the one of the two files the obstacle does not take.
+        File.WriteAllText(dir.File(name == file ? file + ".bak" : file), good);
         var described = PlaceObstacle(dir.File(name), kind);
 
         // Bounded, so a store that blocks on a pipe fails the test instead of hanging it.
-        var opening = Task.Run(() => Open());
+        var opening = Task.Run(() => new SettingsStore(dir.Path, log.Add, fileName: file));
         Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "opening the store hangs on " + kind + " " + name);
         var store = opening.Result;
 
@@ -161,9 +163,9 @@ public sealed class SettingsStoreHostileFileTests : IDisposable
         Assert.True(store.IsPersistent, string.Join(" | ", log));
 
         store.SetInt("Level", 6);
-        Assert.Equal(6, new SettingsStore(dir.Path).GetInt("Level"));
-        Assert.Equal(120, new SettingsStore(dir.Path).GetInt("Money"));
-        Assert.True(File.GetAttributes(dir.File("settings.json")).HasFlag(FileAttributes.ReparsePoint) == false);
+        Assert.Equal(6, new SettingsStore(dir.Path, fileName: file).GetInt("Level"));
+        Assert.Equal(120, new SettingsStore(dir.Path, fileName: file).GetInt("Money"));
+        Assert.True(File.GetAttributes(dir.File(file)).HasFlag(FileAttributes.ReparsePoint) == false);
     }
 
     [UnixTheory]

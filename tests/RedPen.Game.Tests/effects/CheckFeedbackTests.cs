@@ -70,6 +70,32 @@ public class CheckFeedbackTests
     }
 
     [Theory]
+    [InlineData(new[] { 1, 2 }, "- - - - -")]
+    [InlineData(new[] { 0, 2 }, "✓ 8 - - -")]
+    [InlineData(new int[0], "- 8 2 - -")]
+    [InlineData(new[] { 0, 1, 2, 3, 4 }, "✓ - - ✓ ✓")]
+    public void A_wrong_sheet_carries_the_right_answer_on_each_line_it_got_wrong(int[] struck, string corrections)
+    {
+        var r = WithSheets(1);
+        r.SetStrikes(struck);
+        r.Frames(1);
+        r.Press("/Canvas/Desk/Check");
+        var ghost = r.Feedback.Released!;
+        Assert.Equal(corrections, string.Join(" ", Enumerable.Range(0, 5).Select(i => ghost.CorrectionOf(i) ?? "-")));
+        // A right line struck out is restored on the picture; a wrong line struck keeps its strike.
+        for (int i = 0; i < 5; i++)
+        {
+            float fill = r.Find($"{ghost.GameObject.Path}/Row{i}/Line").GetComponent<Image>()!.FillAmount;
+            Assert.Equal(ghost.CorrectionOf(i) == "✓" || !struck.Contains(i) ? 0f : 1f, fill);
+        }
+        // Still readable most of a second later, while the next sheet takes strikes; gone soon after.
+        r.Frames(50);
+        Assert.True(ghost.IsSliding || corrections == "- - - - -");
+        r.Frames(30);
+        Assert.False(ghost.IsSliding);
+    }
+
+    [Theory]
     [InlineData(true, 0f, LineMark.Fine)]
     [InlineData(true, 0.5f, LineMark.Fine)]
     [InlineData(true, 1f, LineMark.StruckRight)]

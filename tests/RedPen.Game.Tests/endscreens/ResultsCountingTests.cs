@@ -257,24 +257,31 @@ public class ResultsCountingTests
         Assert.False(s.Ui.results.buttonMultiplyMoney.GameObject.ActiveSelf);
     }
 
+    /// <summary>The earned money shown is what the lesson has added to the balance (plus, while
+    /// the count runs, what it has counted over so far): the reward's 50 at once, and 100 once the
+    /// count has paid its 50 too, whichever way it ends.</summary>
     [Theory]
     [InlineData(0.5f, false)]  // the bar is filling; the count runs to its end
     [InlineData(0.5f, true)]   // the bar is filling; Continue finishes early
     [InlineData(3.6f, false)]  // the score is being counted into money
     [InlineData(3.6f, true)]
-    public void A_double_money_reward_during_the_count_stays_shown_as_double(float grantedAfter, bool finishEarly)
+    public void A_double_money_reward_during_the_count_shows_what_was_paid(float grantedAfter, bool finishEarly)
     {
         var s = EndScene.Build(money: 2);
         s.EndLesson(50);
         s.Run(grantedAfter);
         s.Call("OnMoneyMultiplied");
-        Assert.Equal("100", s.MoneyText);
+        int shown = int.Parse(s.MoneyText, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 50, 99);
+        if (grantedAfter < 1f)
+            Assert.Equal(50, shown); // nothing counted over yet: only the reward is paid
+        Assert.Equal(52, s.Money);
 
         if (finishEarly)
             EndScene.Click(s.Ui.results.buttonContinue);
         else
             s.Run(1f);
-        Assert.Equal("100", s.MoneyText);
+        Assert.True(int.Parse(s.MoneyText, System.Globalization.CultureInfo.InvariantCulture) >= shown, "the earned money went down");
         s.RunUntilCounted();
 
         Assert.Equal(102, s.Money);
@@ -383,8 +390,45 @@ public class ResultsCountingTests
         s.RunUntilCounted();
         s.Call("OnMoneyMultiplied");
 
+        // Below the target the lesson earned nothing; the reward paid the score once, and that is shown.
         Assert.Equal(22, s.Money);
-        Assert.Equal("40", s.MoneyText);
+        Assert.Equal("20", s.MoneyText);
+    }
+
+    // Lesson scores below, at and past the first target (44); the video never watched (-1), at the
+    // count's start, while the score is counted into money, after the count (99).
+    public static TheoryData<int, bool, float, bool> MoneyCases()
+    {
+        var data = new TheoryData<int, bool, float, bool>();
+        foreach (int score in new[] { 20, 44, 100 })
+            foreach (bool noAds in new[] { false, true })
+                foreach (float rewardAfter in new[] { -1f, 0f, 3.6f, 99f })
+                    foreach (bool finishEarly in new[] { false, true })
+                        data.Add(score, noAds, rewardAfter, finishEarly);
+        return data;
+    }
+
+    /// <summary>Whatever happens on the results (a lesson below or at its target, NoAds, the
+    /// double-money video before, during or after the count, the count cut short or left to its
+    /// end), once the count is over the earned money shown is exactly what the balance gained.</summary>
+    [Theory]
+    [MemberData(nameof(MoneyCases))]
+    public void The_earned_money_shown_is_what_the_balance_gained(int score, bool noAds, float rewardAfter, bool finishEarly)
+    {
+        var s = EndScene.Build(money: 7, store: st => st.SetInt("NoAds", noAds ? 1 : 0));
+        s.EndLesson(score);
+        if (rewardAfter >= 0f && rewardAfter < 99f)
+        {
+            s.Run(rewardAfter);
+            s.Call("OnMoneyMultiplied");
+        }
+        if (finishEarly)
+            EndScene.Click(s.Ui.results.buttonContinue);
+        s.RunUntilCounted();
+        if (rewardAfter >= 99f)
+            s.Call("OnMoneyMultiplied");
+
+        Assert.Equal((s.Money - 7).ToString(System.Globalization.CultureInfo.InvariantCulture), s.MoneyText);
     }
 
     [Fact]
@@ -394,8 +438,9 @@ public class ResultsCountingTests
         s.EndLesson(1_200_000_000);
         s.Call("OnMoneyMultiplied");
 
+        // The balance stops at the largest int: the reward added 1, and 1 is shown.
         Assert.Equal(int.MaxValue, s.Money);
-        Assert.Equal("2147483647", s.MoneyText);
+        Assert.Equal("1", s.MoneyText);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace RedPen.Game.Tests.Stats;
 
 /// <summary>
 /// The statistics of one lesson: it counts as played when it starts; its sheets (by operation
-/// and school type), its score and its time count at the bell; leaving it before the bell adds
-/// its time only; the tutorial adds nothing. The history keeps the last 30 lessons, which the
+/// and school type) count as they are judged, its score and its time at the bell; leaving it
+/// before the bell keeps its sheets and adds its time, no score; the tutorial adds nothing. The history keeps the last 30 lessons, which the
 /// chart shows against their targets.
 /// </summary>
 public class StatisticsRecorderTests
@@ -58,7 +58,7 @@ public class StatisticsRecorderTests
     [InlineData("bell")]
     [InlineData("left")]
     [InlineData("tutorial")]
-    public void A_lesson_counts_its_sheets_score_and_time_only_at_its_bell(string end)
+    public void A_lesson_counts_its_sheets_as_they_are_judged_and_its_score_and_time_at_its_bell(string end)
     {
         var stats = new MemorySettingsStore();
         var s = Lesson(stats, tutorial: end == "tutorial");
@@ -67,8 +67,8 @@ public class StatisticsRecorderTests
             s.Run(10f); // its sheets obey the tutorial's steps; the bell and the leaving follow
         else
             PlayThreeSheets(s);
-        // Nothing but the start is written while the lesson runs.
-        Assert.Equal(0, Statistics.Read(stats).SheetsRight);
+        // The sheets are written as they are judged, the score is not.
+        Assert.Equal(end == "tutorial" ? (0, 0) : (2, 0), (Statistics.Read(stats).SheetsRight, Statistics.Read(stats).BestScore));
         if (end != "left")
             Bell(s);
         if (end != "bell")
@@ -88,8 +88,10 @@ public class StatisticsRecorderTests
         Assert.Equal(s.Level.GetTargetScore(4), lesson.Target);
         if (end == "left")
         {
-            Assert.Equal((0, 0, 0, 0, false), (r.LessonsEnded, r.SheetsRight, r.SheetsWrong, r.BestScore, lesson.Ended));
-            Assert.Equal([0, 0, 0], r.Lines);
+            // Left by the menu button: its sheets stay counted, it has no score and no bell.
+            Assert.Equal((0, 2, 1, 0, 0, false), (r.LessonsEnded, r.SheetsRight, r.SheetsWrong, r.BestScore, lesson.Score, lesson.Ended));
+            Assert.Equal([2, 2, 2], r.Lines);
+            Assert.Equal([2, 2, 1], r.LinesRight);
             return;
         }
         int score = s.Level.GetScore();

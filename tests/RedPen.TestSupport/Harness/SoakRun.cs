@@ -63,7 +63,7 @@ public static class SoakRun
                         long bytes = SettledHeap();
                         report.Heap.Add((session, inSession, bytes));
                         options.Progress?.Invoke(string.Create(CultureInfo.InvariantCulture,
-                            $"lesson {bot.LessonsCompleted}: level {ledger.Level}, money {ledger.Money}, heap {bytes / 1024} KB, {frames + game.Frames} frames, {clock.Elapsed.TotalSeconds:0.0} s"));
+                            $"lesson {bot.LessonsCompleted}: level {ledger.Level}, money {ledger.Money}, heap {bytes / 1024} KB, resident {Environment.WorkingSet / (1024 * 1024)} MB, {frames + game.Frames} frames, {clock.Elapsed.TotalSeconds:0.0} s"));
                     }
                 }
                 else if (game.Frames - idleSince > options.Bot.MaxLessonFrames)
