@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using RedPen.Engine.Core;
+using RedPen.Engine.Input;
 using EngineKey = RedPen.Engine.Input.Key;
 using Vector2 = System.Numerics.Vector2;
 
@@ -41,6 +42,16 @@ public sealed class InputPump
         (Keys.NumPad3, EngineKey.Digit3),
         (Keys.NumPad4, EngineKey.Digit4),
         (Keys.NumPad5, EngineKey.Digit5),
+        (Keys.D0, EngineKey.Digit0),
+        (Keys.D6, EngineKey.Digit6),
+        (Keys.D7, EngineKey.Digit7),
+        (Keys.D8, EngineKey.Digit8),
+        (Keys.D9, EngineKey.Digit9),
+        (Keys.NumPad0, EngineKey.Digit0),
+        (Keys.NumPad6, EngineKey.Digit6),
+        (Keys.NumPad7, EngineKey.Digit7),
+        (Keys.NumPad8, EngineKey.Digit8),
+        (Keys.NumPad9, EngineKey.Digit9),
         (Keys.H, EngineKey.H),
         (Keys.T, EngineKey.T),
     ];
@@ -88,6 +99,7 @@ public sealed class InputPump
     public void Poll(GameRuntime runtime, int clientWidth, int clientHeight, int screenWidth, int screenHeight)
     {
         PollKeys(runtime);
+        PollPad(runtime);
         bool touching = PollTouch(runtime, screenWidth, screenHeight);
         if (touching || framesSinceTouch < TouchQuietFrames)
         {
@@ -137,15 +149,18 @@ public sealed class InputPump
         mouseHeld = false;
         touchId = -1;
         previousKeys = default;
+        runtime.KeysHeld = false;
     }
 
     private void PollKeys(GameRuntime runtime)
     {
         var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool held = false;
         for (int i = 0; i < KeyTable.Length; i++)
         {
             var (xna, key) = KeyTable[i];
+            held |= keys.IsKeyDown(xna);
             if (!keys.IsKeyDown(xna) || previousKeys.IsKeyDown(xna))
                 continue;
             if (key == EngineKey.Enter && alt)
@@ -157,7 +172,53 @@ public sealed class InputPump
                 ToggleFullScreen?.Invoke();
             runtime.KeyDown(key);
         }
+        runtime.KeysHeld = held;
         previousKeys = keys;
+    }
+
+    private bool padBroken;
+
+    // The first game pad, as the runtime's pad state: its buttons, D-pad and left stick. A pad
+    // plugged in or pulled out during play shows as connected or not in the next frame.
+    private void PollPad(GameRuntime runtime)
+    {
+        if (padBroken)
+            return;
+        try
+        {
+            var pad = Microsoft.Xna.Framework.Input.GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One);
+            if (!pad.IsConnected)
+            {
+                runtime.SetPad(PadState.Disconnected);
+                return;
+            }
+            var b = PadButton.None;
+            void Map(ButtonState state, PadButton button)
+            {
+                if (state == ButtonState.Pressed)
+                    b |= button;
+            }
+            Map(pad.Buttons.A, PadButton.A);
+            Map(pad.Buttons.B, PadButton.B);
+            Map(pad.Buttons.X, PadButton.X);
+            Map(pad.Buttons.Y, PadButton.Y);
+            Map(pad.Buttons.Start, PadButton.Start);
+            Map(pad.Buttons.Back, PadButton.Back);
+            Map(pad.Buttons.LeftShoulder, PadButton.LeftShoulder);
+            Map(pad.Buttons.RightShoulder, PadButton.RightShoulder);
+            Map(pad.DPad.Up, PadButton.Up);
+            Map(pad.DPad.Down, PadButton.Down);
+            Map(pad.DPad.Left, PadButton.Left);
+            Map(pad.DPad.Right, PadButton.Right);
+            var stick = pad.ThumbSticks.Left;
+            runtime.SetPad(new PadState(true, b, new Vector2(stick.X, stick.Y)));
+        }
+        catch (Exception e)
+        {
+            // A system without game pad support plays on with the keys and the mouse.
+            padBroken = true;
+            Log.Info($"no game pad support: {e.Message}");
+        }
     }
 
     private bool PollTouch(GameRuntime runtime, int screenWidth, int screenHeight)

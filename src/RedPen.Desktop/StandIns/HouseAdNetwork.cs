@@ -16,7 +16,7 @@ namespace RedPen.Desktop.StandIns;
 /// covers the game, blocks its presses and holds the time scale at 0 until it is closed; an
 /// interstitial can be closed after <see cref="CloseDelay"/> seconds; a video grants its reward
 /// after <see cref="RewardSeconds"/> seconds watched and can be skipped, without reward, after
-/// <see cref="CloseDelay"/> seconds. Escape closes a shown ad once its close button is up.
+/// <see cref="CloseDelay"/> seconds. Escape or Enter closes a shown ad once its close button is up.
 /// Interstitials take turns among the house creatives, each in the game's language. A press that
 /// began before an ad appeared never acts on it: the pointer router clicks only a widget that was
 /// both pressed and released on, and nothing of the ad was on screen at the press. Every notification is raised on the main thread: from the
@@ -210,7 +210,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
             Dismiss(notify: true);
             return;
         }
-        // Escape acts as the ad's close button once that shows. The key is taken a frame late, after
+        // Escape, Enter and a pad's B act as the ad's close button once that shows. The key is taken a frame late, after
         // it was cleared, so the game's own Escape (covered by the ad this frame) never acts too.
         if (escapeCloses)
         {
@@ -225,7 +225,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdControl, IAdsDumpSource
         if (showingKind == HouseAdKind.Rewarded && !rewardGranted && elapsed >= RewardSeconds)
             GrantReward();
         screen.Advance(showingKind, elapsed, rewardGranted);
-        if (screen.CloseShown && runtime.IsKeyDown(Key.Escape))
+        if (screen.CloseShown && (runtime.IsKeyDown(Key.Escape) || runtime.IsKeyDown(Key.Enter) || runtime.Pad.IsDown(PadButton.B)))
             escapeCloses = true;
     }
 

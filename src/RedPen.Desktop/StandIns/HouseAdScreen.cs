@@ -44,6 +44,8 @@ internal sealed class HouseAdScreen
     private readonly Sprite videoFrame1 = ArtCatalog.Ui("ad_video_1");
     private readonly Sprite videoFrame2 = ArtCatalog.Ui("ad_video_2");
     private int shownCountdown = -1;
+    // The "Ad" labels on the ad's own buttons, written in the game's language with the rest.
+    private Label[] buttonTags = [];
     private SystemLanguage language;
 
     private HouseAdScreen(GameObject root, Image poster, GameObject countdown, Label countdownText, GameObject progress,
@@ -119,11 +121,15 @@ internal sealed class HouseAdScreen
         var name = UiKit.Text(words.Transform, "Name", "", 100f, UiKit.Top, new Vector2(0f, 1240f), new Vector2(900f, 150f), Color.White, bold: true);
         name.Wrap = false;
         var slogan = UiKit.Text(words.Transform, "Slogan", "", 50f, UiKit.Top, new Vector2(0f, 1405f), new Vector2(900f, 90f), Palette.Cream, bold: true);
-        var action = UiKit.Text(words.Transform, "Action", "", 60f, UiKit.Top, new Vector2(0f, 1718f), new Vector2(460f, 112f), Color.White, bold: true);
+        // The creative's button: a violet square-cornered plate over the art's own, so it never
+        // looks like one of the game's buttons.
+        var plate = UiKit.Box(words.Transform, "Action", UiKit.Top, new Vector2(0f, 1700f), new Vector2(580f, 156f));
+        AdLook.Face(plate, raycast: false);
+        var action = UiKit.Text(UiKit.Fill(plate.Transform, "Text", 8f), "", 60f, Color.White, bold: true);
 
         var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(30f, 30f), new Vector2(150f, 64f));
-        UiKit.Panel(tag, Palette.Sun, radius: 14f, raycast: false);
-        var tagText = UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", SystemLanguage.English), 32f, Palette.Ink, bold: true);
+        UiKit.Panel(tag, AdLook.TagFace, radius: AdLook.Corner, raycast: false);
+        var tagText = UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", SystemLanguage.English), 32f, Color.White, bold: true);
 
         var countdown = UiKit.Box(root.Transform, "Countdown", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(140f, 140f));
         UiKit.Panel(countdown, Palette.Shade, radius: 70f, raycast: false);
@@ -137,16 +143,21 @@ internal sealed class HouseAdScreen
 
         var message = UiKit.Text(root.Transform, "Message", "", 40f, UiKit.Bottom, new Vector2(0f, -310f), new Vector2(960f, 110f), Color.White, bold: true);
 
-        var skip = UiKit.LabelledButton(root.Transform, "Skip", TextTable.Get("Skip", SystemLanguage.English), "button_grey", UiKit.Bottom, new Vector2(0f, -80f), new Vector2(420f, 130f), 48f);
-        var skipText = skip.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        // The ad's own controls, apart from the creative's button and unlike the game's: Skip
+        // on the right under the countdown, Close in the corner, both violet square plates labelled "Ad".
+        var skip = AdLook.Button(root.Transform, "Skip", TextTable.Get("Skip", SystemLanguage.English), UiKit.TopRight, new Vector2(-30f, 290f), new Vector2(340f, 120f), 48f, SystemLanguage.English, out var skipText);
         skip.OnClick.AddListener(onLeave);
 
-        var close = UiKit.IconButton(root.Transform, "Close", "round_button", "icon_close", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(140f, 140f));
+        var closeBox = UiKit.Box(root.Transform, "Close", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(140f, 140f));
+        AdLook.Face(closeBox, raycast: true);
+        UiKit.Picture(closeBox.Transform, "Icon", "icon_close", UiKit.Center, Vector2.Zero, new Vector2(84f, 84f), Color.White);
+        var closeTag = AdLook.Tag(closeBox.Transform, SystemLanguage.English, new Vector2(0f, 146f));
+        var close = closeBox.AddComponent<Button>();
         close.OnClick.AddListener(onLeave);
 
         root.SetActive(false);
         return new HouseAdScreen(root, poster, countdown, countdownText, progress, fill, message, close, skip, skipText, tagText,
-            words, name, slogan, action);
+            words, name, slogan, action) { buttonTags = [skip.Transform.Find("AdLabel")!.Find("Text")!.GameObject.GetComponent<Label>()!, closeTag] };
     }
 
     // Name and slogan colours per creative, to sit on each one's title band.
@@ -155,14 +166,15 @@ internal sealed class HouseAdScreen
     private static readonly Color[] sloganColors =
         [Color.White, Color.FromHex("#F2B631"), Color.FromHex("#2B2B33"), Color.FromHex("#FFF3E0")];
 
-    private const float InterstitialNameTop = 1240f, InterstitialActionTop = 1718f;
-    private const float VideoNameTop = 104f, VideoActionTop = 1708f;
+    // The action's plate stands a little above the art's button and is larger, to cover it.
+    private const float InterstitialNameTop = 1240f, InterstitialActionTop = 1700f;
+    private const float VideoNameTop = 104f, VideoActionTop = 1690f;
 
     private void PlaceWords(float nameTop, float actionTop)
     {
         var name = creativeName.GameObject.Rect!;
         name.AnchoredPosition = new Vector2(0f, nameTop);
-        var action = creativeAction.GameObject.Rect!;
+        var action = creativeAction.Transform.Parent!.GameObject.Rect!;
         action.AnchoredPosition = new Vector2(0f, actionTop);
     }
 
@@ -192,7 +204,7 @@ internal sealed class HouseAdScreen
             creativeSlogan.Text = TextTable.Get(CreativeKeys[c, 1], language);
             creativeSlogan.Color = sloganColors[c];
             creativeAction.Text = TextTable.Get(CreativeKeys[c, 2], language);
-            creativeAction.Color = c == 1 ? Palette.Ink : Color.White;
+            creativeAction.Color = Color.White;
         }
         countdown.SetActive(video);
         progress.SetActive(video);
@@ -201,6 +213,8 @@ internal sealed class HouseAdScreen
         message.Text = video ? TextTable.Get("WatchToEnd", language) : "";
         skipText.Text = TextTable.Get("Skip", language);
         tagText.Text = TextTable.Get("AdTag", language);
+        foreach (var label in buttonTags)
+            label.Text = tagText.Text;
         close.GameObject.SetActive(false);
         skip.GameObject.SetActive(false);
         root.SetActive(true);

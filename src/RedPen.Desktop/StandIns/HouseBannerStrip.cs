@@ -35,15 +35,18 @@ internal sealed class HouseBannerStrip
 
         UiKit.Picture(root.Transform, "Banner", "ad_banner", UiKit.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Height));
         var tag = UiKit.Box(root.Transform, "AdTag", UiKit.TopLeft, new Vector2(16f, 16f), new Vector2(140f, 44f));
-        UiKit.Panel(tag, Palette.Sun, radius: 10f, raycast: false);
+        UiKit.Panel(tag, AdLook.TagFace, radius: AdLook.Corner, raycast: false);
         // The strip lives for the whole run: its words follow a change of language in the settings.
-        Follow(UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", language), 28f, Palette.Ink, bold: true), "AdTag");
+        Follow(UiKit.Text(UiKit.Fill(tag.Transform, "Text"), TextTable.Get("AdTag", language), 28f, Color.White, bold: true), "AdTag");
 
         // The advertised game's words, in the game's language, over the art's empty places.
         var t = root.Transform;
         Follow(UiKit.Text(t, "Name", TextTable.Get("HouseAd2Name", language), 60f, UiKit.TopLeft, new Vector2(214f, 14f), new Vector2(560f, 80f), Palette.Paper, TextAlign.Left, bold: true), "HouseAd2Name");
         Follow(UiKit.Text(t, "Slogan", TextTable.Get("HouseAd2Slogan", language), 32f, UiKit.TopLeft, new Vector2(216f, 96f), new Vector2(560f, 50f), Palette.Sun, TextAlign.Left, bold: true), "HouseAd2Slogan");
-        Follow(UiKit.Text(t, "Action", TextTable.Get("HouseAd2Action", language), 42f, UiKit.TopLeft, new Vector2(812f, 40f), new Vector2(226f, 76f), Palette.Ink, bold: true), "HouseAd2Action");
+        // Its button is a violet square plate over the art's, unlike any button of the game.
+        var action = UiKit.Box(t, "Action", UiKit.TopLeft, new Vector2(800f, 30f), new Vector2(250f, 96f));
+        AdLook.Face(action, raycast: false);
+        Follow(UiKit.Text(UiKit.Fill(action.Transform, "Text", 6f), TextTable.Get("HouseAd2Action", language), 42f, Color.White, bold: true), "HouseAd2Action");
 
         root.SetActive(false);
         return new HouseBannerStrip(root);

@@ -63,7 +63,7 @@ public sealed class Animator : Component
         if (playing is null)
             return;
         float e = 1f - (1f - t) * (1f - t) * (1f - t); // ease out
-        float s = playing.FromScale + (playing.ToScale - playing.FromScale) * e;
+        float s = GameRuntime.Current is { ReduceMotion: true } ? 1f : playing.FromScale + (playing.ToScale - playing.FromScale) * e;
         Transform.LocalScale = new Vector2(s, s);
         Transform.Alpha = playing.FromAlpha + (playing.ToAlpha - playing.FromAlpha) * e;
     }

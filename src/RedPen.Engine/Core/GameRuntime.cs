@@ -116,6 +116,10 @@ public sealed class GameRuntime
     /// the run plays no piece, whatever its scenes' looping sources do.</summary>
     public bool MusicOn { get; set; } = true;
 
+    /// <summary>The player asked for less motion: panel animations only fade, with no change of
+    /// scale (the game's own effects read the same setting).</summary>
+    public bool ReduceMotion { get; set; }
+
     public string ActiveSceneName { get; private set; } = "";
     public GameEvent<string> SceneLoaded { get; } = new();
     public bool QuitRequested { get; private set; }
@@ -171,6 +175,7 @@ public sealed class GameRuntime
     {
         MakeCurrent();
         keysDown.Add(key);
+        Pad.OtherInput();
     }
 
     public void PointerDown(Vector2 screen) => Enqueue(PointerPhase.Down, screen);
@@ -180,6 +185,8 @@ public sealed class GameRuntime
     private void Enqueue(PointerPhase phase, Vector2 screen)
     {
         MakeCurrent();
+        if (phase == PointerPhase.Down)
+            Pad.OtherInput();
         pointer.Enqueue(phase, screen);
     }
 
@@ -197,6 +204,20 @@ public sealed class GameRuntime
 
     /// <summary>True while a pointer is held down.</summary>
     public bool PointerHeld => pointer.Held;
+
+    /// <summary>True while the host reports a key or pad button of the game held down; an ad
+    /// or anything else that must not come up under a press the player is making waits for it.</summary>
+    public bool KeysHeld { get; set; }
+
+    /// <summary>The game pad: the host (or a test) hands in its state each frame.</summary>
+    public GamePad Pad { get; } = new();
+
+    /// <summary>Hands in the game pad's state for the next frame.</summary>
+    public void SetPad(PadState state)
+    {
+        MakeCurrent();
+        Pad.Set(state);
+    }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time. Everything
     /// the frame changes in the settings store is stored together, in one write at its end, so a
@@ -261,6 +282,7 @@ public sealed class GameRuntime
         faults.EndFrame(Time.FrameCount);
         FlushDestroyed();
         keysDown.Clear();
+        Pad.EndFrame();
         if (pendingScene is not null)
         {
             string name = pendingScene;

@@ -23,4 +23,10 @@ public enum Key
     Digit5,
     H,
     T,
+    // The other digits, for typed answers (the grown-up question).
+    Digit0,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using RedPen.Engine.Core;
 using RedPen.Game.Core;
+using RedPen.Game.Menus;
 using RedPen.Game.Platform;
 
 namespace RedPen.Game.Ads;
@@ -93,7 +94,8 @@ public sealed class AdmobBackground : Singleton<AdmobBackground>
 
         Network.Initialize(appId ?? "");
 
-        if (showBanner)
+        bannerVersion = PlayerSettings.Version;
+        if (showBanner && !AccessSettings.HouseAdsOff)
         {
             RequestBanner();
             HookBannerEvents();
@@ -107,6 +109,28 @@ public sealed class AdmobBackground : Singleton<AdmobBackground>
         HookRewardedEvents();
 
         StartRoutine(KeepLoaded());
+    }
+
+    // The settings' change count the banner last followed: a grown-up may switch the house ads
+    // off (the banner goes at once) or on again (it is requested again).
+    private int bannerVersion;
+
+    protected override void Update()
+    {
+        if (!showBanner || bannerVersion == PlayerSettings.Version)
+            return;
+        bannerVersion = PlayerSettings.Version;
+        bool off = AccessSettings.HouseAdsOff;
+        if (off && bannerView is not null)
+        {
+            bannerView.Destroy();
+            bannerView = null;
+        }
+        else if (!off && bannerView is null)
+        {
+            RequestBanner();
+            HookBannerEvents();
+        }
     }
 
     protected override void OnDestroy()

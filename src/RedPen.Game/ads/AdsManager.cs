@@ -20,6 +20,10 @@ public sealed class AdsManager : Singleton<AdsManager>
     public bool useRewardPanel;
     public Animator? rewardPanel;
 
+    /// <summary>Asked before a video the player did not start by a button of its own (a booster
+    /// that has run out): the video starts only on yes. Null starts it at once.</summary>
+    public QuestionPanel? question;
+
     /// <summary>The wait panel's message. Each request writes the keyed text that fits it: the
     /// video is still loading when none could be shown; when one was shown the panel is only
     /// seen after it closed without its reward, so it says the reward needs the whole video.</summary>
@@ -39,8 +43,34 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     private static readonly System.Numerics.Vector2 panelStartScale = new(1.6f, 0.5f);
 
-    /// <summary>Shows a full-screen ad if one is loaded; nothing in return.</summary>
-    public static void ShowInterstitial() => Instance.RequestInterstitial();
+    /// <summary>Asks for a full-screen ad, nothing in return. Where the run keeps an
+    /// <see cref="InterstitialBreak"/> the ad waits for a break in play (or is dropped); without
+    /// one it is shown at once if one is loaded.</summary>
+    public static void ShowInterstitial()
+    {
+        // A grown-up switched the house ads off: no full-screen ad the player did not ask for.
+        if (AccessSettings.HouseAdsOff)
+            return;
+        if (!InterstitialBreak.Request())
+            Instance.RequestInterstitial();
+    }
+
+    /// <summary>Asks the keyed <paramref name="questionKey"/> first and, on yes, shows a rewarded
+    /// video as <see cref="ShowRewarded"/> does; a scene without the question shows it at once.</summary>
+    public static void AskRewarded(string questionKey, Action? callback)
+    {
+        var manager = Instance;
+        if (manager.question is { IsDestroyed: false } question)
+            question.Ask(questionKey, () => manager.RequestRewarded(callback));
+        else
+            manager.RequestRewarded(callback);
+    }
+
+    /// <summary>Shows a full-screen ad now if one is loaded (the break has come).</summary>
+    internal static void ShowInterstitialNow() => Instance.RequestInterstitial();
+
+    /// <summary>True while the wait or the reward panel is on screen.</summary>
+    public bool PanelUp => waitPanel is { GameObject.ActiveInHierarchy: true } || rewardPanel is { GameObject.ActiveInHierarchy: true };
 
     /// <summary>Shows a rewarded video if one is loaded; <paramref name="callback"/> runs when the
     /// network reports the reward. Only the latest call's callback can run.</summary>

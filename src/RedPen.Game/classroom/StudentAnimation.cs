@@ -113,6 +113,13 @@ public sealed class StudentAnimation : Component, ISpriteFrames
             spriteRenderer.Sprite = ReferenceEquals(spriteRenderer.Sprite, walkSprite1) ? walkSprite2 : walkSprite1;
             return;
         }
+        // Reduced motion: a seated pupil sits still (the walk, which is the game, goes on).
+        if (Menus.AccessSettings.MotionReduced)
+        {
+            if (!ReferenceEquals(spriteRenderer.Sprite, sitSprite1))
+                spriteRenderer.Sprite = sitSprite1;
+            return;
+        }
         int c = phaseTicks;
         if (c == 0)
         {

@@ -57,6 +57,22 @@ public static class StoredKeys
     /// <summary>1 = key caps shown on the desk (the default), 0 = hidden (settings panel).</summary>
     public const string KeyCaps = "KeyCaps";
 
+    /// <summary>1 = the colour-blind friendly pair for right and wrong marks, 0 = the game's red
+    /// and green (the default) (settings panel).</summary>
+    public const string ColourBlind = "ColourBlind";
+
+    /// <summary>1 = reduce motion: nothing slides, shakes, pulses or flies; 0 = full motion (the
+    /// default) (settings panel).</summary>
+    public const string ReduceMotion = "ReduceMotion";
+
+    /// <summary>1 = large text for the sheet's equations and the HUD, 0 = normal (the default)
+    /// (settings panel).</summary>
+    public const string LargeText = "LargeText";
+
+    /// <summary>1 = a grown-up switched the house ads off behind the grown-up question (no-ads
+    /// screen, settings panel); 0 = on (the default). It is not <see cref="NoAds"/>.</summary>
+    public const string HouseAdsOff = "HouseAdsOff";
+
     /// <summary>The window's last left edge, top edge, width and height in desktop pixels (the
     /// window); absent until the window first closes.</summary>
     public const string WindowX = "WindowX", WindowY = "WindowY", WindowWidth = "WindowWidth", WindowHeight = "WindowHeight";
@@ -72,6 +88,7 @@ public static class StoredKeys
     public static IReadOnlyList<string> Settings { get; } =
     [
         Language, EffectsVolume, Music, FullScreen, KeyCaps, WindowX, WindowY, WindowWidth, WindowHeight,
+        ColourBlind, ReduceMotion, LargeText, HouseAdsOff,
     ];
 
     /// <summary>What "Reset progress" clears, each to its default: level, school type, money,

@@ -8,7 +8,7 @@ namespace RedPen.Game.Core;
 /// <summary>
 /// Keeps a strike bar as long as its line's equation plus a pen's overhang on both sides.
 /// The width is worked out from Andika's advances when the line's text changes (a new
-/// sheet), so frames in between only compare one reference.
+/// sheet), so frames in between only compare one reference and the size.
 /// </summary>
 public sealed class StrikeFit : Component
 {
@@ -19,13 +19,16 @@ public sealed class StrikeFit : Component
     public float overhang;
 
     private string? fitted;
+    private float fittedSize;
 
     protected override void Update()
     {
         string text = label.Text;
-        if (ReferenceEquals(text, fitted))
+        // A new sheet, or the same at a new size (large text).
+        if (ReferenceEquals(text, fitted) && label.FontSize == fittedSize)
             return;
         fitted = text;
+        fittedSize = label.FontSize;
         float width = 0f;
         for (int i = 0; i < text.Length; i++)
             width += FontMetrics.Advance(text[i]);

@@ -157,7 +157,7 @@ public sealed class TaskGenerator : Component
         }
         else
         {
-            AdsManager.ShowRewarded(AddHintsFromAd);
+            AdsManager.AskRewarded("AskHintVideo", AddHintsFromAd);
             RefreshBoosterCounter(hintCounter, hints);
         }
     }
@@ -175,7 +175,7 @@ public sealed class TaskGenerator : Component
         }
         else
         {
-            AdsManager.ShowRewarded(AddTimeBoostersFromAd);
+            AdsManager.AskRewarded("AskTimeVideo", AddTimeBoostersFromAd);
         }
         RefreshBoosterCounter(timeButton.Transform, timeBoosters);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Menus;
 using RedPen.Game.Core;
 using RedPen.Game.Kit;
 
@@ -83,7 +84,7 @@ public sealed class CheckFeedback : Component
             scoreTarget.Send(popups, texts.Points(gained), Palette.Paper, Palette.Chalkboard,
                 new Vector2(at.X + at.Width * 0.85f, at.Y + at.Height * 0.1f), glowColor: Palette.Sun.WithAlpha(0.75f));
         if (seconds != 0)
-            clockTarget.Send(popups, texts.Seconds(seconds), Color.White, seconds > 0 ? Palette.CalmGreen : Palette.PenRed,
+            clockTarget.Send(popups, texts.Seconds(seconds), Color.White, seconds > 0 ? AccessSettings.Right : AccessSettings.Wrong,
                 new Vector2(at.X + at.Width * 0.22f, at.Y + at.Height * 0.1f), delay: 0.06f);
     }
 
@@ -94,7 +95,7 @@ public sealed class CheckFeedback : Component
             return;
         comeUp += dt;
         float k = Ease.Out(Ease.Span(comeUp, comeUpDelay, comeUpDelay + comeUpSeconds));
-        sheet.Rect!.DrawOffset = comeUpFrom * (1f - k);
+        sheet.Rect!.DrawOffset = AccessSettings.MotionReduced ? Vector2.Zero : comeUpFrom * (1f - k);
         sheet.Transform.Alpha = 0.2f + 0.8f * k;
         if (k >= 1f)
             comeUp = -1f;

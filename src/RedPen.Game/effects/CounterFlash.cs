@@ -1,5 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Menus;
 
 namespace RedPen.Game.Effects;
 
@@ -22,7 +23,8 @@ public sealed class CounterFlash : Component
     {
         color = c;
         seconds = MathF.Max(duration, 0.01f);
-        pulses = Math.Max(pulseCount, 1);
+        // Reduced motion: a single fade, never a run of pulses.
+        pulses = AccessSettings.MotionReduced ? 1 : Math.Max(pulseCount, 1);
         elapsed = 0f;
         running = true;
         image.Enabled = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
+using RedPen.Game.Menus;
 
 namespace RedPen.Game.Effects;
 
@@ -75,7 +76,16 @@ public sealed class Popup : Component
         if (t < 0f)
         {
             Transform.Alpha = 0f;
-            rect.AnchoredPosition = from;
+            rect.AnchoredPosition = AccessSettings.MotionReduced ? from - new Vector2(0f, rise) : from;
+            return;
+        }
+        if (AccessSettings.MotionReduced)
+        {
+            // Reduced motion: it stands where it rose to and only fades in and out.
+            float all = riseSeconds + flySeconds;
+            rect.AnchoredPosition = from - new Vector2(0f, rise);
+            Transform.LocalScale = Vector2.One;
+            Transform.Alpha = Ease.Span(t, 0f, 0.15f) * (1f - Ease.Span(t, all - 0.2f, all));
             return;
         }
         // Pop: overshoot a little, then settle; rise while the pop settles.

@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
+using RedPen.Game.Menus;
 using RedPen.Game.Classroom;
 using RedPen.Game.Kit;
 
@@ -62,7 +63,7 @@ public sealed class PupilTimePopups : Component
     {
         int n = pupil.clockBonusSeconds;
         Vector3 head = pupil.Transform.Position + new Vector3(0f, overHead, 0f);
-        clockTarget.Send(popups, texts.Seconds(n), Color.White, n > 0 ? Palette.CalmGreen : Palette.PenRed, WorldToCanvas(head));
+        clockTarget.Send(popups, texts.Seconds(n), Color.White, n > 0 ? AccessSettings.Right : AccessSettings.Wrong, WorldToCanvas(head));
     }
 
     /// <summary>A world point on the canvas: the camera shows <see cref="ScreenSpace.WorldHeight"/>

@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
+using RedPen.Game.Menus;
 
 namespace RedPen.Game.Effects;
 
@@ -248,12 +249,13 @@ public sealed class SheetGhost : Component
         // The stamp comes down hard: from large and faint to its size in a tenth of a second.
         var stamp = (right ? rightStamp : wrongStamp).Transform;
         float land = Ease.Out(Ease.Span(elapsed, 0f, 0.1f));
-        float s = 1.8f - 0.8f * land;
+        bool still = AccessSettings.MotionReduced;
+        float s = still ? 1f : 1.8f - 0.8f * land;
         stamp.LocalScale = new Vector2(s, s);
         stamp.Alpha = 0.25f + 0.75f * land;
 
         // The marks blink three times a second while the sheet is still in sight.
-        float blink = 0.55f + 0.45f * MathF.Cos(elapsed * MathF.Tau * 3f);
+        float blink = still ? 1f : 0.55f + 0.45f * MathF.Cos(elapsed * MathF.Tau * 3f);
         for (int i = 0; i < missedMarks.Count; i++)
         {
             missedMarks[i].Transform.Alpha = blink;
@@ -261,7 +263,8 @@ public sealed class SheetGhost : Component
         }
 
         float slide = Ease.In(Ease.Span(elapsed, Hold, Hold + Slide));
-        GameObject.Rect!.DrawOffset = slideBy * slide;
-        Transform.Alpha = 1f - 0.6f * Ease.Span(slide, 0.6f, 1f);
+        // Reduced motion: the sheet fades away where it lies instead of sliding off.
+        GameObject.Rect!.DrawOffset = still ? Vector2.Zero : slideBy * slide;
+        Transform.Alpha = still ? 1f - slide : 1f - 0.6f * Ease.Span(slide, 0.6f, 1f);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Game.Core;
+using RedPen.Game.Menus;
 
 namespace RedPen.Game.Effects;
 
@@ -71,13 +72,14 @@ public sealed class TimeUpStamp : Component
     private void Apply()
     {
         float land = Ease.Out(Ease.Span(elapsed, 0f, landSeconds));
-        float s = 2.4f - 1.4f * land;
+        bool still = AccessSettings.MotionReduced;
+        float s = still ? 1f : 2.4f - 1.4f * land;
         stamp.Transform.LocalScale = new Vector2(s, s);
         stamp.Transform.Alpha = land * (1f - Ease.Span(elapsed, holdUntil, fadeUntil));
         if (!rising)
             return;
         float rise = Ease.Out(Ease.Span(elapsed, riseFrom, riseUntil));
         endWindow.Transform.Alpha = rise;
-        endWindow.Rect!.DrawOffset = riseBy * (1f - rise);
+        endWindow.Rect!.DrawOffset = still ? Vector2.Zero : riseBy * (1f - rise);
     }
 }

@@ -158,6 +158,7 @@ public sealed partial class GameOverUI : Component
                 tabNoAds.Transform.SetSiblingIndex(tabPanel.Transform.GetSiblingIndex() + 1);
                 tabPanel.Color = Color.Cyan;
                 noAds.ShowScreen();
+                RefreshNoAds();
                 break;
             case ScreenType.ShopScreen:
                 RaiseTab(tabShop);
@@ -255,9 +256,7 @@ public sealed partial class GameOverUI : Component
 
     private void OnNoAdsTab() => OpenScreen(ScreenType.NoAdsScreen);
 
-    private void OnNoAdsButton()
-    {
-    }
+    private void OnNoAdsButton() => SwitchHouseAds();
 
     // ---- Shared by the screens -------------------------------------------------------------
 

@@ -161,6 +161,9 @@ public sealed class LevelProgressShow : Component
         float grow = Math.Clamp(popupAge / GrowSeconds, 0f, 1f);
         // Overshoot to 1.12 at two thirds of the grow, back to 1 at its end.
         float scale = grow < 0.66f ? 0.5f + 0.62f * (grow / 0.66f) : 1.12f - 0.12f * ((grow - 0.66f) / 0.34f);
+        // Reduced motion: it appears at its size and only fades.
+        if (Menus.AccessSettings.MotionReduced)
+            scale = 1f;
         t.LocalScale = new Vector2(scale, scale);
         float left = popupSeconds - popupAge;
         t.Alpha = left < FadeSeconds ? left / FadeSeconds : Math.Min(1f, grow * 2f);

@@ -20,4 +20,22 @@ public static class Palette
     public static readonly Color Cream = Color.FromHex("#F3E6CF");
     public static readonly Color Shade = new(0.08f, 0.08f, 0.1f, 0.62f);
     public static readonly Color LockedGrey = Color.FromHex("#9A9AA3");
+
+    // Right and wrong marks. The game's own pair is the pen's red and the calm green; the
+    // colour-blind friendly pair is a blue and a vermilion that stay far apart under protanopia,
+    // deuteranopia and tritanopia (and in lightness, so also in grey). Every mark differs by its
+    // shape as well: a tick for right, a cross for wrong, whatever the colours.
+
+    /// <summary>The friendly pair: right and wrong.</summary>
+    public static readonly Color FriendlyRight = Color.FromHex("#0072B2");
+    public static readonly Color FriendlyWrong = Color.FromHex("#D55E00");
+
+    /// <summary>The icon of a right mark and of a wrong mark.</summary>
+    public const string RightIcon = "icon_check", WrongIcon = "icon_close";
+
+    /// <summary>The colour of a right mark: the friendly blue or the calm green.</summary>
+    public static Color RightMark(bool friendly) => friendly ? FriendlyRight : CalmGreen;
+
+    /// <summary>The colour of a wrong mark: the friendly vermilion or the pen's red.</summary>
+    public static Color WrongMark(bool friendly) => friendly ? FriendlyWrong : PenRed;
 }

@@ -155,7 +155,8 @@ public sealed class MasteryMap : Component
     {
         cell.Color = state switch
         {
-            FactState.Mastered => Palette.CalmGreen,
+            // The colour-blind setting's right mark; the tick tells it by shape as well.
+            FactState.Mastered => Menus.AccessSettings.Right,
             FactState.Learning => Palette.Sun,
             _ => NotSeenColor,
         };

@@ -5,7 +5,7 @@ using RedPen.Engine.UI;
 namespace RedPen.Game.Menus;
 
 /// <summary>
-/// Lets the Escape key act as the screen's back or close button: on Escape the first listed
+/// Lets the Escape key (and a pad's B) act as the screen's back or close button: on Escape the first listed
 /// button that is shown, usable and not covered by anything else is clicked.
 /// </summary>
 public sealed class EscapeKey : Component
@@ -14,7 +14,8 @@ public sealed class EscapeKey : Component
 
     protected override void Update()
     {
-        if (!Keyboard.GetKeyDown(Key.Escape))
+        // The pad's B is the back button too.
+        if (!Keyboard.GetKeyDown(Key.Escape) && !GamePad.GetButtonDown(PadButton.B))
             return;
         foreach (var button in buttons)
             if (KeyPress.TryClick(button))

@@ -24,6 +24,11 @@ public sealed class HighlightPulse : Component
     {
         if (period <= 0f)
             return;
+        if (AccessSettings.MotionReduced)
+        {
+            Transform.Alpha = 1f;
+            return;
+        }
         phase += Time.unscaledDeltaTime / period;
         if (phase >= 1f)
             phase -= MathF.Floor(phase);

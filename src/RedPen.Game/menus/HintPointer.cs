@@ -43,6 +43,12 @@ public sealed class HintPointer : Component
     {
         if (GameObject.Rect is not { } rect || period <= 0f)
             return;
+        if (AccessSettings.MotionReduced)
+        {
+            // Reduced motion: the hand points from where it rests, still.
+            rect.AnchoredPosition = restPosition;
+            return;
+        }
         phase += Time.unscaledDeltaTime / period;
         if (phase >= 1f)
             phase -= MathF.Floor(phase);

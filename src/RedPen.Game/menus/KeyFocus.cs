@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
 
@@ -36,16 +37,27 @@ public sealed class KeyFocus : Component
         if (focused is not null && !KeyPress.Reachable(focused))
             focused = null;
         if (Keyboard.GetKeyDown(Key.Tab) || Keyboard.GetKeyDown(Key.Down) || Keyboard.GetKeyDown(Key.Right))
-            Move(+1);
+            Move(+1, lines: false);
         else if (Keyboard.GetKeyDown(Key.Up) || Keyboard.GetKeyDown(Key.Left))
-            Move(-1);
-        if (Keyboard.GetKeyDown(Key.Enter))
+            Move(-1, lines: false);
+        // The pad: the D-pad or the stick moves the focus over the buttons and the sheet's
+        // lines too; A presses the focused one (strikes or unstrikes a line), or the main button.
+        else if (GamePad.GetButtonDown(PadButton.Down) || GamePad.GetButtonDown(PadButton.Right))
+            Move(+1, lines: true);
+        else if (GamePad.GetButtonDown(PadButton.Up) || GamePad.GetButtonDown(PadButton.Left))
+            Move(-1, lines: true);
+        if (Keyboard.GetKeyDown(Key.Enter) || GamePad.GetButtonDown(PadButton.A))
             PressMain();
         ShowRing();
     }
 
     private void PressMain()
     {
+        if (focused is SwipeLine line && KeyPress.Reachable(line))
+        {
+            line.KeyStrike();
+            return;
+        }
         if (KeyPress.TryClick(focused))
             return;
         foreach (var widget in mainButtons)
@@ -53,11 +65,11 @@ public sealed class KeyFocus : Component
                 return;
     }
 
-    private void Move(int step)
+    private void Move(int step, bool lines)
     {
         candidates.Clear();
         foreach (var c in GameRuntime.Current!.Components)
-            if (c is Button or Toggle && KeyPress.Reachable(c))
+            if ((c is Button or Toggle || lines && c is SwipeLine) && KeyPress.Reachable(c))
                 candidates.Add(c);
         if (candidates.Count == 0)
         {

@@ -4,6 +4,7 @@ namespace RedPen.Game.Menus;
 
 /// <summary>Lets the run's background music follow the player's music setting: switched off in
 /// the settings, no piece plays (the sound switch still silences music and effects together).
+/// The run's reduced motion, read by the engine's panel animations, follows the same way.
 /// Follows a change at once, reading the setting only when the settings changed.</summary>
 public sealed class MusicSetting : Component
 {
@@ -22,6 +23,9 @@ public sealed class MusicSetting : Component
     {
         appliedVersion = PlayerSettings.Version;
         if (GameRuntime.Current is { } run)
+        {
             run.MusicOn = PlayerSettings.Music;
+            run.ReduceMotion = AccessSettings.ReduceMotion;
+        }
     }
 }

@@ -66,9 +66,9 @@ public static class PlayerSettings
         version.Value++;
     }
 
-    private static int Read(string key, int defaultValue) => Prefs.GetInt(SaveManager.ExistingKeyPrefix() + key, defaultValue);
+    internal static int Read(string key, int defaultValue) => Prefs.GetInt(SaveManager.ExistingKeyPrefix() + key, defaultValue);
 
-    private static void Write(string key, int value)
+    internal static void Write(string key, int value)
     {
         string full = SaveManager.ExistingKeyPrefix() + key;
         if (Prefs.HasKey(full) && Prefs.GetInt(full) == value)

@@ -1,4 +1,5 @@
 using RedPen.Engine.Core;
+using RedPen.Engine.Input;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Texts;
@@ -36,6 +37,10 @@ public sealed class SettingsPanel : Component
     public Button confirmReset = null!;
     public Button confirmKeep = null!;
 
+    /// <summary>The second card (accessibility) and the grown-up question of this screen.</summary>
+    public AccessPanel? access;
+    public GrownUpGate? gate;
+
     /// <summary>The game stands still while the panel is open (the lesson).</summary>
     public bool pauses;
 
@@ -44,7 +49,7 @@ public sealed class SettingsPanel : Component
 
     private float pausedTimeScale = 1f;
 
-    public bool IsOpen => panel.ActiveSelf;
+    public bool IsOpen => panel.ActiveSelf || access is { IsOpen: true };
 
     protected override void Start()
     {
@@ -67,6 +72,14 @@ public sealed class SettingsPanel : Component
 
     protected override void Update()
     {
+        // The pad's Start opens the settings (the game's menu) and closes them again.
+        if (GamePad.GetButtonDown(PadButton.Start))
+        {
+            if (IsOpen)
+                Close();
+            else if (KeyPress.Reachable(gearButton))
+                Open();
+        }
         // The window's own full-screen keys change the setting too: the switch shows it.
         if (IsOpen && fullScreenToggle.IsOn != PlayerSettings.FullScreen)
             fullScreenToggle.SetIsOnWithoutNotify(PlayerSettings.FullScreen);
@@ -91,6 +104,7 @@ public sealed class SettingsPanel : Component
         if (!IsOpen)
             return;
         confirmPanel.SetActive(false);
+        access?.Close();
         panel.SetActive(false);
         if (pauses)
             Time.timeScale = pausedTimeScale;

@@ -18,7 +18,10 @@ public sealed class SocialLink : Component
         secondPageButton.OnClick.AddListener(OpenSecondPage);
     }
 
-    public void OpenFirstPage() => Device.Services.OpenUrl(firstPageUrl);
+    /// <summary>A grown-up answers before a community page opens.</summary>
+    public GrownUpGate? gate;
 
-    public void OpenSecondPage() => Device.Services.OpenUrl(secondPageUrl);
+    public void OpenFirstPage() => GrownUpGate.Guard(gate, () => Device.Services.OpenUrl(firstPageUrl));
+
+    public void OpenSecondPage() => GrownUpGate.Guard(gate, () => Device.Services.OpenUrl(secondPageUrl));
 }

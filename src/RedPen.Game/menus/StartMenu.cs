@@ -96,7 +96,10 @@ public sealed class StartMenu : Component
         SceneManager.LoadScene(gameSceneName);
     }
 
-    private void OpenLink() => Device.Services.OpenUrl(linkUrl);
+    /// <summary>A grown-up answers before the website opens (the privacy policy needs no answer).</summary>
+    public GrownUpGate? gate;
+
+    private void OpenLink() => GrownUpGate.Guard(gate, () => Device.Services.OpenUrl(linkUrl));
 
     private void OpenPrivacyPolicy() => Device.Services.OpenUrl(privacyPolicyUrl);
 }

@@ -50,11 +50,35 @@ public static class AdsPanels
         var rewardPanel = manager.rewardPanel;
         rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => rewardPanel.SetTrigger(Animator.HideTrigger));
 
+        manager.question = BuildQuestion(root.Transform, "Question");
         return manager;
     }
 
+    /// <summary>A question over everything: a dark backdrop that takes every press, a paper card
+    /// with the question, and the yes and no buttons under it; inactive until asked.</summary>
+    public static QuestionPanel BuildQuestion(Transform parent, string name, string yesKey = "AskWatch", string noKey = "AskNo")
+    {
+        var root = UiKit.Fill(parent, name);
+        var question = root.AddComponent<QuestionPanel>();
+        var panel = UiKit.Fill(root.Transform, "Panel");
+        UiKit.Panel(UiKit.Fill(panel.Transform, "Backdrop"), Palette.Shade, radius: 0f);
+        var card = UiKit.Box(panel.Transform, "Card", UiKit.Center, cardPosition, new Vector2(cardSize.X, 640f));
+        UiKit.Picture(card, "panel", raycast: true);
+        var text = UiKit.Text(card.Transform, "Message", "", 56f, UiKit.Top, new Vector2(0f, 70f), new Vector2(720f, 320f), Palette.Ink, bold: true);
+        text.Wrap = true;
+        question.message = text;
+        question.yesButton = UiKit.LabelledButton(card.Transform, "Yes", "", "button_blue", UiKit.Top, new Vector2(-190f, 440f), new Vector2(340f, 140f), 52f);
+        MenuScene.LocalizeChild(question.yesButton, yesKey);
+        question.noButton = UiKit.LabelledButton(card.Transform, "No", "", "button_green", UiKit.Top, new Vector2(190f, 440f), new Vector2(340f, 140f), 52f);
+        MenuScene.LocalizeChild(question.noButton, noKey);
+        question.panel = panel;
+        panel.SetActive(false);
+        return question;
+    }
+
     /// <summary>Creates the objects of the menu scene that live for the whole run: the ad network
-    /// wrapper with the house network's ids, and the two pacing objects.</summary>
+    /// wrapper with the house network's ids, the keeper of breaks that holds a full-screen ad
+    /// until the player is at one, and the two pacing objects.</summary>
     public static void AddPersistentServices(Transform? parent = null)
     {
         var wrapper = new GameObject("AdmobBackground", parent).AddComponent<AdmobBackground>();
@@ -63,6 +87,8 @@ public static class AdsPanels
         wrapper.adUnitIdRewarded = "house-rewarded";
         wrapper.adUnitIdBanner = "house-banner";
 
+        // First, so it hears of a scene load before the load count asks for an ad.
+        new GameObject("InterstitialBreak", parent).AddComponent<InterstitialBreak>();
         new GameObject("AdsBetweenScenes", parent).AddComponent<AdsBetweenScenes>();
         new GameObject("Ader", parent).AddComponent<Ader>().interval = InterstitialIntervalSeconds;
     }

@@ -93,7 +93,7 @@ public static class EndWindowBuilder
         BuildResults(screens.Transform, ui.results);
         BuildShop(screens.Transform, ui.shop);
         BuildSelectLevel(screens.Transform, ui.selectLevel);
-        BuildNoAds(screens.Transform, ui.noAds);
+        BuildNoAds(screens.Transform, ui.noAds, ui);
         return ui;
     }
 
@@ -318,7 +318,7 @@ public static class EndWindowBuilder
         select.buttonStart = BottomButton(t, "Start", "StartLesson", "button_green", "icon_play");
     }
 
-    private static void BuildNoAds(Transform screens, NoAdsValue noAds)
+    private static void BuildNoAds(Transform screens, NoAdsValue noAds, GameOverUI ui)
     {
         var screen = ScreenRoot(screens, "NoAds", "NoAdsTitle");
         noAds.screen = screen;
@@ -331,10 +331,14 @@ public static class EndWindowBuilder
         paper.Rect!.AnchoredPosition = new Vector2((ScreensRight - ScreensLeft) / 2f, (ScreensBottom - ScreensTop) / 2f);
         UiKit.Picture(paper, "panel", NoAdsColor);
         paper.Transform.SetSiblingIndex(0);
-        UiKit.Picture(TopBox(t, "Icon", 170f, new Vector2(260f, 260f)), "icon_noads");
-        var text = TopText(t, "Text", "", 46f, 480f, new Vector2(700f, 260f));
+        UiKit.Picture(TopBox(t, "Icon", 150f, new Vector2(180f, 180f)), "icon_noads");
+        // What the ads are and what a grown-up can switch (behind the grown-up question).
+        var text = TopText(t, "Text", "", 38f, 350f, new Vector2(760f, 400f));
         text.Wrap = true;
         MenuScene.Localize(text, "NoAdsText");
-        noAds.buttonNoAds = WideButton(t, "NoAdsButton", "NoAdsButton", "button_blue", "icon_noads", UiKit.Top, new Vector2(0f, 800f), UiKit.Top);
+        var state = TopText(t, "State", "", 40f, 760f, new Vector2(760f, 60f), bold: true);
+        noAds.buttonNoAds = WideButton(t, "NoAdsButton", "NoAdsButton", "button_grey", "icon_lock", UiKit.Top, new Vector2(0f, 840f), UiKit.Top);
+        ui.noAdsButtonText = noAds.buttonNoAds.Transform.Find("Text")!.GameObject.GetComponent<Label>();
+        ui.noAdsState = state;
     }
 }

@@ -49,7 +49,7 @@ public static class LessonEffects
         sound.audioSources.Add(audio);
 
         var timeGlow = Glow(timeBox, 0);
-        var alarm = UiKit.Panel(UiKit.Fill(timeBox, "Alarm"), Palette.PenRed, HudRadius, raycast: false);
+        var alarm = parts.Marks.Add(UiKit.Panel(UiKit.Fill(timeBox, "Alarm"), Palette.PenRed, HudRadius, raycast: false), right: false);
         alarm.Transform.SetSiblingIndex(0);
         var scoreGlow = Glow(scoreBox, 0);
 
@@ -60,7 +60,7 @@ public static class LessonEffects
         int at = sheet.Transform.GetSiblingIndex();
         for (int i = 0; i < 2; i++)
         {
-            var ghost = Ghost(sheet, desk, i, parts.Lines);
+            var ghost = Ghost(sheet, desk, i, parts.Lines, parts.Marks);
             ghost.Transform.SetSiblingIndex(at + 1 + i);
             feedback.ghosts.Add(ghost);
         }
@@ -98,6 +98,13 @@ public static class LessonEffects
         alarmFx.clock = parts.Clock;
         alarmFx.alarm = alarm;
         alarmFx.pulse = timeGlow;
+        // Not by colour alone: the last seconds also raise a "!" badge on the counter's corner.
+        var badge = UiKit.Box(timeBox, "AlarmBadge", UiKit.TopRight, new Vector2(14f, -14f), new Vector2(52f, 52f));
+        badge.Rect!.Pivot = UiKit.TopRight;
+        UiKit.Panel(badge, Palette.Paper, 26f, raycast: false);
+        UiKit.Text(UiKit.Fill(badge.Transform, "Text"), "!", 44f, Palette.Ink, bold: true);
+        badge.SetActive(false);
+        alarmFx.badge = badge;
 
         var target = fx.AddComponent<TargetCelebration>();
         target.level = parts.Level;
@@ -140,7 +147,7 @@ public static class LessonEffects
 
     /// <summary>A picture of the worksheet that takes a judged sheet off the desk, with its
     /// verdict stamps and the marks of each answer line.</summary>
-    internal static SheetGhost Ghost(GameObject sheet, Transform desk, int index, List<SwipeLine> rows)
+    internal static SheetGhost Ghost(GameObject sheet, Transform desk, int index, List<SwipeLine> rows, MarkColors marks)
     {
         var obj = new GameObject($"SheetGhost{index}", desk);
         var ghost = SheetGhost.CopyOf(sheet, obj);
@@ -149,12 +156,12 @@ public static class LessonEffects
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i].GameObject.Rect!;
-            ghost.missedMarks.Add(Mark(obj.Transform, $"Missed{i}", row, Palette.PenRed, "icon_close", 2 * i));
-            ghost.struckMarks.Add(Mark(obj.Transform, $"Struck{i}", row, Palette.CalmGreen, "icon_check", 2 * i + 1));
+            ghost.missedMarks.Add(Mark(obj.Transform, $"Missed{i}", row, marks, right: false, Palette.WrongIcon, 2 * i));
+            ghost.struckMarks.Add(Mark(obj.Transform, $"Struck{i}", row, marks, right: true, Palette.RightIcon, 2 * i + 1));
         }
         var centre = new Vector2(size.X + StampCentre.X, StampCentre.Y);
-        ghost.rightStamp = Stamp(obj.Transform, "RightStamp", centre, Palette.CalmGreen, "icon_check", ring: false);
-        ghost.wrongStamp = Stamp(obj.Transform, "WrongStamp", centre, Palette.PenRed, "icon_close", ring: true);
+        ghost.rightStamp = Stamp(obj.Transform, "RightStamp", centre, marks, right: true, Palette.RightIcon, ring: false);
+        ghost.wrongStamp = Stamp(obj.Transform, "WrongStamp", centre, marks, right: false, Palette.WrongIcon, ring: true);
         // The corrections are written last, over the verdict stamp, so none is hidden under it.
         for (int i = 0; i < rows.Count; i++)
         {
@@ -185,22 +192,22 @@ public static class LessonEffects
         return label;
     }
 
-    private static GameObject Mark(Transform ghost, string name, RectTransform row, Color color, string icon, int index)
+    private static GameObject Mark(Transform ghost, string name, RectTransform row, MarkColors marks, bool right, string icon, int index)
     {
         var box = UiKit.Box(ghost, name, UiKit.TopLeft, row.AnchoredPosition - new Vector2(MarkPad, MarkPad), row.SizeDelta + new Vector2(2f * MarkPad, 2f * MarkPad));
         box.Transform.SetSiblingIndex(index);
-        UiKit.Panel(box, color.WithAlpha(0.32f), 22f, raycast: false);
+        marks.Add(UiKit.Panel(box, Color.White.WithAlpha(0.32f), 22f, raycast: false), right);
         // The icon stands in the sheet's margin, left of the line, clear of the verdict stamp.
-        UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(-MarkIcon - 8f, 0f), new Vector2(MarkIcon, MarkIcon), color);
+        marks.Add(UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(-MarkIcon - 8f, 0f), new Vector2(MarkIcon, MarkIcon)), right);
         box.SetActive(false);
         return box;
     }
 
-    private static GameObject Stamp(Transform ghost, string name, Vector2 centre, Color color, string icon, bool ring)
+    private static GameObject Stamp(Transform ghost, string name, Vector2 centre, MarkColors marks, bool right, string icon, bool ring)
     {
         var obj = UiKit.Box(ghost, name, UiKit.TopLeft, centre, new Vector2(StampSize, StampSize));
         obj.Rect!.Pivot = UiKit.Center;
-        UiKit.Panel(obj, color.WithAlpha(0.86f), StampSize * 0.5f, raycast: false);
+        marks.Add(UiKit.Panel(obj, Color.White.WithAlpha(0.86f), StampSize * 0.5f, raycast: false), right);
         if (ring)
             UiKit.Picture(UiKit.Fill(obj.Transform, "Ring", -26f), "stamp");
         UiKit.Picture(UiKit.Fill(obj.Transform, "Icon", StampSize * 0.16f), icon);

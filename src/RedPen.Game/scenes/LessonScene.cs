@@ -33,7 +33,8 @@ public static class LessonScene
         ClassroomController Classroom,
         Canvas Canvas,
         List<SwipeLine> Lines,
-        KeyFocus Keys);
+        KeyFocus Keys,
+        MarkColors Marks);
 
     // Canvas layout (1080 x 1920, y down; desk positions are canvas pixels from the top left).
     // The house banner takes the top 170 pixels.
@@ -125,8 +126,10 @@ public static class LessonScene
         tasks.rightClip = new AudioClip("right");
         tasks.wrongClip = new AudioClip("wrong");
 
-        tasks.rightCountText = Tally(deskObj.Transform, "RightCount", "icon_check", TallyRightPos, Palette.CalmGreen);
-        tasks.wrongCountText = Tally(deskObj.Transform, "WrongCount", "icon_close", TallyWrongPos, Palette.PenRed);
+        // Right and wrong marks follow the player's palette; each also has its own icon.
+        var marks = new GameObject("MarkColors").AddComponent<MarkColors>();
+        tasks.rightCountText = Tally(deskObj.Transform, "RightCount", Palette.RightIcon, TallyRightPos, marks, right: true);
+        tasks.wrongCountText = Tally(deskObj.Transform, "WrongCount", Palette.WrongIcon, TallyWrongPos, marks, right: false);
 
         // The pile: two sheets peeking out behind the one on show.
         tasks.pendingAtLeast3 = SheetPicture(deskObj.Transform, "Pile3", "sheet_pile", SheetTopLeft + new Vector2(26f, -30f));
@@ -141,6 +144,15 @@ public static class LessonScene
             lines.Add(swipe);
         }
         GradeStamp(sheet.Transform, tasks.lines);
+        // Large text: the equations and the HUD's counters grow when the setting is on.
+        var largeText = deskObj.AddComponent<LargeTextSetting>();
+        largeText.labels.AddRange([timeText, level.scoreText, level.moneyText]);
+        var lineTexts = tasks.lines.Select(l => l.text).ToList();
+        largeText.layLines = k =>
+        {
+            for (int i = 0; i < lines.Count; i++)
+                LayLine(lines[i].GameObject.Rect!, lineTexts[i], i, k);
+        };
 
         // The column beside the sheet: the hint and time boosters with their counters, and check.
         tasks.hintButton = BoosterButton(deskObj.Transform, "Hint", "button_yellow", "icon_hint", HintPos, out var hintBadge);
@@ -191,15 +203,19 @@ public static class LessonScene
         // The gear under the menu button; the lesson stands still while the panel is open.
         var settings = SettingsBuilder.Build(root, UiKit.TopLeft, new Vector2(30f, HudTop + HudHeight + 18f), 106f, pauses: true);
         settings.gearButton.Transform.SetSiblingIndex(hud.Transform.GetSiblingIndex());
+        gameOver.gate = settings.gate;
 
         // Escape closes an ad panel that is up, else the settings or the statistics, else it is the
         // menu button (when nothing covers it).
         var rewardClose = adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var waitClose = adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(settings.gate!.cancelButton);
+        escape.buttons.Add(adsManager.question!.noButton);
         escape.buttons.Add(rewardClose);
         escape.buttons.Add(waitClose);
         escape.buttons.Add(settings.confirmKeep);
+        escape.buttons.Add(settings.access!.closeButton);
         escape.buttons.Add(settings.closeButton);
         escape.buttons.Add(statistics.mastery!.backButton);
         escape.buttons.Add(statistics.closeButton);
@@ -211,11 +227,12 @@ public static class LessonScene
         deskKeys.lines = lines;
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
-        var keys = KeyboardUi.AddFocus(rewardClose, waitClose, settings.confirmKeep, settings.closeButton, statistics.mastery.backButton, statistics.closeButton,
+        deskKeys.checkButton = check;
+        var keys = KeyboardUi.AddFocus(settings.gate.okButton, adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.mastery.backButton, statistics.closeButton,
             gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 
-        var parts = new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys);
+        var parts = new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys, marks);
         LessonEffects.Build(parts, sound);
         return parts;
     }
@@ -231,6 +248,11 @@ public static class LessonScene
         caps.caps.Add(KeyboardUi.Cap(tasks.checkButton.Transform, "KeyCap", TextTable.Get("KeyCapCheck"), UiKit.TopRight, new Vector2(-16f, 14f), 110f));
         caps.caps.Add(KeyboardUi.Cap(tasks.hintButton.Transform, "KeyCap", TextTable.Get("KeyCapHint"), UiKit.TopLeft, new Vector2(-8f, -10f)));
         caps.caps.Add(KeyboardUi.Cap(tasks.timeButton.Transform, "KeyCap", TextTable.Get("KeyCapTime"), UiKit.TopLeft, new Vector2(-8f, -10f)));
+        // With a pad in use the caps show its buttons: the lines are reached with the D-pad and A,
+        // so their number caps step aside.
+        foreach (var _ in lines)
+            caps.padTexts.Add(null);
+        caps.padTexts.AddRange(["PadCheck", "PadHint", "PadTime"]);
     }
 
     private static Label HudCounter(Transform hud, string name, string icon, Vector2 position, float width, string text)
@@ -243,12 +265,12 @@ public static class LessonScene
     }
 
     /// <summary>A paper pill with a tick or a cross and the lesson's count of sheets judged so.</summary>
-    internal static Label Tally(Transform parent, string name, string icon, Vector2 topLeft, Color color)
+    internal static Label Tally(Transform parent, string name, string icon, Vector2 topLeft, MarkColors marks, bool right)
     {
         var box = UiKit.Box(parent, name, UiKit.TopLeft, topLeft, TallySize);
         UiKit.Panel(box, Palette.Paper, TallySize.Y * 0.5f, raycast: false);
-        UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(58f, 58f)).Color = color;
-        return UiKit.Text(box.Transform, "Count", "", 60f, UiKit.Left, new Vector2(78f, 0f), new Vector2(TallySize.X - 90f, TallySize.Y - 8f), color, TextAlign.Center, bold: true);
+        marks.Add(UiKit.Picture(box.Transform, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(58f, 58f)), right);
+        return marks.Add(UiKit.Text(box.Transform, "Count", "", 60f, UiKit.Left, new Vector2(78f, 0f), new Vector2(TallySize.X - 90f, TallySize.Y - 8f), Palette.Ink, TextAlign.Center, bold: true), right);
     }
 
     internal static GameObject SheetPicture(Transform parent, string name, string sprite, Vector2 topLeft)
@@ -258,31 +280,44 @@ public static class LessonScene
         return obj;
     }
 
+    /// <summary>Lays out answer line <paramref name="index"/> at <paramref name="k"/> times its
+    /// normal text size (large text): the row, its text and its strike bar grow together, and the
+    /// digits still stand one pixel above their rule with the bar through their middle.</summary>
+    private static void LayLine(RectTransform row, Label label, int index, float k)
+    {
+        float rule = FirstRule + (FirstAnswerRule + index * RulesPerLine) * RuleStep;
+        float height = RowHeight * k, baseline = Baseline * k;
+        row.AnchoredPosition = new Vector2(RowLeft, rule - 1f - baseline);
+        row.SizeDelta = new Vector2(row.SizeDelta.X, height);
+        label.FontSize = LineFontSize * k;
+        label.MinFontSize = MathF.Min(label.MinFontSize, label.FontSize);
+        var band = row.GameObject.Transform.Find("Band")!.GameObject.Rect!;
+        band.AnchoredPosition = new Vector2(-RowLeft, (height - BandHeight) * 0.5f);
+        var bar = row.GameObject.Transform.Find("Line")!.GameObject.Rect!;
+        bar.AnchoredPosition = new Vector2(-StrikeOverhang, baseline - DigitHeight * k * 0.5f - StrikeHeight * 0.5f);
+    }
+
     /// <summary>One equation line: its text standing on a ruled line of the sheet, a drag
     /// receiver over its whole ruled band across the sheet, and the red strike bar (child "Line") through the digits.</summary>
     internal static (LineTask, SwipeLine) AnswerLine(Transform sheet, int index)
     {
-        float rule = FirstRule + (FirstAnswerRule + index * RulesPerLine) * RuleStep;
-        // One pixel of air between the digits and the rule.
-        float top = rule - 1f - Baseline;
-        var row = UiKit.Box(sheet, $"Row{index}", UiKit.TopLeft, new Vector2(RowLeft, top), new Vector2(SheetSize.X - RowLeft - RowRightMargin, RowHeight));
+        var row = UiKit.Box(sheet, $"Row{index}", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X - RowLeft - RowRightMargin, RowHeight));
         var receiver = row.AddComponent<Image>();
         receiver.Color = Color.Clear;
         // The drag is taken over the whole ruled band of the line, from the sheet's left edge
         // (the margin) to its right edge, so a strike begun left of the digits still counts.
-        var band = UiKit.Box(row.Transform, "Band", UiKit.TopLeft, new Vector2(-RowLeft, (RowHeight - BandHeight) * 0.5f), new Vector2(SheetSize.X, BandHeight));
+        var band = UiKit.Box(row.Transform, "Band", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X, BandHeight));
         UiKit.Picture(band, null, Color.Clear, raycast: true);
         var label = row.AddComponent<Label>();
-        label.FontSize = LineFontSize;
         label.Color = Palette.Ink;
         label.Alignment = TextAlign.Left;
         label.Bold = true;
         label.Wrap = false;
-        float strikeCentre = Baseline - DigitHeight * 0.5f;
-        var bar = UiKit.Box(row.Transform, "Line", UiKit.TopLeft, new Vector2(-StrikeOverhang, strikeCentre - StrikeHeight * 0.5f), new Vector2(SheetSize.X - RowLeft, StrikeHeight));
+        var bar = UiKit.Box(row.Transform, "Line", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X - RowLeft, StrikeHeight));
         var strike = UiKit.Picture(bar, "strike");
         strike.Filled = true;
         strike.FillAmount = 0f;
+        LayLine(row.Rect!, label, index, 1f);
         var fit = row.AddComponent<StrikeFit>();
         fit.label = label;
         fit.bar = bar.Rect!;

@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Kit;
 using RedPen.Game.Learning;
+using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;
@@ -89,7 +90,7 @@ public static class MasteryScreen
         [
             ("MasteryNotSeen", MasteryMap.NotSeenColor, null, Color.Clear, 0f),
             ("MasteryLearning", Palette.Sun, null, Palette.Ink, 16f),
-            ("MasteryMastered", Palette.CalmGreen, "icon_check", Color.White, 34f),
+            ("MasteryMastered", AccessSettings.Right, "icon_check", Color.White, 34f),
         ];
         for (int i = 0; i < items.Length; i++)
         {

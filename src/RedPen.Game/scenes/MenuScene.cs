@@ -84,9 +84,13 @@ public static class MenuScene
 
         var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
+        escape.buttons.Add(settings.gate!.cancelButton);
         escape.buttons.Add(settings.confirmKeep);
+        escape.buttons.Add(settings.access!.closeButton);
         escape.buttons.Add(settings.closeButton);
         escape.buttons.Add(infoClose);
+        menu.gate = settings.gate;
+        social.gate = settings.gate;
 
         var accept = ConsentPanel(root);
         var statistics = StatisticsScreen.Build(statisticsButton);
@@ -94,7 +98,7 @@ public static class MenuScene
         escape.buttons.Insert(0, statisticsClose);
         escape.buttons.Insert(0, statistics.mastery!.backButton);
         // Enter: the main button of what is on top. A reset is never the main button: Keep is.
-        KeyboardUi.AddFocus(accept, settings.confirmKeep, settings.closeButton, statistics.mastery!.backButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
+        KeyboardUi.AddFocus(settings.gate.okButton, accept, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.mastery!.backButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
 
         var clicks = new GameObject("Clicks");
         var click = clicks.AddComponent<AudioSource>();

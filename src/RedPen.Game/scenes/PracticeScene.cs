@@ -77,9 +77,11 @@ public static class PracticeScene
         desk.checkButton = LessonScene.CheckButton(deskObj.Transform, "Check");
 
         int at = sheet.Transform.GetSiblingIndex();
+        // The judged sheets' marks follow the player's palette, as in a lesson.
+        var marks = new GameObject("MarkColors").AddComponent<MarkColors>();
         for (int i = 0; i < 2; i++)
         {
-            var ghost = LessonEffects.Ghost(sheet, deskObj.Transform, i, swipes);
+            var ghost = LessonEffects.Ghost(sheet, deskObj.Transform, i, swipes, marks);
             ghost.Transform.SetSiblingIndex(at + 1 + i);
             desk.ghosts.Add(ghost);
         }
@@ -93,6 +95,7 @@ public static class PracticeScene
         // Keys as in a lesson: 1-5 strike, Enter checks; Escape is "Done", and on the summary "Menu".
         var deskKeys = deskObj.AddComponent<DeskKeys>();
         deskKeys.lines = swipes;
+        deskKeys.checkButton = desk.checkButton;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
         escape.buttons.Add(desk.menuButton);
         escape.buttons.Add(desk.doneButton);

@@ -16,7 +16,7 @@ namespace RedPen.Game.Scenes;
 public static class SettingsBuilder
 {
     // Card layout in canvas pixels from the card's top left.
-    private const float CardWidth = 920f, CardHeight = 1420f, Margin = 56f;
+    private const float CardWidth = 920f, CardHeight = 1560f, Margin = 56f;
     private const float RowHeight = 120f, CaptionWidth = 420f, ControlRight = CardWidth - Margin;
     private static readonly Vector2 SwitchSize = new(230f, 110f), RoundSize = new(110f, 110f);
 
@@ -66,6 +66,11 @@ public static class SettingsBuilder
         settings.fullScreenToggle = SwitchRow(t, "FullScreen", "SettingsFullScreen", ref y);
         settings.keyCapsToggle = SwitchRow(t, "KeyCaps", "SettingsKeyCaps", ref y);
 
+        // The second card: colours, motion, text size and the house ads.
+        var accessButton = UiKit.LabelledButton(t, "Accessibility", "", "button_blue", UiKit.Top, new Vector2(0f, y), new Vector2(680f, 120f), 50f);
+        MenuScene.LocalizeChild(accessButton, "SettingsAccess");
+        y += 120f;
+
         y += 30f;
         settings.resetButton = UiKit.LabelledButton(t, "Reset", "", "button_red", UiKit.Top, new Vector2(0f, y), new Vector2(680f, 130f), 52f);
         MenuScene.LocalizeChild(settings.resetButton, "ResetProgress");
@@ -74,6 +79,8 @@ public static class SettingsBuilder
         MenuScene.LocalizeChild(settings.closeButton, "Close");
 
         settings.confirmPanel = ConfirmPanel(canvas.Transform, out settings.confirmReset, out settings.confirmKeep);
+        settings.gate = AccessBuilder.BuildGate();
+        settings.access = AccessBuilder.Build(canvas.Transform, accessButton, settings.gate);
         panel.SetActive(false);
         settings.confirmPanel.SetActive(false);
         return settings;

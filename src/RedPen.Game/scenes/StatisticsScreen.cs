@@ -89,7 +89,7 @@ public static class StatisticsScreen
 
         Caption(c, "ChartTitle", "StatsChartTitle", ChartTop, HeadingHeight, 42f, Palette.Ink, bold: true);
         Chart(c, stats);
-        Legend(c);
+        Legend(c, stats);
 
         var close = UiKit.LabelledButton(c, "Close", "", "button_red", UiKit.Top, new Vector2(230f, CloseTop), new Vector2(440f, 126f), 54f);
         close.GameObject.Rect!.Pivot = UiKit.Top;
@@ -129,6 +129,8 @@ public static class StatisticsScreen
             var bar = UiKit.Box(plot.Transform, "Bar" + i, UiKit.BottomLeft, new Vector2(x, 0f), new Vector2(slot * 0.62f, 10f));
             bar.Rect!.Pivot = UiKit.Bottom;
             stats.chartBars.Add(UiKit.Panel(bar, Palette.CalmGreen, 5f, raycast: false));
+            // A lesson below its target shows a hollow bar: told from a reached one by shape too.
+            stats.chartHollows.Add(UiKit.Panel(UiKit.Fill(bar.Transform, "Hollow", 5f), Palette.Chalkboard, 2f, raycast: false));
             var target = UiKit.Box(plot.Transform, "Target" + i, UiKit.BottomLeft, new Vector2(x, 0f), new Vector2(slot * 0.92f, 6f));
             target.Rect!.Pivot = UiKit.Center;
             stats.chartTargets.Add(UiKit.Panel(target, Palette.Paper, 3f, raycast: false));
@@ -145,7 +147,7 @@ public static class StatisticsScreen
                 image.GameObject.SetActive(false);
     }
 
-    private static void Legend(Transform card)
+    private static void Legend(Transform card, StatisticsPanel stats)
     {
         (string Key, Color Color, Vector2 Size)[] items =
         [
@@ -163,6 +165,10 @@ public static class StatisticsScreen
             UiKit.Panel(swatchBack, Palette.Chalkboard, 8f, raycast: false);
             var swatch = UiKit.Box(swatchBack.Transform, "Colour", UiKit.Center, Vector2.Zero, items[i].Size);
             UiKit.Panel(swatch, items[i].Color, MathF.Min(items[i].Size.X, items[i].Size.Y) / 2f, raycast: false);
+            if (items[i].Key == "StatsLegendBelow")
+                UiKit.Panel(UiKit.Fill(swatch.Transform, "Hollow", 5f), Palette.Chalkboard, 8f, raycast: false);
+            else if (items[i].Key == "StatsLegendReached")
+                stats.legendReached = swatch.GetComponent<Image>();
             var text = UiKit.Text(item.Transform, "Text", "", 30f, UiKit.Left, new Vector2(58f, 0f), new Vector2(Inner / 2f - 30f - 60f, 40f), Palette.InkSoft, TextAlign.Left);
             text.Rect()!.Pivot = UiKit.Left;
             MenuScene.Localize(text, items[i].Key);

@@ -36,6 +36,10 @@ public sealed class StatisticsPanel : Component
     public List<Image> chartBars = [];
     public List<Image> chartTargets = [];
     public List<Image> chartLeft = [];
+    /// <summary>Per slot, the inside of a bar left hollow when the lesson stayed below its target.</summary>
+    public List<Image> chartHollows = [];
+    /// <summary>The legend's swatch of a reached target, in the right mark's colour.</summary>
+    public Image? legendReached;
     public float chartHeight;
     public Label chartScale = null!;
     public Label chartEmpty = null!;
@@ -54,6 +58,8 @@ public sealed class StatisticsPanel : Component
 
     public void Open()
     {
+        if (legendReached is not null)
+            legendReached.Color = Menus.AccessSettings.Right;
         Show(Statistics.Read());
         panel.SetActive(true);
     }
@@ -103,7 +109,10 @@ public sealed class StatisticsPanel : Component
                 continue;
             var barRect = chartBars[i].GameObject.Rect!;
             barRect.SizeDelta = new Vector2(barRect.SizeDelta.X, MathF.Max(6f, bar.ScoreHeight * chartHeight));
-            chartBars[i].Color = bar.Kind == ChartBarKind.Reached ? Palette.CalmGreen : Palette.Sun;
+            bool reached = bar.Kind == ChartBarKind.Reached;
+            chartBars[i].Color = reached ? Menus.AccessSettings.Right : Palette.Sun;
+            if (i < chartHollows.Count)
+                chartHollows[i].Enabled = !reached;
             var target = chartTargets[i].GameObject.Rect!;
             target.AnchoredPosition = new Vector2(target.AnchoredPosition.X, -bar.TargetHeight * chartHeight);
         }

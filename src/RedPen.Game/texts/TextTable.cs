@@ -141,9 +141,12 @@ public static class TextTable
         new("Signs", "Знаки в примерах", "Signs on the sheets"),
         new("StartLesson", "Начать урок", "Start lesson"),
         new("NoAdsTitle", "Без рекламы", "No ads"),
-        new("NoAdsText", "Играйте без рекламы: без баннера и без видео между уроками.",
-            "Play without advertisements: no banner and no videos between lessons."),
-        new("NoAdsButton", "Убрать рекламу", "Remove ads"),
+        new("NoAdsText", "Вся реклама здесь — наша: она показывает другие наши игры и никуда не отправляет ничего о вас. Взрослый может её выключить: пропадут баннер и реклама между уроками, а видео за подсказки останутся, только когда вы сами их попросите.",
+            "Every ad here is the game's own: it shows our other games and sends nothing about you anywhere. A grown-up can switch them off: the banner and the ads between lessons go; videos for boosters stay, only when you ask for one."),
+        new("NoAdsButton", "Выключить рекламу", "Switch ads off"),
+        new("NoAdsButtonOn", "Включить рекламу", "Switch ads on"),
+        new("NoAdsStateOn", "Сейчас реклама включена.", "The ads are on now."),
+        new("NoAdsStateOff", "Сейчас реклама выключена.", "The ads are off now."),
 
         // Tutorial: the bubbles' "Next" button and the text of each step, by step number.
         new("Next", "Дальше", "Next"),
@@ -322,6 +325,33 @@ public static class TextTable
         new("NoticeLinkShown", "Не удалось открыть ссылку. Откройте этот адрес сами:", "Could not open the link. Open this address yourself:"),
         new("NoticePictureCopied", "Не удалось открыть картинку. Путь к ней скопирован в буфер обмена:", "Could not open the picture. Its path is copied to the clipboard:"),
         new("NoticePictureShown", "Не удалось открыть картинку. Она сохранена здесь:", "Could not open the picture. It is saved here:"),
+
+        // The breaks between play, the grown-up question, the no-ads screen and the settings that
+        // let every child play (colours, motion, text size, the pad).
+        // A booster that has run out asks before it starts a video.
+        new("AskHintVideo", "Подсказки закончились. Посмотреть короткую рекламу и получить ещё?", "No hints left. Watch a short ad to get more?"),
+        new("AskTimeVideo", "Добавки времени закончились. Посмотреть короткую рекламу и получить ещё?", "No extra time left. Watch a short ad to get more?"),
+        new("AskWatch", "Смотреть", "Watch"),
+        new("AskNo", "Не надо", "No, thanks"),
+        // The settings' accessibility card.
+        new("SettingsAccess", "Доступность", "Accessibility"),
+        new("SettingsColourBlind", "Цвета для дальтоников", "Colour-blind friendly"),
+        new("SettingsReduceMotion", "Меньше движения", "Reduce motion"),
+        new("SettingsLargeText", "Крупный текст", "Large text"),
+        new("SettingsHouseAds", "Реклама игры", "The game's ads"),
+        new("SettingsHouseAdsNote", "Переключить может только взрослый.", "Only a grown-up can switch this."),
+        new("Back", "Назад", "Back"),
+        // The grown-up question in front of the web and the ads switch.
+        new("GateTitle", "Только для взрослых", "For grown-ups"),
+        new("GateQuestion", "Сколько будет {0} × {1}? Наберите ответ.", "What is {0} × {1}? Type the answer."),
+        new("GateWrong", "Неверно. Вот новый пример.", "Not right. Here is a new one."),
+        new("GateTooQuick", "Слишком быстро. Посчитайте ещё раз.", "Too quick. Work it out again."),
+        new("GateOk", "ОК", "OK"),
+        new("GateCancel", "Отмена", "Cancel"),
+        // The desk's caps while a game pad is in use: its buttons.
+        new("PadCheck", "X", "X"),
+        new("PadHint", "Y", "Y"),
+        new("PadTime", "RB", "RB"),
     ];
 
     private static readonly TextEntry[] entries = [.. keyedLookup, .. sceneTexts];

@@ -53,6 +53,8 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         Fields.Set(tasks, "timeBoosters", 0);
 
         Assert.True(game.Press(tasks.timeButton));
+        Assert.False(game.Ads.IsShowing, "the empty booster started a video without asking");
+        AnswerYes(game);
         Assert.True(game.Ads.RewardedState.Showing, "no video for an empty time booster");
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.True(game.RunUntil(() => game.AdSkipButton is { ActiveInHierarchy: true }, 60 * 3), "the video offers no skip");
@@ -67,6 +69,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         CloseWaitPanel(game);
         Assert.True(game.RunUntil(() => game.Ads.RewardedState.Loaded, 60 * 5), "no second video loaded");
         Assert.True(game.Press(tasks.timeButton));
+        AnswerYes(game);
         Assert.True(WatchToTheEnd(game));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.Equal(1, game.Ads.RewardedState.Rewards);
@@ -88,6 +91,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         game.Runtime.PointerDown(at);
         game.Runtime.PointerUp(at);
         game.Step();
+        AnswerYes(game);
 
         Assert.True(WatchToTheEnd(game));
         game.Run(60 * 3);
@@ -176,9 +180,14 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         Assert.True(game.RunUntil(() => game.Ads.RewardedState.Loaded, 60 * 10),
             $"after 10 s with a 2.5 s latency no video is loaded ({game.Ads.RewardedState.Requests} requests)");
         Assert.True(game.Press(tasks.timeButton));
+        AnswerYes(game);
         Assert.True(WatchToTheEnd(game));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
+
+    /// <summary>A booster that has run out asks before it starts a video: yes.</summary>
+    private static void AnswerYes(GamePlayer game) =>
+        Assert.True(game.Press(game.Object("/AdsPanels/Ads/Question/Panel/Card/Yes")!), "the empty booster did not ask before its video");
 
     private GamePlayer StartLesson(string ads)
     {

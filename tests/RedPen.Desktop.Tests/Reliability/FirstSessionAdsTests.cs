@@ -7,15 +7,15 @@ namespace RedPen.Desktop.Tests.Reliability;
 /// <summary>
 /// A new player's first ten minutes with the default ad settings: a long read of the consent
 /// panel, then the tutorial, with presses held for a moment all the time. No interstitial may come
-/// up over the consent panel or the tutorial before three minutes of play, and none may act on a
-/// press that went down before it appeared.
+/// up over the consent panel or in the tutorial at all (none comes before a first lesson has run
+/// to its bell), and none may act on a press that went down before it appeared.
 /// </summary>
 public sealed class FirstSessionAdsTests
 {
     private const int Seconds = 600;
 
     [Fact]
-    public void No_interstitial_interrupts_consent_or_tutorial_before_three_minutes_and_none_takes_a_held_press()
+    public void No_interstitial_interrupts_consent_or_tutorial_and_none_takes_a_held_press()
     {
         using var data = new TempDataDirectory();
         using var game = GamePlayer.Start(data.Path);
@@ -80,8 +80,7 @@ public sealed class FirstSessionAdsTests
                 if (guideUp)
                 {
                     adsOverGuides++;
-                    Assert.True(play >= 180,
-                        $"an interstitial came up over the {(consentUp ? "consent panel" : "tutorial")} after {play:0.0} s of play");
+                    Assert.Fail($"an interstitial came up over the {(consentUp ? "consent panel" : "tutorial")} after {play:0.0} s of play");
                 }
             }
             if (wasShowing && !game.Ads.IsShowing)
@@ -89,7 +88,8 @@ public sealed class FirstSessionAdsTests
         }
 
         Assert.True(accepted, "the consent panel was never accepted");
-        Assert.True(adsSeen >= 2, $"only {adsSeen} interstitials in ten minutes: the session did not reach the pacing");
+        Assert.True(game.Runtime.Time.GameTime >= 180 * 2, "the session did not reach the pacing's interval twice");
+        Assert.Equal(0, adsSeen + adsOverGuides);
         Assert.DoesNotContain(game.Log, e => e.Level >= RedPen.Engine.Core.LogLevel.Warning);
     }
 }

@@ -365,7 +365,7 @@ public class HouseAdNetworkTests
         network.CreateBannerView("house-banner", AdSize.SmartBanner, AdPosition.Top).LoadAd(network.BuildRequest());
         Run(0.3f);
         string[] Keys = ["AdTag", "HouseAd2Name", "HouseAd2Slogan", "HouseAd2Action"];
-        string[] Words() => [.. new[] { "AdTag/Text", "Name", "Slogan", "Action" }
+        string[] Words() => [.. new[] { "AdTag/Text", "Name", "Slogan", "Action/Text" }
             .Select(p => rt.FindObject("/HouseAdBanner/" + p)!.GetComponent<Label>()!.Text)];
         RedPen.Game.Texts.LanguageChoice.Set(RedPen.Game.Texts.LanguageSetting.English);
         Run(0.1f);

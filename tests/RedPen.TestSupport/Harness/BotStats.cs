@@ -23,6 +23,7 @@ public sealed class BotStats
     public int VideosSkipped;
     public int InterstitialsShown;
     public int PanelsClosed;
+    public int Questions;
     public int DoubleMoneyPresses;
     public int DoubleMoneyGrants;
     public int Purchases;

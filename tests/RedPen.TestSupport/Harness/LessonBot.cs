@@ -426,7 +426,7 @@ public sealed class LessonBot
             Stats.Hints++;
             noVerdictUntil = Game.Frames + FrameStep.PerSecond;
         }
-        else
+        else if (AnswerVideoQuestion())
         {
             lastRequest = Request.Hint;
             Stats.RewardedRequests++;
@@ -445,11 +445,28 @@ public sealed class LessonBot
             timeBoostersExpected--;
             Stats.TimeBoosters++;
         }
-        else
+        else if (AnswerVideoQuestion())
         {
             lastRequest = Request.Time;
             Stats.RewardedRequests++;
         }
+    }
+
+    /// <summary>A booster that has run out asks before it starts a video: the bot mostly says
+    /// yes. True when it asked for the video; a missing question is a broken rule.</summary>
+    private bool AnswerVideoQuestion()
+    {
+        var question = Game.Object("/AdsPanels/Ads/Question/Panel");
+        if (question is not { ActiveInHierarchy: true })
+        {
+            Fail("a booster that had run out started a video without asking");
+            return true;
+        }
+        bool watch = random.Next(5) != 0;
+        Game.Press(Game.Object(watch ? "/AdsPanels/Ads/Question/Panel/Card/Yes" : "/AdsPanels/Ads/Question/Panel/Card/No")!);
+        Expect(!question.ActiveInHierarchy, "the video question stayed open after an answer");
+        Stats.Questions++;
+        return watch;
     }
 
     // ---- Ads ---------------------------------------------------------------------------------
