@@ -73,6 +73,13 @@ public static class DesktopProgram
                 session ??= Wait(building);
                 return (session.Runtime, session.Platform);
             }, hostOptions);
+            // The window is made now; one nobody can see ends the start instead of running on.
+            if (DisplayCheck.Unseen(SdlLibrary.CurrentVideoDriver(), Environment.GetEnvironmentVariable) is { } unseen)
+            {
+                Console.Error.WriteLine($"{LaunchOptions.ExecutableName(Environment.ProcessPath)}: {unseen}");
+                logFile?.Write(unseen);
+                return DisplayCheck.ExitNoDisplay;
+            }
             if (runner is not null)
                 runner.Screenshot = path => game.SaveScreenshot(path);
             try

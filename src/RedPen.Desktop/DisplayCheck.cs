@@ -24,6 +24,19 @@ public static class DisplayCheck
                "to play a script without a window, use --headless --script FILE";
     }
 
+    /// <summary>The one-line reason the opened window cannot be seen: SDL, finding no display it
+    /// could reach (a DISPLAY naming a server that is gone), fell back to a video driver that
+    /// shows nothing; null for a real display or a driver the user chose.</summary>
+    public static string? Unseen(string? videoDriver, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(environment("SDL_VIDEODRIVER")))
+            return null;
+        if (videoDriver is not ("offscreen" or "dummy"))
+            return null;
+        return $"no display could be opened (the video system fell back to its '{videoDriver}' driver, which shows nothing); " +
+               "to play a script without a window, use --headless --script FILE";
+    }
+
     /// <summary><see cref="Missing(Func{string, string?}, bool)"/> for this process.</summary>
     public static string? Missing() =>
         Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());

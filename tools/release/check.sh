@@ -250,8 +250,13 @@ no_display() {
   [ "$(printf '%s\n' "$out" | wc -l)" -eq 1 ] || { echo "not one line: $out"; return 1; }
   case "$out" in *"no display"*) ;; *) echo "no reason: $out"; return 1 ;; esac
   [ ! -e "$work/nodisplay-data" ] || { echo "it made its data folder"; return 1; }
+  # A DISPLAY naming a server that is not there: SDL falls back to drawing offscreen; the game stops.
+  code=0
+  out=$(env -u WAYLAND_DISPLAY -u SDL_VIDEODRIVER DISPLAY=:4242 HOME="$work/home-nodisplay" timeout 60 "$linux/RedPen" --data-dir "$work/nodisplay-data" 2>&1) || code=$?
+  [ "$code" = 4 ] || { echo "with a dead DISPLAY: exit code $code, not 4: $out"; return 1; }
+  case "$out" in *"no display could be opened"*) ;; *) echo "with a dead DISPLAY, no reason: $out"; return 1 ;; esac
 }
-check "linux-x64: without a display it exits with a one-line reason (exit 4), touching nothing" no_display
+check "linux-x64: without a display (none set, or one not there) it exits with a one-line reason (exit 4)" no_display
 
 # --help and --version print and exit 0, naming the executable as installed.
 help_version() {

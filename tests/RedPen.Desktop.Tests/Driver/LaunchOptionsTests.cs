@@ -152,4 +152,17 @@ public sealed class LaunchOptionsTests : IDisposable
         if (reason is not null)
             Assert.DoesNotContain('\n', reason);
     }
+
+    [Theory]
+    [InlineData("x11", null, false)]
+    [InlineData("wayland", null, false)]
+    [InlineData("offscreen", null, true)]
+    [InlineData("dummy", null, true)]
+    [InlineData("offscreen", "offscreen", false)]
+    [InlineData(null, null, false)]
+    public void A_window_on_a_driver_that_shows_nothing_is_refused_unless_that_driver_was_chosen(string? driver, string? chosen, bool refused)
+    {
+        string? reason = DisplayCheck.Unseen(driver, name => name == "SDL_VIDEODRIVER" ? chosen : null);
+        Assert.Equal(refused, reason is not null);
+    }
 }
