@@ -7,7 +7,7 @@ using RedPen.Engine.Platform;
 namespace RedPen.Desktop;
 
 /// <summary>
-/// The desktop's platform services: the system language from --lang or the user's culture,
+/// The desktop's platform services: the system language from --lang or the user's locale,
 /// addresses opened through the checked <see cref="UrlOpener"/>, screen captures handed to the
 /// window (or only logged without one), and the screen kept awake through SDL. Every request is
 /// also recorded and logged as the headless platform does, so runs can be inspected. An address
@@ -22,11 +22,11 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
     private readonly ConcurrentQueue<(string Address, string Reason, NoticeKind Kind)> notOpened = new();
 
     /// <param name="persistentDataPath">Where settings and screen captures go.</param>
-    /// <param name="languageCode">A language code ("ru", "en-GB", …); null takes the user's culture.</param>
+    /// <param name="languageCode">A language code ("ru", "en-GB", …); null takes the user's language (<see cref="SystemLocale"/>).</param>
     /// <param name="headless">Without a window: addresses are only logged, never opened, and SDL is left alone.</param>
     /// <param name="urlOpener">Checks and opens addresses; by default for the installed game's folder.</param>
     public DesktopPlatform(string persistentDataPath, string? languageCode = null, bool headless = false, UrlOpener? urlOpener = null)
-        : base(languageCode is null ? LanguageOf(CultureInfo.CurrentUICulture) : LanguageFromCode(languageCode), persistentDataPath)
+        : base(LanguageFromCode(languageCode ?? SystemLocale.PreferredLanguage()), persistentDataPath)
     {
         this.headless = headless;
         this.urlOpener = urlOpener ?? UrlOpener.ForInstalledGame();

@@ -1,5 +1,6 @@
 using RedPen.Desktop.Driver;
 using RedPen.Desktop.Host;
+using System.Reflection;
 using RedPen.Engine.Core;
 
 namespace RedPen.Desktop;
@@ -35,6 +36,15 @@ public static class DesktopProgram
     {
         // First, so it runs beside everything the window's start does.
         var artWarmUp = ArtWarmUp.StartIfCold(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder());
+        // The window's log lines also go to red-pen.log in the data folder, where a player started
+        // from a menu (standard error unseen) can find them for a bug report.
+        using var logFile = LogFile.Open(DataDirectory.Resolve(options.DataDir));
+        logFile?.Write($"Red Pen {Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
+        void WriteLog(LogEntry entry)
+        {
+            DesktopProgram.WriteLog(entry);
+            logFile?.Write($"[{entry.Frame}] {entry.Level}: {entry.Message}");
+        }
         using var sound = new SoundBank();
         sound.Load();
         // A player's run builds the game (its store, services and menu scene) while the window and
@@ -63,9 +73,23 @@ public static class DesktopProgram
                 session ??= Wait(building);
                 return (session.Runtime, session.Platform);
             }, hostOptions);
+            // The window is made now; one nobody can see ends the start instead of running on.
+            if (DisplayCheck.Unseen(SdlLibrary.CurrentVideoDriver(), Environment.GetEnvironmentVariable) is { } unseen)
+            {
+                Console.Error.WriteLine($"{LaunchOptions.ExecutableName(Environment.ProcessPath)}: {unseen}");
+                logFile?.Write(unseen);
+                return DisplayCheck.ExitNoDisplay;
+            }
             if (runner is not null)
                 runner.Screenshot = path => game.SaveScreenshot(path);
-            game.Run();
+            try
+            {
+                game.Run();
+            }
+            catch (Exception e) when (LogCrash(logFile, e))
+            {
+                throw;
+            }
             if (quit is { Requested: true })
                 return quit.ExitCode;
             return runner?.ExitCode ?? 0;
@@ -75,6 +99,17 @@ public static class DesktopProgram
             // Every way out disposes the game, built or still being built.
             (session ?? WaitQuietly(building))?.Dispose();
         }
+    }
+
+    /// <summary>The version the executable was built with ("1.0.0").</summary>
+    public static string Version =>
+        typeof(DesktopProgram).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+
+    // Writes the exception that ends the game to the log file; false, so it goes on as it was.
+    private static bool LogCrash(LogFile? logFile, Exception e)
+    {
+        logFile?.Write("the game stopped on an error: " + e);
+        return false;
     }
 
     /// <summary>The built game; a failure to build it is thrown as it was.</summary>

@@ -37,6 +37,12 @@ public sealed class LaunchOptions
     /// <summary>Save a screenshot of the window to this file before quitting after frames.</summary>
     public string? ShotOnQuit { get; private set; }
 
+    /// <summary>--help: print the usage and exit.</summary>
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>--version: print the name and version and exit.</summary>
+    public bool ShowVersion { get; private set; }
+
     /// <summary>Reads and checks every option, before anything is opened; throws
     /// <see cref="ArgumentException"/> with a one-line message for a bad one. An empty or blank value
     /// is bad for every option (an empty --data-dir must not quietly mean the player's own folder).</summary>
@@ -57,6 +63,8 @@ public sealed class LaunchOptions
             }
             switch (a)
             {
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--script": o.Script = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
@@ -92,12 +100,37 @@ public sealed class LaunchOptions
                 default: throw new ArgumentException($"unknown option {a}");
             }
         }
-        if (o.Headless && o.Script is null)
+        if (o.Headless && o.Script is null && !o.ShowHelp && !o.ShowVersion)
             throw new ArgumentException("--headless needs --script FILE (or - for standard input)");
         return o;
     }
 
-    public const string Usage =
-        "usage: RedPen.Desktop [--data-dir DIR] [--lang CODE] [--seed N] [--screen WxH] [--ads fill=F,latency=S,fail=F]\n" +
-        "       RedPen.Desktop --headless --script FILE|- [same options]";
+    /// <summary>The usage lines, naming the executable as it was started (<paramref name="executable"/>).</summary>
+    public static string Usage(string executable) =>
+        $"usage: {executable} [--data-dir DIR] [--lang CODE] [--seed N] [--screen WxH] [--ads fill=F,latency=S,fail=F]\n" +
+        $"       {executable} --headless --script FILE|- [same options]\n" +
+        $"       {executable} --help | --version";
+
+    /// <summary>What --help prints: the usage lines and every option a player or a tester uses.</summary>
+    public static string Help(string executable) =>
+        Usage(executable) + "\n\n" +
+        "  --data-dir DIR   where progress, screenshots and the log file red-pen.log are kept\n" +
+        "                   (default: the system's folder for the user's application data)\n" +
+        "  --lang CODE      the language for this run: ru, en, ... (default: the system's)\n" +
+        "  --seed N         the seed of the game's random numbers\n" +
+        "  --screen WxH     the window's size, for example 540x960\n" +
+        "  --ads SETTINGS   the house ads: fill rate, load latency in seconds, share of failed loads\n" +
+        "  --headless       play a driver script without a window (needs --script)\n" +
+        "  --script FILE    the driver script to play, - for standard input\n" +
+        "  --help           print this and exit\n" +
+        "  --version        print the version and exit";
+
+    /// <summary>The executable's name as installed ("RedPen", "RedPen.exe"); "RedPen" when the game
+    /// runs through the dotnet host (a development build).</summary>
+    public static string ExecutableName(string? processPath)
+    {
+        string name = Path.GetFileName(processPath ?? "");
+        string stem = Path.GetFileNameWithoutExtension(name);
+        return name.Length == 0 || stem.Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? "RedPen" : name;
+    }
 }

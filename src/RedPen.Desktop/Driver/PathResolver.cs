@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using RedPen.Engine.Core;
 
@@ -101,6 +102,7 @@ internal sealed class PathResolver(GameRuntime runtime)
     }
 
     /// <summary>A class of the game or the engine by simple name, for static operations.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimmedBuild.KeptWhole)]
     public static Type? FindType(string typeName)
     {
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
@@ -172,6 +174,8 @@ internal sealed class PathResolver(GameRuntime runtime)
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedBuild.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedBuild.KeptWhole)]
     private static FieldInfo? FindField(Type type, string name, StringComparison cmp)
     {
         for (var t = type; t is not null; t = t.BaseType)
@@ -181,6 +185,8 @@ internal sealed class PathResolver(GameRuntime runtime)
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedBuild.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedBuild.KeptWhole)]
     private static PropertyInfo? FindProperty(Type type, string name, StringComparison cmp)
     {
         for (var t = type; t is not null; t = t.BaseType)
@@ -190,6 +196,7 @@ internal sealed class PathResolver(GameRuntime runtime)
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedBuild.KeptWhole)]
     private static Type ElementType(Type listType)
     {
         if (listType.IsArray)

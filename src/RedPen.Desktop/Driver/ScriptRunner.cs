@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
@@ -355,6 +356,7 @@ public sealed class ScriptRunner
         return value is not null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedBuild.KeptWhole)]
     internal void Call(ScriptCommand c)
     {
         string target = c.Args[0];

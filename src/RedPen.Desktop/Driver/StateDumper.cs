@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
@@ -67,6 +68,7 @@ public sealed class StateDumper
         File.WriteAllBytes(path, DumpUtf8());
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimmedBuild.KeptWhole)]
     public void Write(Stream stream)
     {
         // Properties read here may reach game code, which talks to the current run.
@@ -101,6 +103,8 @@ public sealed class StateDumper
         var ads = Ads?.GetAdsDump();
         if (ads is null)
             w.WriteNullValue();
+        else if (ads is IDictionary)
+            WriteValue(w, ads, 0); // the game's own ad network: dictionaries, written without reflection
         else
             JsonSerializer.Serialize(w, ads, ads.GetType());
         w.WriteEndObject();
@@ -164,6 +168,8 @@ public sealed class StateDumper
 
     /// <summary>The instance fields of a class and its bases up to (not including) <paramref name="stop"/>,
     /// by code name: an auto-property's hidden field goes by the property's name.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedBuild.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedBuild.KeptWhole)]
     private static List<(string Name, FieldInfo Field)> FieldsOf(Type type, Type? stop)
     {
         var list = new List<(string, FieldInfo)>();
@@ -411,6 +417,7 @@ public sealed class StateDumper
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedBuild.KeptWhole)]
     private static int? ListenerCount(object v)
     {
         for (var t = v.GetType(); t is not null; t = t.BaseType)

@@ -104,6 +104,24 @@ public static class SdlLibrary
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr NameCall();
+
+    /// <summary>The video driver SDL runs on ("x11", "wayland", "offscreen", …); null before SDL
+    /// has started its video or where it is missing.</summary>
+    public static string? CurrentVideoDriver()
+    {
+        var call = Call<NameCall>("SDL_GetCurrentVideoDriver");
+        try
+        {
+            return call is null ? null : Marshal.PtrToStringUTF8(call());
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int TextCall(IntPtr utf8);
 
     /// <summary>Puts <paramref name="text"/> on the system clipboard; false where SDL has none.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace RedPen.Engine.Core;
 
@@ -17,9 +18,19 @@ namespace RedPen.Engine.Core;
 /// </list>
 /// Timers and step routines belong to the component and stop when its object is deactivated or
 /// destroyed.
+/// Components are found by name: the runtime looks for a class's own Update, an animation's end
+/// event calls a named method, and the script driver reads, sets and calls members by name. So
+/// every class derived from this one keeps its methods, fields and properties in a trimmed build.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>The members of a component class that are looked up by name.</summary>
+    public const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+
     private bool enabled = true;
 
     public GameObject GameObject { get; internal set; } = null!;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using RedPen.Engine.Audio;
@@ -409,14 +410,21 @@ public sealed class GameRuntime
         obj.KeptAcrossLoads = true;
     }
 
+    // A component class's own Update (the base's is empty); the methods are kept in a trimmed
+    // build, as Component asks for them on every class derived from it.
+    private static bool OverridesUpdate([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+
     internal void OnComponentAdded(Component c)
     {
         MakeCurrent();
-        c.WantsUpdate = updateOverrides.GetOrAdd(c.GetType(), static type =>
-        {
-            var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return m is not null && m.DeclaringType != typeof(Component);
-        });
+        var type = c.GetType();
+        if (!updateOverrides.TryGetValue(type, out bool wantsUpdate))
+            updateOverrides[type] = wantsUpdate = OverridesUpdate(type);
+        c.WantsUpdate = wantsUpdate;
         components.Add(c);
         unstarted.Add(c);
         if (c.WantsUpdate)

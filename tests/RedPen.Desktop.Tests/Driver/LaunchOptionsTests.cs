@@ -1,6 +1,7 @@
 using RedPen.Desktop.Driver;
 using RedPen.Desktop.StandIns;
 using RedPen.Desktop.Tests.EndToEnd;
+using RedPen.Desktop.Tests.Reliability;
 
 namespace RedPen.Desktop.Tests.Driver;
 
@@ -92,5 +93,76 @@ public sealed class LaunchOptionsTests : IDisposable
         var o = LaunchOptions.Parse(["--ads", "fill=0.5,latency=2"]);
         Assert.Equal(new HouseAdSettings(0.5f, 2f, 0f), o.AdSettings);
         Assert.Equal(HouseAdSettings.Default, LaunchOptions.Parse([]).AdSettings);
+    }
+
+    [Theory]
+    [InlineData("--help", "usage: RedPen [--data-dir DIR]")]
+    [InlineData("-h", "usage: RedPen [--data-dir DIR]")]
+    [InlineData("--version", "Red Pen 1.")]
+    public void Help_and_version_print_and_exit_0_before_anything_else(string option, string start)
+    {
+        string data = Path.Combine(root.FullName, "data");
+        // Even beside options that would be refused, and with no display.
+        var run = HeadlessRun.StartWith(["--headless", option, "--data-dir", data], root.FullName,
+            new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith(start, run.Stdout);
+        Assert.Equal("", run.Stderr);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData(null, "RedPen")]
+    [InlineData("/usr/share/dotnet/dotnet", "RedPen")]
+    [InlineData(@"C:\Program Files\dotnet\dotnet.exe", "RedPen")]
+    [InlineData("/home/me/.local/lib/red-pen/RedPen", "RedPen")]
+    [InlineData("/opt/games/red-pen", "red-pen")]
+    public void The_usage_names_the_executable_as_it_was_started(string? processPath, string name)
+    {
+        Assert.Equal(name, LaunchOptions.ExecutableName(processPath?.Replace('\\', Path.DirectorySeparatorChar)));
+        Assert.StartsWith($"usage: {name} [", LaunchOptions.Usage(name));
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_window_is_refused_with_one_line_and_exit_code_4()
+    {
+        string data = Path.Combine(root.FullName, "data");
+        var run = HeadlessRun.StartWith(["--data-dir", data, "--quit-after-frames", "5"], root.FullName,
+            new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" });
+
+        Assert.Equal(DisplayCheck.ExitNoDisplay, run.ExitCode);
+        Assert.Single(run.Stderr.TrimEnd().Split('\n'));
+        Assert.Contains("no display", run.Stderr);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData(true, null, null, null, false)]
+    [InlineData(true, ":0", null, null, true)]
+    [InlineData(true, null, "wayland-0", null, true)]
+    [InlineData(true, "", "", null, false)]
+    [InlineData(true, null, null, "offscreen", true)]
+    [InlineData(false, null, null, null, true)]
+    public void The_window_needs_a_display_on_linux_unless_a_video_driver_is_chosen(bool unixDesktop, string? display, string? wayland, string? driver, bool opens)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = driver };
+        string? reason = DisplayCheck.Missing(name => environment.GetValueOrDefault(name), unixDesktop);
+        Assert.Equal(opens, reason is null);
+        if (reason is not null)
+            Assert.DoesNotContain('\n', reason);
+    }
+
+    [Theory]
+    [InlineData("x11", null, false)]
+    [InlineData("wayland", null, false)]
+    [InlineData("offscreen", null, true)]
+    [InlineData("dummy", null, true)]
+    [InlineData("offscreen", "offscreen", false)]
+    [InlineData(null, null, false)]
+    public void A_window_on_a_driver_that_shows_nothing_is_refused_unless_that_driver_was_chosen(string? driver, string? chosen, bool refused)
+    {
+        string? reason = DisplayCheck.Unseen(driver, name => name == "SDL_VIDEODRIVER" ? chosen : null);
+        Assert.Equal(refused, reason is not null);
     }
 }

@@ -24,16 +24,35 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Equal(expected, new DesktopPlatform(data, code, headless: true).SystemLanguage);
     }
 
+    // The published game runs without culture data (invariant globalization), so the locale
+    // variables name the language; LANGUAGE's list counts only under a real locale, as in gettext.
+    [Theory]
+    [InlineData(null, null, null, null, null)]
+    [InlineData(null, null, null, "ru_RU.UTF-8", "ru_RU.UTF-8")]
+    [InlineData(null, "en_GB.UTF-8", null, "ru_RU.UTF-8", "en_GB.UTF-8")]
+    [InlineData(null, null, "de_DE.UTF-8", "ru_RU.UTF-8", "de_DE.UTF-8")]
+    [InlineData("uk:ru", null, null, "en_US.UTF-8", "uk")]
+    [InlineData(":C:ru", null, null, "en_US.UTF-8", "ru")]
+    [InlineData("ru", null, null, "C.UTF-8", null)]
+    [InlineData("ru", "POSIX", null, "en_US.UTF-8", null)]
+    [InlineData(null, "  ", null, "ru_RU@euro", "ru_RU@euro")]
+    public void Without_a_code_the_language_comes_from_the_locale_variables(string? language, string? all, string? messages, string? lang, string? expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(expected, SystemLocale.FromEnvironment(name => environment.GetValueOrDefault(name)));
+    }
+
     [Fact]
-    public void Without_a_code_the_language_is_the_users_culture()
+    public void With_no_locale_variables_the_language_is_the_users_culture_where_there_is_culture_data()
     {
         var saved = System.Globalization.CultureInfo.CurrentUICulture;
         try
         {
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo("ru-RU");
-            Assert.Equal(SystemLanguage.Russian, new DesktopPlatform(data, null, headless: true).SystemLanguage);
+            Assert.Equal(SystemLanguage.Russian, DesktopPlatform.LanguageFromCode(SystemLocale.PreferredLanguage(_ => null)));
+            Assert.Equal(SystemLanguage.English, DesktopPlatform.LanguageFromCode(SystemLocale.PreferredLanguage(name => name == "LANG" ? "en_US.UTF-8" : null)));
             System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
-            Assert.Equal(SystemLanguage.Unknown, new DesktopPlatform(data, null, headless: true).SystemLanguage);
+            Assert.Equal(SystemLanguage.Unknown, DesktopPlatform.LanguageFromCode(SystemLocale.PreferredLanguage(_ => null)));
         }
         finally
         {
