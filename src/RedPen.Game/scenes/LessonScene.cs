@@ -121,6 +121,8 @@ public static class LessonScene
         clock.warningSound = warning;
         var tasks = deskObj.AddComponent<TaskGenerator>();
         tasks.audioSource = judge;
+        tasks.rightSeconds = tutorial ? Balance.TutorialRightSeconds : Balance.RightSeconds;
+        tasks.wrongSeconds = tutorial ? Balance.TutorialWrongSeconds : Balance.WrongSeconds;
         tasks.rightClip = new AudioClip("right");
         tasks.wrongClip = new AudioClip("wrong");
 

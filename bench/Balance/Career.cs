@@ -1,0 +1,280 @@
+using RedPen.Engine.Core;
+using RedPen.Game.Core;
+using RedPen.Game.EndScreens;
+using RedPen.Game.Scenes;
+using RedPen.TestSupport;
+
+namespace RedPen.Bench.Balance;
+
+/// <summary>What one lesson of a career measured.</summary>
+public sealed record LessonRecord(
+    int Index,
+    int LevelAtStart,
+    float LessonSeconds,
+    float BusyShare,
+    float MeanArrivalGap,
+    int Sheets,
+    int LevelsPassed,
+    bool CutShort,
+    double PlaySecondsAtEnd);
+
+/// <summary>
+/// One player's run through the real game, headless: a fresh data directory, the start menu
+/// (consent accepted, tutorial skipped), then lesson after lesson. In a lesson the player judges
+/// each sheet after its decision time (the strikes 0.4 s before Check, by dragging across the
+/// lines), right with its accuracy and otherwise with one line wrongly struck or left. On the
+/// results it reads a moment, goes to the shop, buys the cheapest next step it can afford until
+/// it can afford none, opens the hardest school it may and starts the next lesson. Interstitials
+/// are closed as soon as they offer Close. Every second counts as play, results and ads included.
+/// </summary>
+public sealed class Career
+{
+    /// <summary>A lesson whose clock has run this long is called endless and ended.</summary>
+    public const float LessonCap = 15f * 60f;
+
+    private const int PerSecond = FrameStep.PerSecond;
+
+    private readonly PlayerProfile profile;
+    private readonly BalanceValues? values;
+    private readonly Random random;
+    private readonly int seed;
+
+    public Career(PlayerProfile profile, BalanceValues? values, int seed)
+    {
+        this.profile = profile;
+        this.values = values;
+        this.seed = seed;
+        random = new Random(seed * 7919 + 17);
+    }
+
+    public List<LessonRecord> Lessons { get; } = [];
+
+    /// <summary>Seconds of play (from the first lesson's start) when level 5 was first stored;
+    /// null when it was never reached.</summary>
+    public double? FifthSchoolAt { get; private set; }
+
+    /// <summary>Plays at least <paramref name="minLessons"/> lessons, and on until level 5 is
+    /// reached or <paramref name="maxLessons"/> have been played.</summary>
+    public void Play(int minLessons, int maxLessons, Action<GamePlayer>? setup = null)
+    {
+        using var dir = new TempDataDirectory("redpen-balance-");
+        using var game = GamePlayer.Start(dir.Path, seed: seed);
+        game.KeepInfoLines = false;
+        setup?.Invoke(game);
+        if (values is not null)
+            game.Runtime.SceneLoaded.AddListener(name =>
+            {
+                if (name == GameScenes.Main)
+                    values.ApplyTo(game.Runtime);
+            });
+        if (!game.EnterLesson())
+            throw new InvalidOperationException("the game never reached a lesson");
+        long firstFrame = game.Frames;
+        string prefix = SaveManager.GetKeyPrefix();
+        while (Lessons.Count < maxLessons && (Lessons.Count < minLessons || FifthSchoolAt is null))
+        {
+            int levelBefore = game.Session.Store.GetInt(prefix + "Level", 1);
+            var lesson = PlayLesson(game);
+            FinishResults(game);
+            int levelAfter = game.Session.Store.GetInt(prefix + "Level", 1);
+            double played = (game.Frames - firstFrame) / (double)PerSecond;
+            Lessons.Add(lesson with { Index = Lessons.Count, LevelAtStart = levelBefore, LevelsPassed = levelAfter - levelBefore, PlaySecondsAtEnd = played });
+            if (FifthSchoolAt is null && levelAfter >= 5)
+                FifthSchoolAt = played;
+            if (Lessons.Count < maxLessons)
+                StartNext(game);
+        }
+    }
+
+    /// <summary>One lesson on a store the setup has written (bought steps, a level).</summary>
+    public LessonRecord PlayOne(Action<GamePlayer> setup)
+    {
+        Play(1, 1, setup);
+        return Lessons[0];
+    }
+
+    // ---- The lesson ------------------------------------------------------------------------------
+
+    private LessonRecord PlayLesson(GamePlayer game)
+    {
+        game.Runtime.MakeCurrent();
+        var tasks = TaskGenerator.Instance;
+        var clock = Clock.Instance;
+        var arrivals = new List<float>();
+        float clockTime = 0f, busy = 0f, gap = 0f;
+        bool wasShown = false, cut = false;
+        int judgedSeen = 0;
+        float strikeAt = float.MaxValue, checkAt = float.MaxValue;
+        tasks.GetWorkAddedEvent().AddListener(() => arrivals.Add(clockTime));
+
+        var strikes = new Queue<int>();
+        while (!game.InResults)
+        {
+            bool running = clock.running;
+            if (!CloseCovering(game))
+            {
+                bool shown = Fields.Get<bool>(tasks, "sheetShown");
+                int judged = Fields.Get<int>(tasks, "rightCount") + Fields.Get<int>(tasks, "wrongCount");
+                if (shown && (!wasShown || judged != judgedSeen))
+                {
+                    // A new sheet to read: judged this long after it is on the desk.
+                    float decide = profile.DecisionSeconds * (0.8f + 0.4f * (float)random.NextDouble());
+                    checkAt = clockTime + decide;
+                    strikeAt = Math.Max(clockTime, checkAt - 0.4f);
+                    judgedSeen = judged;
+                    wasShown = true;
+                    strikes.Clear();
+                }
+                if (shown && clockTime >= strikeAt)
+                {
+                    strikeAt = float.MaxValue;
+                    PlanStrikes(tasks, strikes);
+                }
+                if (shown && strikes.Count > 0)
+                    game.Drag(tasks.lines[strikes.Dequeue()].text.GameObject, 90f, moves: 3, frames: 1);
+                else if (shown && clockTime >= checkAt && strikeAt == float.MaxValue)
+                {
+                    checkAt = float.MaxValue;
+                    game.Press(tasks.checkButton);
+                }
+                else
+                    game.Step();
+            }
+            if (!running || game.Runtime.Time.DeltaTime <= 0f)
+                continue;
+            float dt = game.Runtime.Time.DeltaTime;
+            clockTime += dt;
+            bool nowShown = Fields.Get<bool>(tasks, "sheetShown");
+            if (nowShown)
+            {
+                if (gap > 0f && gap <= 2f)
+                    busy += gap;
+                gap = 0f;
+                busy += dt;
+            }
+            else
+            {
+                gap += dt;
+                wasShown = false;
+            }
+            if (clockTime > LessonCap && clock.running)
+            {
+                cut = true;
+                clock.minutes = 0f;
+                clock.seconds = 0.001f;
+            }
+        }
+        if (gap <= 2f)
+            busy += gap;
+        float meanGap = arrivals.Count > 1 ? (arrivals[^1] - arrivals[0]) / (arrivals.Count - 1) : float.NaN;
+        return new LessonRecord(0, 0, clockTime, clockTime > 0f ? busy / clockTime : 0f, meanGap, arrivals.Count, 0, cut, 0);
+    }
+
+    /// <summary>The sheet's strikes: exactly the wrong lines, or with one line wrongly decided.</summary>
+    private void PlanStrikes(TaskGenerator tasks, Queue<int> strikes)
+    {
+        int lines = Fields.Get<int>(tasks, "lineCount");
+        int slip = random.NextDouble() < profile.Accuracy ? -1 : random.Next(lines);
+        for (int i = 0; i < lines; i++)
+            if (!tasks.lines[i].isRight ^ (i == slip))
+                strikes.Enqueue(i);
+    }
+
+    /// <summary>A full-screen ad or a panel of the lesson in the way: the player closes it as
+    /// soon as it can. True when it took the frame.</summary>
+    private static bool CloseCovering(GamePlayer game)
+    {
+        if (game.Ads.IsShowing)
+        {
+            game.CloseAdWhenAllowed();
+            return true;
+        }
+        foreach (var path in CoveringButtons)
+            if (game.Object(path) is { ActiveInHierarchy: true } close)
+            {
+                game.Press(close);
+                return true;
+            }
+        return false;
+    }
+
+    private static readonly string[] CoveringButtons = ["/AdsPanels/Ads/RewardPanel/Close", "/AdsPanels/Ads/WaitPanel/Close"];
+
+    // ---- The results -----------------------------------------------------------------------------
+
+    private void Wait(GamePlayer game, float seconds)
+    {
+        int frames = (int)(seconds * PerSecond);
+        for (int i = 0; i < frames; i++)
+        {
+            if (!CloseCovering(game))
+                game.Step();
+        }
+    }
+
+    /// <summary>Reads the results a moment, then Continue (which settles the count) into the shop.</summary>
+    private void FinishResults(GamePlayer game)
+    {
+        Wait(game, 2f);
+        var ui = LevelController.Instance.gameOverUI;
+        PressWhenReachable(game, ui.results.buttonContinue);
+    }
+
+    private void StartNext(GamePlayer game)
+    {
+        var ui = LevelController.Instance.gameOverUI;
+        string prefix = SaveManager.GetKeyPrefix();
+        var store = game.Session.Store;
+        string[] keys = ["LevelSpeedDecision", "LevelSpeedWalk", "LevelCountStudents", "LevelRewarding"];
+        List<ImprovementInt>[] tracks = [ui.shop.speedDecision, ui.shop.speedWalk, ui.shop.countStudents, ui.shop.rewarding];
+        while (true)
+        {
+            int money = store.GetInt(prefix + "Money", 0);
+            int best = -1, bestCost = int.MaxValue;
+            for (int t = 0; t < tracks.Length; t++)
+            {
+                int bought = store.GetInt(prefix + keys[t], 0);
+                if (bought < tracks[t].Count && tracks[t][bought].cost <= money && tracks[t][bought].cost < bestCost)
+                {
+                    best = t;
+                    bestCost = tracks[t][bought].cost;
+                }
+            }
+            if (best < 0)
+                break;
+            Wait(game, 0.5f);
+            PressWhenReachable(game, ui.shop.shopItems[best].buttonBuy);
+        }
+        Wait(game, 0.5f);
+        PressWhenReachable(game, ui.shop.buttonContinue);
+        int open = 0;
+        for (int i = 0; i < ui.levelButtons.Count; i++)
+            if (ui.levelButtons[i].Interactable)
+                open = i;
+        Wait(game, 0.5f);
+        PressWhenReachable(game, ui.levelButtons[open]);
+        Wait(game, 0.5f);
+        var level = LevelController.Instance;
+        PressWhenReachable(game, ui.selectLevel.buttonStart);
+        // The scene loads at the end of the press's frame; its components start in the next.
+        if (!game.RunUntil(() => LevelController.Instance != level && game.Scene == GameScenes.Main, 60 * PerSecond))
+            throw new InvalidOperationException("the next lesson never started");
+        game.Step();
+    }
+
+    private static void PressWhenReachable(GamePlayer game, RedPen.Engine.UI.Button button)
+    {
+        for (int i = 0; i < 60 * PerSecond; i++)
+        {
+            if (CloseCovering(game))
+                continue;
+            if (game.Reaches(button.GameObject))
+            {
+                game.Press(button);
+                return;
+            }
+            game.Step();
+        }
+        throw new InvalidOperationException($"{button.GameObject.Name} could not be pressed for a minute");
+    }
+}
