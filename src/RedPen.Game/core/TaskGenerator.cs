@@ -318,19 +318,27 @@ public sealed class TaskGenerator : Component
         line.text.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} = {3}", a, op, b, result);
     }
 
-    /// <summary>Right when no line in use fails: a right line fails when fully struck, a wrong
-    /// line when not struck at all.</summary>
+    /// <summary>Right when no line in use fails: a right line fails when struck, a wrong line
+    /// when not struck (<see cref="IsStruck"/>).</summary>
     private bool IsSheetRight()
     {
         for (int i = 0; i < lineCount; i++)
         {
             var line = lines[i];
-            float fill = line.lineAnswer.FillAmount;
-            if (line.isRight ? fill == 1f : fill == 0f)
+            if (line.isRight == IsStruck(line))
                 return false;
         }
         return true;
     }
+
+    /// <summary>
+    /// Whether the player struck the line: judged by where its bar is going, not how far it has
+    /// filled, so a strike still animating when Check is pressed counts as made and an unstrike
+    /// as taken back. A bar with no strike input (set from outside) counts as struck once it
+    /// shows any fill.
+    /// </summary>
+    public static bool IsStruck(LineTask line) =>
+        FindSwipeLine(line) is { } swipe ? swipe.IsStruck : line.lineAnswer.Enabled && line.lineAnswer.FillAmount > 0f;
 
     private void OnWorkRight()
     {

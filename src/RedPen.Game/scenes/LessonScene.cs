@@ -172,6 +172,9 @@ public static class LessonScene
 
         var ads = Canvas.Create("AdsPanels", 40);
         var adsManager = AdsPanels.Build(ads.Transform);
+        // A rewarded video's wait and reward panels cover the desk: the lesson waits under them.
+        clock.covers.Add(adsManager.waitPanel!.GameObject);
+        clock.covers.Add(adsManager.rewardPanel!.GameObject);
 
         new GameObject("Localization").AddComponent<LocalizationBase>().elements = LocalizationBase.TableElements();
         new GameObject("Share").AddComponent<NativeShare>().messageSuffix = TextTable.Get("GameName");

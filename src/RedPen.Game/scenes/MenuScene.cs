@@ -78,6 +78,8 @@ public static class MenuScene
 
         var statisticsButton = UiKit.LabelledButton(root, "Statistics", "", "button_blue", UiKit.Top, new Vector2(0f, StatisticsTop), new Vector2(520f, 124f), 54f);
         LocalizeChild(statisticsButton, "StatsButton");
+        // Under the backdrop too: the "First lesson?", info and settings panels dim it like the rest.
+        statisticsButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
         var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();
