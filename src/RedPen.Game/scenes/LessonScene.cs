@@ -274,19 +274,33 @@ public static class LessonScene
         // (the margin) to its right edge, so a strike begun left of the digits still counts.
         var band = UiKit.Box(row.Transform, "Band", UiKit.TopLeft, new Vector2(-RowLeft, (RowHeight - BandHeight) * 0.5f), new Vector2(SheetSize.X, BandHeight));
         UiKit.Picture(band, null, Color.Clear, raycast: true);
+        // The line's text as the desk writes it ("7 * 3 = 21") is kept on the row and not drawn;
+        // its child "Shown" draws it with the printed signs × and −.
         var label = row.AddComponent<Label>();
         label.FontSize = LineFontSize;
         label.Color = Palette.Ink;
         label.Alignment = TextAlign.Left;
         label.Bold = true;
         label.Wrap = false;
+        label.Enabled = false;
+        var shownObj = new GameObject("Shown", row.Transform);
+        shownObj.Rect!.Stretch();
+        var shown = shownObj.AddComponent<Label>();
+        shown.FontSize = LineFontSize;
+        shown.Color = Palette.Ink;
+        shown.Alignment = TextAlign.Left;
+        shown.Bold = true;
+        shown.Wrap = false;
+        var signs = row.AddComponent<SheetSigns>();
+        signs.source = label;
+        signs.shown = shown;
         float strikeCentre = Baseline - DigitHeight * 0.5f;
         var bar = UiKit.Box(row.Transform, "Line", UiKit.TopLeft, new Vector2(-StrikeOverhang, strikeCentre - StrikeHeight * 0.5f), new Vector2(SheetSize.X - RowLeft, StrikeHeight));
         var strike = UiKit.Picture(bar, "strike");
         strike.Filled = true;
         strike.FillAmount = 0f;
         var fit = row.AddComponent<StrikeFit>();
-        fit.label = label;
+        fit.label = shown;
         fit.bar = bar.Rect!;
         fit.overhang = StrikeOverhang;
         var swipe = row.AddComponent<SwipeLine>();

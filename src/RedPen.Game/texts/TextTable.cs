@@ -129,6 +129,8 @@ public static class TextTable
         new("NewTab", "НОВОЕ", "NEW"),
         new("Score", "Очки", "Score"),
         new("Earned", "Заработано монет", "Money earned"),
+        // Under the score once the count has turned it into money ({0} the lesson's score).
+        new("ScoreIntoMoney", "Очки ({0}) перешли в монеты", "Score ({0}) went into your money"),
         new("DoubleMoney", "Удвоить монеты", "Double money"),
         new("Share", "Поделиться", "Share"),
         new("Continue", "Продолжить", "Continue"),
