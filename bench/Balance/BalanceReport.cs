@@ -5,6 +5,7 @@ using System.Text;
 using RedPen.Engine.Core;
 using RedPen.Game.Core;
 using RedPen.TestSupport;
+using RedPen.TestSupport.Simulation;
 
 namespace RedPen.Bench.Balance;
 
@@ -58,7 +59,7 @@ public static class BalanceReport
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = threads }, job =>
         {
             // The authored values are the game's own: the scene is left exactly as built.
-            var career = new Career(job.Profile, ReferenceEquals(job.Values, BalanceValues.Authored) ? null : job.Values, job.Seed);
+            var career = new Career(job.Profile, Author(job.Values), job.Seed);
             career.Play(minLessons: lessons, maxLessons: Math.Max(lessons, 80));
             done.Add((job.Values, job.Profile, career));
         });
@@ -109,7 +110,7 @@ public static class BalanceReport
                 var results = new ConcurrentBag<(int Step, float Gap)>();
                 var work = Enumerable.Range(0, steps + 1).SelectMany(k => Enumerable.Range(0, Seeds).Select(s => (k, s))).ToList();
                 Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = threads }, w =>
-                    results.Add((w.k, OneLesson(ReferenceEquals(set, BalanceValues.Authored) ? null : set, key, w.k, 5000 + w.s).MeanArrivalGap)));
+                    results.Add((w.k, OneLesson(set, key, w.k, 5000 + w.s).MeanArrivalGap)));
                 for (int k = 0; k < 8; k++)
                     cells[k] = k <= steps ? Spread(results.Where(r => r.Step == k).Select(r => (double)r.Gap), Seconds1) : "";
                 text.AppendLine($"| {set.Name} | {(track == 0 ? "decision speed" : "pupils")} | {string.Join(" | ", cells)} |");
@@ -118,11 +119,15 @@ public static class BalanceReport
     }
 
     /// <summary>One lesson with a track bought up to a step, played by a 1-second perfect player.</summary>
-    public static LessonRecord OneLesson(BalanceValues? values, string key, int bought, int seed)
+    public static LessonRecord OneLesson(BalanceValues values, string key, int bought, int seed)
     {
-        var career = new Career(new PlayerProfile(1f, 1f), values, seed);
+        var career = new Career(new PlayerProfile(1f, 1f), Author(values), seed);
         return career.PlayOne(game => game.Session.Store.SetInt(key, bought));
     }
+
+    /// <summary>The authored values are the game's own: the scene is left exactly as built.</summary>
+    private static Action<GameRuntime>? Author(BalanceValues values) =>
+        ReferenceEquals(values, BalanceValues.Authored) ? null : values.ApplyTo;
 
     private static BalanceValues With(BalanceValues v, string assignment)
     {

@@ -2,9 +2,8 @@ using RedPen.Engine.Core;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Scenes;
-using RedPen.TestSupport;
 
-namespace RedPen.Bench.Balance;
+namespace RedPen.TestSupport.Simulation;
 
 /// <summary>What one lesson of a career measured.</summary>
 public sealed record LessonRecord(
@@ -35,14 +34,16 @@ public sealed class Career
     private const int PerSecond = FrameStep.PerSecond;
 
     private readonly PlayerProfile profile;
-    private readonly BalanceValues? values;
+    private readonly Action<GameRuntime>? authorLesson;
     private readonly Random random;
     private readonly int seed;
 
-    public Career(PlayerProfile profile, BalanceValues? values, int seed)
+    /// <param name="authorLesson">Runs on every lesson scene as it loads (its components awake,
+    /// none started), to try other authored values; null plays the game as built.</param>
+    public Career(PlayerProfile profile, Action<GameRuntime>? authorLesson, int seed)
     {
         this.profile = profile;
-        this.values = values;
+        this.authorLesson = authorLesson;
         this.seed = seed;
         random = new Random(seed * 7919 + 17);
     }
@@ -61,11 +62,11 @@ public sealed class Career
         using var game = GamePlayer.Start(dir.Path, seed: seed);
         game.KeepInfoLines = false;
         setup?.Invoke(game);
-        if (values is not null)
+        if (authorLesson is not null)
             game.Runtime.SceneLoaded.AddListener(name =>
             {
                 if (name == GameScenes.Main)
-                    values.ApplyTo(game.Runtime);
+                    authorLesson(game.Runtime);
             });
         if (!game.EnterLesson())
             throw new InvalidOperationException("the game never reached a lesson");

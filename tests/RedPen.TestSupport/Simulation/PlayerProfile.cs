@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RedPen.Bench.Balance;
+namespace RedPen.TestSupport.Simulation;
 
 /// <summary>A simulated player: the seconds it takes to judge a sheet (each sheet drawn from
 /// ±20 % around it) and the share of sheets it judges right.</summary>
