@@ -24,6 +24,8 @@ public static class BalanceReport
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--record")
+            return Record(args);
         int careers = 20, lessons = 20, threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
         string? only = null;
         var values = BalanceValues.Authored;
@@ -123,6 +125,63 @@ public static class BalanceReport
     {
         var career = new Career(new PlayerProfile(1f, 1f), Author(values), seed);
         return career.PlayOne(game => game.Session.Store.SetInt(key, bought));
+    }
+
+    /// <summary>
+    /// <c>balance --record FILE [--lessons N] [--seed N] [--decision S] [--accuracy A]</c>: one
+    /// simulated new player's first lessons, headless, written down as a driver script (number
+    /// keys for the strikes, presses for the buttons, no ads), so the same run plays again frame
+    /// for frame in the real window (<c>RedPen --script FILE --seed N --ads fill=0</c>). Prints
+    /// each lesson's figures.
+    /// </summary>
+    private static int Record(string[] args)
+    {
+        string file = args[1];
+        int lessons = 4, seed = 5;
+        float decision = 1f, accuracy = 1f;
+        for (int i = 2; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+            switch (args[i])
+            {
+                case "--lessons": lessons = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--decision": decision = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--accuracy": accuracy = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                default: throw new ArgumentException("unknown option " + args[i]);
+            }
+        }
+        var lines = new List<string>();
+        var career = new Career(new PlayerProfile(decision, accuracy), null, seed)
+        {
+            Ads = "fill=0",
+            Record = lines.Add,
+        };
+        career.Play(lessons, lessons);
+        using (var w = new StreamWriter(file))
+        {
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# A new player's first {lessons} lessons ({decision:0.#} s a sheet, {accuracy * 100f:0} % right), recorded headless."));
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# args: --seed {seed} --ads fill=0"));
+            // Runs of single frames written as one command.
+            int run = 0;
+            foreach (string line in lines.Append(""))
+            {
+                if (line == "frames 1")
+                {
+                    run++;
+                    continue;
+                }
+                if (run > 0)
+                    w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {run}"));
+                run = 0;
+                if (line.Length > 0)
+                    w.WriteLine(line);
+            }
+        }
+        foreach (var l in career.Lessons)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"lesson {l.Index + 1}: level {l.LevelAtStart} -> {l.LevelAtStart + l.LevelsPassed}, {l.LessonSeconds:0.0} s, a sheet on the desk {l.DeskShare * 100f:0} % of the time (or one due within 2 s: {l.BusyShare * 100f:0} %), {l.Sheets} sheets, mean gap {l.MeanArrivalGap:0.0} s, play {l.PlaySecondsAtEnd / 60:0.0} min"));
+        return 0;
     }
 
     /// <summary>The authored values are the game's own: the scene is left exactly as built.</summary>

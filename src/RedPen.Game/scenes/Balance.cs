@@ -75,7 +75,9 @@ public static class Balance
     public const float TutorialDecisionJitter = 0f;
     public const float TutorialDecisionTime = 2f;
     public const int TutorialStandUpBonusSeconds = 0;
-    public const int TutorialRightSeconds = 5, TutorialWrongSeconds = -5;
+    /// <summary>A judged sheet moves the tutorial's clock as it does a lesson's, which the
+    /// tutorial's bubbles explain.</summary>
+    public const int TutorialRightSeconds = RightSeconds, TutorialWrongSeconds = WrongSeconds;
     /// <summary>The tutorial's pupils walk at the pace its steps are timed for.</summary>
     public const float TutorialWalkSpeed = 1.6f;
 }

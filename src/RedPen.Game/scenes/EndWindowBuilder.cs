@@ -228,7 +228,7 @@ public static class EndWindowBuilder
         results.barScore = fill;
         results.textScore = TopText(t, "TextScore", "0/44", 64f, 316f, new Vector2(700f, 90f), bold: true);
         // Once counted: the score went into the money (ScoreIntoMoneyNote).
-        var paid = TopText(t, "ScorePaid", "", 36f, 402f, new Vector2(ScreenWidth, 52f), color: Palette.CalmGreen, bold: true);
+        var paid = TopText(t, "ScorePaid", "", 40f, 402f, new Vector2(ScreenWidth, 52f), color: Palette.CalmGreen, bold: true);
         var note = screen.AddComponent<ScoreIntoMoneyNote>();
         note.note = paid;
         note.barFill = fill;

@@ -11,6 +11,7 @@ public sealed record LessonRecord(
     int LevelAtStart,
     float LessonSeconds,
     float BusyShare,
+    float DeskShare,
     float MeanArrivalGap,
     int Sheets,
     int LevelsPassed,
@@ -59,7 +60,7 @@ public sealed class Career
     public void Play(int minLessons, int maxLessons, Action<GamePlayer>? setup = null)
     {
         using var dir = new TempDataDirectory("redpen-balance-");
-        using var game = GamePlayer.Start(dir.Path, seed: seed);
+        using var game = GamePlayer.Start(dir.Path, Ads, seed: seed);
         game.KeepInfoLines = false;
         setup?.Invoke(game);
         if (authorLesson is not null)
@@ -68,8 +69,7 @@ public sealed class Career
                 if (name == GameScenes.Main)
                     authorLesson(game.Runtime);
             });
-        if (!game.EnterLesson())
-            throw new InvalidOperationException("the game never reached a lesson");
+        EnterLesson(game);
         long firstFrame = game.Frames;
         string prefix = SaveManager.GetKeyPrefix();
         while (Lessons.Count < maxLessons && (Lessons.Count < minLessons || FifthSchoolAt is null))
@@ -94,6 +94,41 @@ public sealed class Career
         return Lessons[0];
     }
 
+    /// <summary>From the start menu into the first lesson, as a new player: the consent
+    /// accepted, the tutorial's offer skipped, Play.</summary>
+    private void EnterLesson(GamePlayer game)
+    {
+        int menuFrames = 0;
+        for (int i = 0; i < 60 * PerSecond; i++)
+        {
+            if (game.Scene == GameScenes.Main)
+            {
+                Step(game); // the lesson's components start in its first frame
+                return;
+            }
+            if (CloseCovering(game))
+                continue;
+            // The menu binds its buttons when it starts, in its first frame.
+            if (game.Scene != GameScenes.Menu || menuFrames++ < 2)
+            {
+                Step(game);
+                continue;
+            }
+            var consent = game.Object("/Canvas/Consent/ConsentPanel/Panel/Accept");
+            var skip = game.Object("/Canvas/TutorialPanel/Skip");
+            var play = game.Object("/Canvas/Play");
+            if (consent is { ActiveInHierarchy: true })
+                Press(game, consent);
+            else if (skip is { ActiveInHierarchy: true })
+                Press(game, skip);
+            else if (play is not null)
+                Press(game, play);
+            else
+                Step(game);
+        }
+        throw new InvalidOperationException("the game never reached a lesson");
+    }
+
     // ---- The lesson ------------------------------------------------------------------------------
 
     private LessonRecord PlayLesson(GamePlayer game)
@@ -102,7 +137,7 @@ public sealed class Career
         var tasks = TaskGenerator.Instance;
         var clock = Clock.Instance;
         var arrivals = new List<float>();
-        float clockTime = 0f, busy = 0f, gap = 0f;
+        float clockTime = 0f, busy = 0f, gap = 0f, onDesk = 0f;
         bool wasShown = false, cut = false;
         int judgedSeen = 0;
         float strikeAt = float.MaxValue, checkAt = float.MaxValue;
@@ -132,14 +167,14 @@ public sealed class Career
                     PlanStrikes(tasks, strikes);
                 }
                 if (shown && strikes.Count > 0)
-                    game.Drag(tasks.lines[strikes.Dequeue()].text.GameObject, 90f, moves: 3, frames: 1);
+                    StrikeLine(game, tasks, strikes.Dequeue());
                 else if (shown && clockTime >= checkAt && strikeAt == float.MaxValue)
                 {
                     checkAt = float.MaxValue;
-                    game.Press(tasks.checkButton);
+                    Press(game, tasks.checkButton.GameObject);
                 }
                 else
-                    game.Step();
+                    Step(game);
             }
             if (!running || game.Runtime.Time.DeltaTime <= 0f)
                 continue;
@@ -152,6 +187,7 @@ public sealed class Career
                     busy += gap;
                 gap = 0f;
                 busy += dt;
+                onDesk += dt;
             }
             else
             {
@@ -168,7 +204,7 @@ public sealed class Career
         if (gap <= 2f)
             busy += gap;
         float meanGap = arrivals.Count > 1 ? (arrivals[^1] - arrivals[0]) / (arrivals.Count - 1) : float.NaN;
-        return new LessonRecord(0, 0, clockTime, clockTime > 0f ? busy / clockTime : 0f, meanGap, arrivals.Count, 0, cut, 0);
+        return new LessonRecord(0, 0, clockTime, clockTime > 0f ? busy / clockTime : 0f, clockTime > 0f ? onDesk / clockTime : 0f, meanGap, arrivals.Count, 0, cut, 0);
     }
 
     /// <summary>The sheet's strikes: exactly the wrong lines, or with one line wrongly decided.</summary>
@@ -183,20 +219,60 @@ public sealed class Career
 
     /// <summary>A full-screen ad or a panel of the lesson in the way: the player closes it as
     /// soon as it can. True when it took the frame.</summary>
-    private static bool CloseCovering(GamePlayer game)
+    private bool CloseCovering(GamePlayer game)
     {
         if (game.Ads.IsShowing)
         {
-            game.CloseAdWhenAllowed();
+            if (game.AdCloseButton is { ActiveInHierarchy: true } adClose)
+                Press(game, adClose);
+            else if (game.AdSkipButton is { ActiveInHierarchy: true } adSkip)
+                Press(game, adSkip);
+            else
+                Step(game);
             return true;
         }
         foreach (var path in CoveringButtons)
             if (game.Object(path) is { ActiveInHierarchy: true } close)
             {
-                game.Press(close);
+                Press(game, close);
                 return true;
             }
         return false;
+    }
+
+    // ---- The player's hands: every frame it runs goes through these, so a run can be written
+    // down as a driver script (Record) and played again, frame for frame, in the window.
+
+    /// <summary>Receives the run as driver script lines ("frames 1", "press PATH", "key NAME");
+    /// a recorded run strikes lines by their number keys.</summary>
+    public Action<string>? Record { get; init; }
+
+    /// <summary>The house ad network's settings ("fill=0" for none); null for the game's own.</summary>
+    public string? Ads { get; init; }
+
+    private void Step(GamePlayer game)
+    {
+        game.Step();
+        Record?.Invoke("frames 1");
+    }
+
+    private void Press(GamePlayer game, GameObject target)
+    {
+        Record?.Invoke("press " + target.Path);
+        game.Press(target);
+    }
+
+    private void StrikeLine(GamePlayer game, TaskGenerator tasks, int line)
+    {
+        if (Record is null)
+        {
+            game.Drag(tasks.lines[line].text.GameObject, 90f, moves: 3, frames: 1);
+            return;
+        }
+        var key = RedPen.Engine.Input.Key.Digit1 + line;
+        Record("key " + key);
+        game.Runtime.KeyDown(key);
+        game.Step();
     }
 
     private static readonly string[] CoveringButtons = ["/AdsPanels/Ads/RewardPanel/Close", "/AdsPanels/Ads/WaitPanel/Close"];
@@ -209,7 +285,7 @@ public sealed class Career
         for (int i = 0; i < frames; i++)
         {
             if (!CloseCovering(game))
-                game.Step();
+                Step(game);
         }
     }
 
@@ -258,12 +334,16 @@ public sealed class Career
         var level = LevelController.Instance;
         PressWhenReachable(game, ui.selectLevel.buttonStart);
         // The scene loads at the end of the press's frame; its components start in the next.
-        if (!game.RunUntil(() => LevelController.Instance != level && game.Scene == GameScenes.Main, 60 * PerSecond))
-            throw new InvalidOperationException("the next lesson never started");
-        game.Step();
+        for (int i = 0; !(LevelController.Instance != level && game.Scene == GameScenes.Main); i++)
+        {
+            if (i > 60 * PerSecond)
+                throw new InvalidOperationException("the next lesson never started");
+            Step(game);
+        }
+        Step(game);
     }
 
-    private static void PressWhenReachable(GamePlayer game, RedPen.Engine.UI.Button button)
+    private void PressWhenReachable(GamePlayer game, RedPen.Engine.UI.Button button)
     {
         for (int i = 0; i < 60 * PerSecond; i++)
         {
@@ -271,10 +351,10 @@ public sealed class Career
                 continue;
             if (game.Reaches(button.GameObject))
             {
-                game.Press(button);
+                Press(game, button.GameObject);
                 return;
             }
-            game.Step();
+            Step(game);
         }
         throw new InvalidOperationException($"{button.GameObject.Name} could not be pressed for a minute");
     }
