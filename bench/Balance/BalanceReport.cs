@@ -69,8 +69,8 @@ public static class BalanceReport
         var text = new StringBuilder();
         text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{careers} careers of at least {lessons} lessons per profile and balance (played on until level 5, at most 80 lessons); median [10th-90th percentile]"));
         text.AppendLine();
-        text.AppendLine("| player | balance | lesson length | busy | levels per lesson, lessons 1-10 | fifth school opens after | lessons cut at 15 min | levels reached |");
-        text.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine("| player | balance | lesson length | busy | levels per lesson, lessons 1-10 | first lesson reaches its target | fifth school opens after | lessons cut at 15 min | levels reached |");
+        text.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var profile in PlayerProfile.Population)
             foreach (var set in sets)
             {
@@ -79,7 +79,7 @@ public static class BalanceReport
                 var first = runs.SelectMany(r => r.Lessons.Take(10)).ToList();
                 var fifth = runs.Select(r => r.FifthSchoolAt ?? double.PositiveInfinity).ToList();
                 text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {profile.Name} | {set.Name} | {Spread(all.Select(l => (double)l.LessonSeconds), Seconds)} ({all.Count}) | {Spread(all.Select(l => (double)l.BusyShare), Percent)} | {Spread(first.Select(l => (double)l.LevelsPassed), Whole)} ({first.Count}) | {Spread(fifth, Minutes)} | {all.Count(l => l.CutShort)} of {all.Count} | {Spread(runs.Select(r => (double)r.Lessons[Math.Min(lessons, r.Lessons.Count) - 1].LevelAtStart), Whole)} |"));
+                    $"| {profile.Name} | {set.Name} | {Spread(all.Select(l => (double)l.LessonSeconds), Seconds)} ({all.Count}) | {Spread(all.Select(l => (double)l.BusyShare), Percent)} | {Spread(first.Select(l => (double)l.LevelsPassed), Whole)} ({first.Count}) | {runs.Count(r => r.Lessons[0].LevelsPassed > 0)} of {runs.Count} | {Spread(fifth, Minutes)} | {all.Count(l => l.CutShort)} of {all.Count} | {Spread(runs.Select(r => (double)r.Lessons[Math.Min(lessons, r.Lessons.Count) - 1].LevelAtStart), Whole)} |"));
             }
         text.AppendLine();
         foreach (var set in sets)

@@ -33,15 +33,15 @@ public static class Balance
     /// base decision time, so the turns of a class come irregularly, and a pupil still on its way
     /// misses a turn only now and then rather than every other one; this is what lets both more
     /// pupils and quicker decisions shorten the wait between sheets.</summary>
-    public const float DecisionJitter = 2.8f;
+    public const float DecisionJitter = 2.6f;
 
     // ---- Shop: base values (nothing bought) ------------------------------------------------
 
     /// <summary>Seconds between two pupils' turns to stand up.</summary>
-    public const float BaseDecisionTime = 2.8f;
+    public const float BaseDecisionTime = 2.6f;
     /// <summary>A pupil's walk speed, world units per second: a round trip to the table takes
-    /// about 15 s, so four pupils bring a sheet about every 4.7 s.</summary>
-    public const float BaseWalkSpeed = 0.45f;
+    /// about 12 s, so four pupils bring a sheet about every 3.8 s.</summary>
+    public const float BaseWalkSpeed = 0.58f;
     public const int BaseCountStudents = 4;
     /// <summary>Score per correctly checked sheet.</summary>
     public const int BaseRewarding = 2;
@@ -49,11 +49,11 @@ public static class Balance
     // ---- Shop: upgrade tracks, one (price, value) per step in buying order -------------------
 
     /// <summary>Percent off the decision time; the values sum to 60 (&lt; 100), so the time stays
-    /// positive (1.12 s at the end).</summary>
+    /// positive (1.04 s at the end).</summary>
     public static readonly (int Cost, int Value)[] SpeedDecision =
         [(60, 12), (100, 12), (160, 12), (250, 12), (400, 12)];
 
-    /// <summary>Percent on the walk speed: up to 0.45 × 1.6 = 0.72 units per second.</summary>
+    /// <summary>Percent on the walk speed: up to 0.58 × 1.6 ≈ 0.93 units per second.</summary>
     public static readonly (int Cost, int Value)[] SpeedWalk =
         [(50, 10), (80, 10), (120, 10), (180, 10), (270, 10), (400, 10)];
 
