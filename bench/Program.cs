@@ -9,7 +9,8 @@ namespace RedPen.Bench;
 /// headless ones, then the table), <c>window</c>, <c>headless</c>, <c>census</c> (what a lesson
 /// draws), <c>steady</c> (allocations of a running lesson, frame by frame), <c>profile</c>
 /// (which parts of a running lesson's frame allocate), <c>timeline</c> (where a whole headless
-/// lesson's time goes).
+/// lesson's time goes), <c>balance</c> (the balance simulation: simulated players through
+/// whole careers of lessons, before and after the authored values; see Balance/BalanceReport.cs).
 /// Options: <c>--quick</c> (fewer rounds and frames, for a try), <c>--runs N</c> (start-up
 /// rounds, at least 3), <c>--frame-runs N</c> (frame and idle rounds, at least 3),
 /// <c>--frames N</c>, <c>--warmup N</c>, <c>--idle-seconds N</c>, <c>--out DIR</c>,
@@ -20,6 +21,18 @@ public static class Program
     public static int Main(string[] args)
     {
         string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+        if (command == "balance")
+        {
+            try
+            {
+                return Balance.BalanceReport.Run(args[1..]);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
         BenchOptions options;
         try
         {

@@ -331,25 +331,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         redraw = true;
     }
 
-    /// <summary>The toast's button on screen, in back-buffer pixels, or null while none is on show.</summary>
-    private RectF? ToastActionBox()
+    /// <summary>The canvas's area in back-buffer pixels and its scale, which the toast is laid
+    /// out over.</summary>
+    private (RectF Area, float Scale) ToastFrame()
     {
-        if (!toast.HasAction || !toast.Visible(clock.Elapsed.TotalSeconds))
-            return null;
         var pp = GraphicsDevice.PresentationParameters;
         var window = DrawTarget.Window(pp.BackBufferWidth, pp.BackBufferHeight);
         var screen = runtime.Screen;
-        return toast.Layout(window.Map(screen.Viewport), screen.CanvasScale * window.Scale).Action;
+        return (window.Map(screen.Viewport), screen.CanvasScale * window.Scale);
     }
 
-    /// <summary>A press on the toast's button is the host's: the game never sees it.</summary>
-    private bool OnToastAction(System.Numerics.Vector2 at) => ToastActionBox() is { } box && box.Contains(at);
+    /// <summary>A press on the toast is the host's: the game never sees it.</summary>
+    private bool OnToastAction(System.Numerics.Vector2 at)
+    {
+        var (area, scale) = ToastFrame();
+        return toast.TakePress(at, clock.Elapsed.TotalSeconds, area, scale);
+    }
 
-    /// <summary>The button acts when the press that began on it ends on it.</summary>
+    /// <summary>Where the press the toast took ends: its button acts, or the message goes.</summary>
     private void ToastActionReleased(System.Numerics.Vector2 at)
     {
-        if (ToastActionBox() is { } box && box.Contains(at))
-            toast.Action?.Invoke();
+        var (area, scale) = ToastFrame();
+        toast.Release(at, clock.Elapsed.TotalSeconds, area, scale);
+        redraw = true;
     }
 
     /// <summary>Sleeps out what is left of the display's interval since the last presented frame,

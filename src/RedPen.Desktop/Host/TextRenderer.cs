@@ -30,7 +30,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     // Where preparing takes the quads it only has the font rasterise: nothing is drawn.
     private readonly List<GlyphQuad> prepared = [];
     /// <summary>What a label showing a changing number or sum may need besides its text of now.</summary>
-    public const string NumberCharacters = "0123456789+-*=:.,%? ";
+    public const string NumberCharacters = "0123456789+-*×−=:.,%? ";
 
     /// <summary>Every pair of <see cref="NumberCharacters"/> side by side, so the font's spacing
     /// of each pair is known before a number shows it.</summary>

@@ -203,7 +203,7 @@ public sealed class ClassroomController : Component
     /// </summary>
     private void DispatchNext(List<Transform> students)
     {
-        if (!Clock.Instance.running)
+        if (!Clock.Instance.Counting)
             return;
         dispatchClock += Time.deltaTime;
         if (!(dispatchClock > nextDispatchTime) || students.Count == 0)

@@ -80,7 +80,7 @@ public sealed class MoveToTeacherTable : Component
 
     protected override void Update()
     {
-        if (!isBusy || !Clock.Instance.running)
+        if (!isBusy || !Clock.Instance.Counting)
             return;
         if (walkState == WalkState.ToTable)
             StepOut();

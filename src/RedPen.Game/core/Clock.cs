@@ -9,7 +9,9 @@ namespace RedPen.Game.Core;
 /// <summary>
 /// The lesson countdown, shown as "m:ss". Judged sheets, the time booster and pupils standing up
 /// add or remove seconds; the last seconds beep once per second; at 0:00 the clock stops, shows
-/// the time-up panel and raises <see cref="GetTimeUpEvent"/>.
+/// the time-up panel and raises <see cref="GetTimeUpEvent"/>. While a panel of
+/// <see cref="covers"/> is up over the desk (the wait and reward panels of a rewarded video) the
+/// lesson stands still: the countdown, the pupils' dispatch and their walks wait for it to go.
 /// </summary>
 public sealed class Clock : Component
 {
@@ -25,6 +27,10 @@ public sealed class Clock : Component
     public bool running;
 
     private int lastWholeSecond;
+
+    /// <summary>Panels that cover the desk while they are up: the lesson does not count down
+    /// under them.</summary>
+    public List<GameObject> covers = [];
 
     public AudioSource warningSound = null!;
 
@@ -47,9 +53,25 @@ public sealed class Clock : Component
         RefreshDisplay();
     }
 
+    /// <summary>True while one of <see cref="covers"/> is up.</summary>
+    public bool Covered
+    {
+        get
+        {
+            for (int i = 0; i < covers.Count; i++)
+                if (covers[i] is { IsDestroyed: false, ActiveInHierarchy: true })
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>The lesson goes on: the clock runs and nothing covers the desk. The pupils are
+    /// sent and walk only then.</summary>
+    public bool Counting => running && !Covered;
+
     protected override void Update()
     {
-        if (!running)
+        if (!Counting)
             return;
         seconds -= Time.deltaTime;
         if (seconds <= 0f)

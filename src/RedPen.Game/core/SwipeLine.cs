@@ -7,7 +7,8 @@ namespace RedPen.Game.Core;
 /// <summary>
 /// Strike input of one answer line. A drag more than 20 pixels to the right of its start strikes
 /// the line (the bar of the child "Line" grows to full), more than 20 pixels to the left unstrikes
-/// it (the bar shrinks to empty and hides). The worksheet checker reads only the bar's fill.
+/// it (the bar shrinks to empty and hides). The worksheet checker judges the line by the strike
+/// the player made (<see cref="IsStruck"/>), not by how far the bar has filled.
 /// </summary>
 public sealed class SwipeLine : Component, IDragHandler
 {
@@ -83,15 +84,27 @@ public sealed class SwipeLine : Component, IDragHandler
     {
         if (!inputEnabled)
             return;
-        // Struck, or on its way there: a bar that is rising, or one that stands filled (a hint
-        // sets the bars without animating them).
-        bool struckNow = lineImage != null && lineImage.Enabled && (animating ? direction == 1 : lineImage.FillAmount > 0f);
-        float dx = struckNow ? -(Threshold + 1f) : Threshold + 1f;
+        float dx = IsStruck ? -(Threshold + 1f) : Threshold + 1f;
         OnBeginDrag(new PointerEvent(Vector2.Zero, Vector2.Zero));
         OnDrag(new PointerEvent(new Vector2(dx, 0f), Vector2.Zero));
     }
 
     public GameEvent GetStruckEvent() => struck;
+
+    /// <summary>
+    /// The strike the player made: true for a bar that is rising or stands filled (a hint sets
+    /// the bars without animating them), false for one that is falling or stands empty. A strike
+    /// still animating counts as where its bar is going, so a Check pressed in the same moment
+    /// judges what the player did.
+    /// </summary>
+    public bool IsStruck
+    {
+        get
+        {
+            var image = lineImage ?? Transform.Find("Line")?.GameObject.GetComponent<Image>();
+            return image != null && image.Enabled && (animating ? direction == 1 : image.FillAmount > 0f);
+        }
+    }
 
     /// <summary>Stops a running strike animation where it is; used when the bar is set from
     /// outside (a new sheet, a hint), so a strike begun on the old state does not run on.</summary>

@@ -341,8 +341,8 @@ public sealed class TaskGenerator : Component
     public static string LineText(int a, string op, int b, int result) =>
         string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} = {3}", a, op, b, result);
 
-    /// <summary>Right when no line in use fails: a right line fails when fully struck, a wrong
-    /// line when not struck at all.</summary>
+    /// <summary>Right when no line in use fails: a right line fails when struck, a wrong line
+    /// when not struck (<see cref="IsStruck"/>).</summary>
     private bool IsSheetRight()
     {
         for (int i = 0; i < lineCount; i++)
@@ -351,13 +351,18 @@ public sealed class TaskGenerator : Component
         return true;
     }
 
-    /// <summary>Whether the teacher judged <paramref name="line"/> rightly: a right line not fully
-    /// struck, a wrong line not left wholly unstruck. The practice room judges by this too.</summary>
-    public static bool IsLineJudgedRight(LineTask line)
-    {
-        float fill = line.lineAnswer.FillAmount;
-        return line.isRight ? fill != 1f : fill != 0f;
-    }
+    /// <summary>Whether the teacher judged <paramref name="line"/> rightly: a right line left
+    /// unstruck, a wrong line struck (<see cref="IsStruck"/>). The practice room judges by this too.</summary>
+    public static bool IsLineJudgedRight(LineTask line) => line.isRight != IsStruck(line);
+
+    /// <summary>
+    /// Whether the player struck the line: judged by where its bar is going, not how far it has
+    /// filled, so a strike still animating when Check is pressed counts as made and an unstrike
+    /// as taken back. A bar with no strike input (set from outside) counts as struck once it
+    /// shows any fill.
+    /// </summary>
+    public static bool IsStruck(LineTask line) =>
+        FindSwipeLine(line) is { } swipe ? swipe.IsStruck : line.lineAnswer.Enabled && line.lineAnswer.FillAmount > 0f;
 
     private void OnWorkRight()
     {

@@ -166,7 +166,8 @@ public sealed class SheetGhost : Component
         for (int i = 0; i < lineCount; i++)
         {
             lineRight[i] = lines[i].isRight;
-            lineFill[i] = lines[i].lineAnswer.FillAmount;
+            // The strike the sheet is judged by: where the bar is going, not how far it is.
+            lineFill[i] = TaskGenerator.IsStruck(lines[i]) ? 1f : 0f;
             lineTrue[i] = lines[i].trueResult;
         }
         mirrored = lines;

@@ -201,6 +201,7 @@ public static class ClassroomBuilder
                 var walk = pupil.AddComponent<MoveToTeacherTable>();
                 walk.waypointsRoot = waypoints.Transform;
                 walk.tableOffset = TableOffset;
+                walk.clockBonusSeconds = Balance.StandUpBonusSeconds;
                 var animation = pupil.AddComponent<StudentAnimation>();
                 var picture = pupil.AddComponent<PupilPicture>();
                 // The sheet in its hands: a picture child, made right after the pupil so that at

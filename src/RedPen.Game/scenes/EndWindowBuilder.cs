@@ -91,6 +91,7 @@ public static class EndWindowBuilder
         area.AnchoredPosition = new Vector2((ScreensLeft - ScreensRight) / 2f, (ScreensTop - ScreensBottom) / 2f);
 
         BuildResults(screens.Transform, ui.results);
+        ui.results.screen.GetComponent<ScoreIntoMoneyNote>()!.gameOverUI = ui;
         BuildShop(screens.Transform, ui.shop);
         BuildSelectLevel(screens.Transform, ui.selectLevel);
         BuildNoAds(screens.Transform, ui.noAds, ui);
@@ -226,6 +227,11 @@ public static class EndWindowBuilder
         fill.FillAmount = 0f;
         results.barScore = fill;
         results.textScore = TopText(t, "TextScore", "0/44", 64f, 316f, new Vector2(700f, 90f), bold: true);
+        // Once counted: the score went into the money (ScoreIntoMoneyNote).
+        var paid = TopText(t, "ScorePaid", "", 40f, 402f, new Vector2(ScreenWidth, 52f), color: Palette.CalmGreen, bold: true);
+        var note = screen.AddComponent<ScoreIntoMoneyNote>();
+        note.note = paid;
+        note.barFill = fill;
 
         MenuScene.Localize(TopText(t, "MoneyCaption", "", 44f, 462f, new Vector2(ScreenWidth, 60f), color: Palette.InkSoft), "Earned");
         UiKit.Picture(TopBox(t, "Coin", 536f, new Vector2(100f, 100f), -110f), "icon_coin");

@@ -9,5 +9,5 @@ public static class GameLinks
     public static string PrivacyPolicyUrl => FileAddress.For(Path.Combine(AppContext.BaseDirectory, "assets", "privacy.html")).AbsoluteUri;
     public const string WebsiteUrl = "https://redpen-game.example.org/";
     public const string FirstSocialUrl = "https://social.example.net/redpen.game";
-    public const string SecondSocialUrl = "https://video.example.net/@redpen.game";
+    public const string SecondSocialUrl = "https://photos.example.net/redpen.game";
 }

@@ -123,6 +123,8 @@ public static class LessonScene
         clock.warningSound = warning;
         var tasks = deskObj.AddComponent<TaskGenerator>();
         tasks.audioSource = judge;
+        tasks.rightSeconds = tutorial ? Balance.TutorialRightSeconds : Balance.RightSeconds;
+        tasks.wrongSeconds = tutorial ? Balance.TutorialWrongSeconds : Balance.WrongSeconds;
         tasks.rightClip = new AudioClip("right");
         tasks.wrongClip = new AudioClip("wrong");
 
@@ -147,7 +149,8 @@ public static class LessonScene
         // Large text: the equations and the HUD's counters grow when the setting is on.
         var largeText = deskObj.AddComponent<LargeTextSetting>();
         largeText.labels.AddRange([timeText, level.scoreText, level.moneyText]);
-        var lineTexts = tasks.lines.Select(l => l.text).ToList();
+        // The drawn label of each line is its child "Shown" (the row's own text is not drawn).
+        var lineTexts = tasks.lines.Select(l => l.text.Transform.Find("Shown")!.GameObject.GetComponent<Label>()!).ToList();
         largeText.layLines = k =>
         {
             for (int i = 0; i < lines.Count; i++)
@@ -183,6 +186,9 @@ public static class LessonScene
 
         var ads = Canvas.Create("AdsPanels", 40);
         var adsManager = AdsPanels.Build(ads.Transform);
+        // A rewarded video's wait and reward panels cover the desk: the lesson waits under them.
+        clock.covers.Add(adsManager.waitPanel!.GameObject);
+        clock.covers.Add(adsManager.rewardPanel!.GameObject);
 
         new GameObject("Localization").AddComponent<LocalizationBase>().elements = LocalizationBase.TableElements();
         new GameObject("Share").AddComponent<NativeShare>().messageSuffix = TextTable.Get("GameName");
@@ -308,18 +314,32 @@ public static class LessonScene
         // (the margin) to its right edge, so a strike begun left of the digits still counts.
         var band = UiKit.Box(row.Transform, "Band", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X, BandHeight));
         UiKit.Picture(band, null, Color.Clear, raycast: true);
+        // The line's text as the desk writes it ("7 * 3 = 21") is kept on the row and not drawn;
+        // its child "Shown" draws it with the printed signs × and −.
         var label = row.AddComponent<Label>();
         label.Color = Palette.Ink;
         label.Alignment = TextAlign.Left;
         label.Bold = true;
         label.Wrap = false;
+        label.Enabled = false;
+        var shownObj = new GameObject("Shown", row.Transform);
+        shownObj.Rect!.Stretch();
+        var shown = shownObj.AddComponent<Label>();
+        shown.FontSize = LineFontSize;
+        shown.Color = Palette.Ink;
+        shown.Alignment = TextAlign.Left;
+        shown.Bold = true;
+        shown.Wrap = false;
+        var signs = row.AddComponent<SheetSigns>();
+        signs.source = label;
+        signs.shown = shown;
         var bar = UiKit.Box(row.Transform, "Line", UiKit.TopLeft, Vector2.Zero, new Vector2(SheetSize.X - RowLeft, StrikeHeight));
         var strike = UiKit.Picture(bar, "strike");
         strike.Filled = true;
         strike.FillAmount = 0f;
-        LayLine(row.Rect!, label, index, 1f);
+        LayLine(row.Rect!, shown, index, 1f);
         var fit = row.AddComponent<StrikeFit>();
-        fit.label = label;
+        fit.label = shown;
         fit.bar = bar.Rect!;
         fit.overhang = StrikeOverhang;
         var swipe = row.AddComponent<SwipeLine>();

@@ -81,6 +81,9 @@ public static class MenuScene
         var practiceButton = UiKit.LabelledButton(root, "Practice", "", "button_yellow", UiKit.Top, new Vector2(255f, StatisticsTop), new Vector2(470f, 124f), 52f, Palette.Ink);
         LocalizeChild(practiceButton, "PracticeButton");
         practiceButton.OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Practice));
+        // Under the backdrop too: the "First lesson?", info and settings panels dim them like the rest.
+        statisticsButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
+        practiceButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
         var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
         var escape = new GameObject("Escape").AddComponent<EscapeKey>();

@@ -140,7 +140,9 @@ public static class TutorialScene
     {
         parts.Classroom.firstDispatchTime = Balance.TutorialFirstDispatchTime;
         parts.Classroom.decisionJitter = Balance.TutorialDecisionJitter;
-        parts.GameOver.GameObject.GetComponent<ShopController>()!.baseDecisionTime = Balance.TutorialDecisionTime;
+        var shop = parts.GameOver.GameObject.GetComponent<ShopController>()!;
+        shop.baseDecisionTime = Balance.TutorialDecisionTime;
+        shop.baseWalkSpeed = Balance.TutorialWalkSpeed;
         foreach (var room in new[] { parts.Classroom.smallRoomStudents, parts.Classroom.mediumRoomStudents, parts.Classroom.largeRoomStudents })
             foreach (var pupil in room)
                 if (pupil.GameObject.GetComponent<MoveToTeacherTable>() is { } walk)

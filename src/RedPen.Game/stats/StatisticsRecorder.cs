@@ -123,9 +123,8 @@ public sealed class StatisticsRecorder : Component
             int op = OperatorOf(line.text.Text);
             if (op < 0)
                 continue;
-            float fill = line.lineAnswer.FillAmount;
             lines[op]++;
-            if (line.isRight ? fill != 1f : fill != 0f)
+            if (line.isRight != TaskGenerator.IsStruck(line))
                 linesRight[op]++;
         }
         if (ended)

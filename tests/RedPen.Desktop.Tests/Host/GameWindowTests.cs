@@ -90,15 +90,17 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         string probe = Path.Combine(data, "probe.json");
         File.WriteAllText(Path.Combine(data, "lesson.txt"), string.Join('\n',
             "pref LevelCountStudents 7", "pref FirstTutorial 1", "frames 1", "scene Main", "frames 1",
-            "set Ader.remaining 1000000", "frames 900", "expect Clock.running == true", ""));
+            "set Ader.remaining 1000000", "frames 1500", "expect Clock.running == true", ""));
         var (exitCode, stderr) = RunWindow([("REDPEN_PROBE", probe), ("REDPEN_ART_CACHE", Path.Combine(data, "art-cache"))],
             "--script", "lesson.txt", "--seed", "1", "--lang", "en");
         Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
 
         using var record = System.Text.Json.JsonDocument.Parse(File.ReadAllText(probe));
         long[] bytes = [.. record.RootElement.GetProperty("allocatedBytes").EnumerateArray().Select(e => e.GetInt64())];
-        Assert.True(bytes.Length > 900, $"{bytes.Length} frames recorded");
-        // The lesson's first seconds bring the ad banner in; from then on nothing may allocate.
+        Assert.True(bytes.Length > 1500, $"{bytes.Length} frames recorded");
+        // The lesson's first seconds bring the ad banner in and the first pupil to the table with
+        // the sheet that stays on show (its lines' texts are made then, about 7 s in); from then
+        // on nothing may allocate.
         var steady = bytes[^601..^1];
         Assert.True(steady.All(b => b == 0), $"frames that allocated: {string.Join(", ", steady.Select((b, i) => (b, i)).Where(p => p.b > 0).Take(10))}");
         // The lesson's art, glyphs and boxes share the first atlas page, so a frame changes

@@ -196,3 +196,38 @@ public class ClockTests
         Assert.Equal("0:28", s.Text.Text);
     }
 }
+
+/// <summary>A panel over the desk (a rewarded video's wait or reward panel) holds the lesson:
+/// the countdown stops while it is up and runs on from the same time when it goes.</summary>
+public class ClockCoverTests
+{
+    [Fact]
+    public void The_countdown_stands_still_while_a_cover_is_up()
+    {
+        Clock clock = null!;
+        GameObject panel = null!;
+        var runtime = TestRuntime.Create(() =>
+        {
+            panel = new GameObject("RewardPanel", null);
+            panel.SetActive(false);
+            clock = new GameObject("Desk", null).AddComponent<Clock>();
+            clock.minutes = 0f;
+            clock.seconds = 30f;
+            clock.running = true;
+            clock.covers.Add(panel);
+        });
+        runtime.RunFor(1f, 0.25f);
+        Assert.Equal(29f, clock.seconds, 3);
+        Assert.True(clock.Counting);
+
+        panel.SetActive(true);
+        runtime.RunFor(5f, 0.25f);
+        Assert.Equal(29f, clock.seconds, 3);
+        Assert.False(clock.Counting);
+        Assert.True(clock.running, "a cover holds the lesson; it does not end it");
+
+        panel.SetActive(false);
+        runtime.RunFor(1f, 0.25f);
+        Assert.Equal(28f, clock.seconds, 3);
+    }
+}

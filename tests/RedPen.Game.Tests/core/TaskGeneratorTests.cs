@@ -175,10 +175,12 @@ public class TaskGeneratorTests
         Assert.Empty(s.Sound.Played);
     }
 
-    // 'R' = right line, 'W' = wrong line; fill '0' = empty bar, '1' = full, 'h' = half (still
-    // animating), and the partly filled bars 'a' = 0.01, 'b' = 0.49, 'c' = 0.51, 'd' = 0.99. Any bar
-    // between empty and full counts as struck on a wrong line and as not struck on a right line,
-    // on both sides of one half, so a sheet of such lines is judged right.
+    // 'R' = right line, 'W' = wrong line; fill '0' = empty bar, '1' = full, 'h' = half, and the
+    // partly filled bars 'a' = 0.01, 'b' = 0.49, 'c' = 0.51, 'd' = 0.99, all set from outside with
+    // no strike running. A bar that shows any fill and is not being emptied is a strike made, on
+    // both sides of one half: on a right line it fails the sheet, on a wrong line it is the strike
+    // the line needs. (A strike still animating is judged by where it is going; see
+    // StrikeAtCheckTests.)
     [Theory]
     [InlineData("RR", "00", true)]
     [InlineData("RW", "01", true)]
@@ -186,12 +188,12 @@ public class TaskGeneratorTests
     [InlineData("RW", "00", false)]
     [InlineData("RW", "11", false)]
     [InlineData("RR", "10", false)]
-    [InlineData("RR", "h0", true)]
+    [InlineData("RR", "h0", false)]
     [InlineData("WR", "h0", true)]
-    [InlineData("R", "a", true)]
-    [InlineData("R", "b", true)]
-    [InlineData("R", "c", true)]
-    [InlineData("R", "d", true)]
+    [InlineData("R", "a", false)]
+    [InlineData("R", "b", false)]
+    [InlineData("R", "c", false)]
+    [InlineData("R", "d", false)]
     [InlineData("W", "a", true)]
     [InlineData("W", "b", true)]
     [InlineData("W", "c", true)]

@@ -37,7 +37,9 @@ public class EffectsChangeNothingTests
     public void A_lesson_ends_the_same_with_and_without_the_effects()
     {
         string with = Play(effects: true);
-        Assert.True(with.Contains("level 3") && with.Contains("right 3"), with);
+        // The second sheet is checked three frames into a strike of a right line: that strike
+        // counts (a line is judged by where its bar is going), so that sheet is judged wrong.
+        Assert.True(with.Contains("level 3") && with.Contains("right 2") && with.Contains("wrong 1"), with);
         Assert.Equal(Play(effects: false), with);
     }
 }

@@ -204,11 +204,11 @@ public class WindowTabsTests
     }
 
     [Theory]
-    [InlineData(0, "Elementary school", "Difficulty: very easy", "5", false, false)]
-    [InlineData(1, "Elementary school", "Difficulty: easy", "10", false, false)]
-    [InlineData(2, "Middle school", "Difficulty: normal", "15", true, false)]
-    [InlineData(3, "Middle school", "Difficulty: hard", "20", true, true)]
-    [InlineData(4, "High school", "Difficulty: insane", "25", true, true)]
+    [InlineData(0, "Elementary school", "Difficulty: very easy", "2", false, false)]
+    [InlineData(1, "Elementary school", "Difficulty: easy", "4", false, false)]
+    [InlineData(2, "Middle school", "Difficulty: normal", "6", true, false)]
+    [InlineData(3, "Middle school", "Difficulty: hard", "8", true, true)]
+    [InlineData(4, "High school", "Difficulty: insane", "10", true, true)]
     public void The_selection_screen_describes_the_type(int tab, string school, string complexity, string perSheet, bool minus, bool times)
     {
         var s = Opened(level: 5);

@@ -54,12 +54,18 @@ public class BalanceTests
     }
 
     [Fact]
-    public void A_fully_bought_class_keeps_its_decision_time_above_the_stand_up_bonus_and_fits_the_large_room()
+    public void No_pace_of_the_class_can_make_a_lesson_run_on_and_a_full_class_fits_the_large_room()
     {
-        // A pupil standing up adds 5 s to the clock: the shortest decision time must stay above it,
-        // or an idle lesson would never run out.
+        // A pupil standing up and a sheet judged right together add at most this many seconds per
+        // sheet; pupils are sent at most one per (decision time - spread) seconds, and none faster
+        // than once a frame when the spread reaches below zero. Only a lesson whose sheets add no
+        // time at all is sure to run out however fast they come, whatever is bought.
+        Assert.True(Balance.StandUpBonusSeconds + Balance.RightSeconds <= 0,
+            $"a sheet adds {Balance.StandUpBonusSeconds + Balance.RightSeconds} s: a quick enough class would keep the lesson going");
+        Assert.True(Balance.WrongSeconds < 0, "a mistake costs time");
+        Assert.True(Balance.LessonMinutes * 60f + Balance.LessonSeconds <= 4f * 60f, "a lesson lasts at most four minutes");
         int percent = Balance.SpeedDecision.Sum(step => step.Value);
-        Assert.True(Balance.BaseDecisionTime * (1f - percent / 100f) > 5f);
+        Assert.True(percent < 100, "the decision time stays positive");
         // The large room seats 18.
         Assert.True(Balance.BaseCountStudents + Balance.CountStudents.Sum(step => step.Value) <= 18);
     }

@@ -360,15 +360,14 @@ public sealed class LessonBot
         return null;
     }
 
-    /// <summary>The verdict the sheet's strikes call for: right unless a right line is fully
-    /// struck or a wrong line is not struck at all.</summary>
+    /// <summary>The verdict the sheet's strikes call for: right unless a right line is struck
+    /// or a wrong line is not, each line judged by where its bar is going.</summary>
     private static bool PredictRight(TaskGenerator tasks, int lineCount)
     {
         for (int i = 0; i < lineCount; i++)
         {
             var line = tasks.lines[i];
-            float fill = line.lineAnswer.FillAmount;
-            if (line.isRight ? fill == 1f : fill == 0f)
+            if (line.isRight == TaskGenerator.IsStruck(line))
                 return false;
         }
         return true;
