@@ -1,0 +1,111 @@
+using RedPen.Engine.Core;
+using RedPen.Engine.Storage;
+
+namespace RedPen.Engine.Tests.Storage;
+
+/// <summary>
+/// What reaches the disk and what does not: a frame or batch that changes nothing leaves the
+/// file alone (no rewrite, no flush, no backup turned over, sixty times a second), and every kind
+/// of value set on its own is on disk when its setter returns.
+/// </summary>
+public sealed class SettingsStoreWriteTests : IDisposable
+{
+    private static readonly DateTime LongAgo = new(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private readonly TempDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    /// <summary>A store with a file on disk and no backup, the file's time set long ago, so any
+    /// later write shows.</summary>
+    private SettingsStore Written()
+    {
+        var store = new SettingsStore(dir.Path);
+        store.SetInt("Money", 100);
+        store.SetFloat("Volume", 0.5f);
+        store.SetString("Name", "Ann");
+        File.Delete(dir.File("settings.json.bak"));
+        File.SetLastWriteTimeUtc(dir.File("settings.json"), LongAgo);
+        return store;
+    }
+
+    private void AssertUntouched()
+    {
+        Assert.Equal(["settings.json"], dir.Names());
+        Assert.Equal(LongAgo, File.GetLastWriteTimeUtc(dir.File("settings.json")));
+    }
+
+    [Fact]
+    public void A_batch_that_sets_every_value_to_what_it_is_writes_nothing()
+    {
+        using var store = Written();
+        for (int i = 0; i < 3; i++)
+        {
+            store.BeginBatch();
+            store.SetInt("Money", 100);
+            store.SetFloat("Volume", 0.5f);
+            store.SetString("Name", "Ann");
+            store.DeleteKey("Absent");
+            store.EndBatch();
+        }
+        // Outside a batch the same holds for each setter.
+        store.SetInt("Money", 100);
+        store.SetFloat("Volume", 0.5f);
+        store.SetString("Name", "Ann");
+        AssertUntouched();
+    }
+
+    [Fact]
+    public void Frames_that_change_nothing_write_nothing()
+    {
+        using var store = Written();
+        var runtime = new GameRuntime(store);
+        for (int i = 0; i < 120; i++)
+            runtime.Step(1f / 60f);
+        AssertUntouched();
+
+        runtime.Step(1f / 60f);
+        store.SetInt("Money", 90); // outside a frame: written at once
+        Assert.NotEqual(LongAgo, File.GetLastWriteTimeUtc(dir.File("settings.json")));
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    [InlineData("delete")]
+    public void A_value_set_alone_is_on_disk_when_the_setter_returns(string kind)
+    {
+        using var store = Written();
+        switch (kind)
+        {
+            case "int": store.SetInt("Money", 90); break;
+            case "float": store.SetFloat("Volume", 0.25f); break;
+            case "string": store.SetString("Name", "Bo"); break;
+            case "delete": store.DeleteKey("Name"); break;
+        }
+
+        // Read by another store from the file alone, while this one still holds the directory.
+        var read = new SettingsStore(dir.Path).Snapshot();
+        var expected = new Dictionary<string, object> { ["Money"] = 100, ["Volume"] = 0.5f, ["Name"] = "Ann" };
+        switch (kind)
+        {
+            case "int": expected["Money"] = 90; break;
+            case "float": expected["Volume"] = 0.25f; break;
+            case "string": expected["Name"] = "Bo"; break;
+            case "delete": expected.Remove("Name"); break;
+        }
+        Assert.Equal(expected, read);
+    }
+
+    [Fact]
+    public void A_float_changed_only_in_its_sign_or_to_nan_is_written()
+    {
+        using var store = new SettingsStore(dir.Path);
+        store.SetFloat("Volume", 0f);
+        store.SetFloat("Volume", -0f);
+        Assert.True(float.IsNegative((float)new SettingsStore(dir.Path).Snapshot()["Volume"]));
+        store.SetFloat("Volume", float.NaN);
+        Assert.True(float.IsNaN((float)new SettingsStore(dir.Path).Snapshot()["Volume"]));
+    }
+}
