@@ -108,4 +108,87 @@ public sealed class SettingsStoreWriteTests : IDisposable
         store.SetFloat("Volume", float.NaN);
         Assert.True(float.IsNaN((float)new SettingsStore(dir.Path).Snapshot()["Volume"]));
     }
+
+    [Fact]
+    public void Infinite_floats_and_strings_beyond_the_basic_plane_are_read_back()
+    {
+        using (var store = new SettingsStore(dir.Path))
+        {
+            store.SetFloat("Up", float.PositiveInfinity);
+            store.SetFloat("Down", float.NegativeInfinity);
+            store.SetString("Name", "Ann \U0001F600 \ud83d"); // a pair, then a half pair
+        }
+        var read = new SettingsStore(dir.Path);
+        Assert.Equal(float.PositiveInfinity, read.GetFloat("Up"));
+        Assert.Equal(float.NegativeInfinity, read.GetFloat("Down"));
+        Assert.Equal("Ann \U0001F600 \uFFFD", read.GetString("Name"));
+    }
+
+    [Fact]
+    public void The_settings_and_the_statistics_beside_them_each_take_their_own_lock_and_both_save()
+    {
+        var log = new List<string>();
+        using var settings = new SettingsStore(dir.Path, log.Add, exclusive: true);
+        using var statistics = new SettingsStore(dir.Path, log.Add, exclusive: true, fileName: "statistics.json");
+        settings.SetInt("Level", 3);
+        statistics.SetInt("LessonsPlayed", 7);
+
+        Assert.True(settings.IsPersistent && statistics.IsPersistent);
+        Assert.Equal(3, new SettingsStore(dir.Path).GetInt("Level"));
+        Assert.Equal(7, new SettingsStore(dir.Path, fileName: "statistics.json").GetInt("LessonsPlayed"));
+        Assert.Contains("settings.lock", dir.Names());
+        Assert.Contains("statistics.lock", dir.Names());
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_store_let_go_leaves_the_directory_to_the_next_game()
+    {
+        var log = new List<string>();
+        var first = new SettingsStore(dir.Path, log.Add, exclusive: true);
+        first.SetInt("Level", 2);
+        first.Dispose();
+
+        using var next = new SettingsStore(dir.Path, log.Add, exclusive: true);
+        Assert.False(next.HeldElsewhere);
+        Assert.Equal(2, next.GetInt("Level"));
+        next.SetInt("Level", 3);
+        Assert.Equal(3, new SettingsStore(dir.Path).GetInt("Level"));
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_data_directory_that_is_not_there_yet_is_made_without_a_complaint(bool exclusive)
+    {
+        var log = new List<string>();
+        string path = Path.Combine(dir.Path, "a", "RedPen");
+        using var store = new SettingsStore(path, log.Add, exclusive);
+        Assert.True(store.IsPersistent);
+        store.SetInt("Level", 2);
+        Assert.Equal(2, new SettingsStore(path).GetInt("Level"));
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("settings.json.tmp")]
+    [InlineData("settings.json.bak")]
+    [InlineData("settings.json")]
+    public void A_directory_put_in_a_files_place_while_the_game_runs_is_moved_aside_and_the_change_saved(string name)
+    {
+        var log = new List<string>();
+        using var store = new SettingsStore(dir.Path, log.Add);
+        store.SetInt("Level", 2);
+        store.SetInt("Level", 3);
+        if (File.Exists(dir.File(name)))
+            File.Delete(dir.File(name));
+        Directory.CreateDirectory(dir.File(name));
+
+        store.SetInt("Level", 4);
+
+        Assert.Equal(4, new SettingsStore(dir.Path).GetInt("Level"));
+        Assert.Contains(log, l => l.Contains(name + " was a directory", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("cannot write", StringComparison.Ordinal));
+    }
 }
