@@ -19,7 +19,7 @@ cd "$root"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 ALSOFT_DRIVERS=null
 
 runs=()
-concurrency=$(( $(nproc) > 1 ? $(nproc) / 2 : 1 ))
+concurrency=$(( $(nproc) > 1 ? $(nproc) - 1 : 1 ))
 while [ $# -gt 0 ]; do
   case "$1" in
     --only) runs+=("$2"); shift 2 ;;
