@@ -12,7 +12,7 @@ namespace RedPen.Game.Tests.Stats;
 /// </summary>
 public class StatisticsCasesTests
 {
-    private static DeskScene Lesson(MemorySettingsStore statistics, int levelType) =>
+    private static DeskScene Lesson(ISettingsStore statistics, int levelType) =>
         DeskScene.Build(levelType, level: 5, extra: () =>
         {
             Statistics.PlugIn(GameRuntime.Current!, statistics);
@@ -135,5 +135,34 @@ public class StatisticsCasesTests
     {
         var bar = Assert.Single(ScoreChart.Bars([new LessonRecord(1, score, target, ended)]));
         Assert.Equal(kind, bar.Kind);
+    }
+
+    /// <summary>The values of one statistics file, read on its own.</summary>
+    private static IReadOnlyDictionary<string, object> FileValues(string path)
+    {
+        using var copy = new TempDataDirectory("redpen-stats-");
+        File.Copy(path, copy.File(Statistics.FileName));
+        return new SettingsStore(copy.Path, fileName: Statistics.FileName).Snapshot();
+    }
+
+    [Fact]
+    public void A_lessons_start_and_its_bell_are_each_one_write_of_the_statistics_file()
+    {
+        using var dir = new TempDataDirectory("redpen-stats-");
+        using var stats = new SettingsStore(dir.Path, fileName: Statistics.FileName);
+        var s = Lesson(stats, 3);
+        Judge(s, right: true);
+        Judge(s, right: false);
+        Bell(s);
+        var afterFirst = stats.Snapshot();
+
+        NextLesson(s);
+        // One write: the backup is the file from before the start, with nothing of it half done.
+        Assert.Equal(afterFirst, FileValues(dir.File(Statistics.FileName + ".bak")));
+        var atStart = stats.Snapshot();
+        Judge(s, right: true);
+        Bell(s);
+        Assert.Equal(atStart, FileValues(dir.File(Statistics.FileName + ".bak")));
+        Assert.Equal(stats.Snapshot(), FileValues(dir.File(Statistics.FileName)));
     }
 }
