@@ -191,4 +191,27 @@ public sealed class SettingsStoreWriteTests : IDisposable
         Assert.Contains(log, l => l.Contains(name + " was a directory", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("cannot write", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_change_made_in_a_frame_after_a_refused_write_is_tried_at_once()
+    {
+        // A regular file where the data directory should be: no one can write there, root neither.
+        File.WriteAllText(dir.File("blocker"), "a regular file");
+        string path = Path.Combine(dir.Path, "blocker", "RedPen");
+        var log = new List<string>();
+        using var store = new SettingsStore(path, log.Add) { RetryInterval = TimeSpan.FromDays(365) };
+        store.SetInt("Level", 2);
+        Assert.False(store.IsPersistent);
+
+        File.Delete(dir.File("blocker"));
+        var runtime = new GameRuntime(store);
+        runtime.Step(1f / 60f); // nothing changed: the refused write waits for its retry
+        Assert.False(File.Exists(Path.Combine(path, "settings.json")));
+        store.BeginBatch();
+        store.SetInt("Money", 10);
+        store.EndBatch();
+
+        Assert.Equal(new Dictionary<string, object> { ["Level"] = 2, ["Money"] = 10 }, new SettingsStore(path).Snapshot());
+        Assert.True(store.IsPersistent);
+    }
 }
