@@ -89,7 +89,9 @@ public class TaskGeneratorTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
     public void About_seventy_one_percent_are_right_and_spoiled_results_are_off_by_plus_1_to_9_or_minus_2_to_10(int levelType)
     {
