@@ -53,7 +53,8 @@ public sealed class ClassroomController : Component
     /// pupil's table offset.</summary>
     public Transform teacherTablePoint = null!;
 
-    /// <summary>Running-clock seconds after which the first pupil is sent.</summary>
+    /// <summary>Running-clock seconds after which the first pupil is sent; the classroom's builder
+    /// sets it and <see cref="decisionJitter"/> from <see cref="Balance"/>.</summary>
     public float firstDispatchTime = 8f;
 
     private float decisionTime;

@@ -20,7 +20,8 @@ public sealed class MoveToTeacherTable : Component
     /// <summary>Added to the teacher's table spot to give the hand-in point.</summary>
     public Vector2 tableOffset = new(0f, 0.5f);
 
-    /// <summary>Seconds added to the lesson clock each time the pupil stands up.</summary>
+    /// <summary>Seconds added to the lesson clock each time the pupil stands up; the classroom's
+    /// builder sets it from <see cref="Balance"/>.</summary>
     public int clockBonusSeconds = 5;
 
     private bool isBusy;
