@@ -63,8 +63,8 @@ public static class EndWindowBuilder
     {
         var root = UiKit.Fill(timeUpPanel, "EndWindow");
         var ui = root.AddComponent<GameOverUI>();
-        var shopController = root.AddComponent<ShopController>();
-        AuthorShop(ui.shop, shopController);
+        root.AddComponent<ShopController>();
+        AuthorShop(ui.shop);
 
         var window = UiKit.Box(root.Transform, "Window", UiKit.Top, new Vector2(WindowShiftX, WindowTop), WindowSize);
 
@@ -99,18 +99,12 @@ public static class EndWindowBuilder
         return ui;
     }
 
-    /// <summary>The base values and the four upgrade tracks, from the balance table.</summary>
-    private static void AuthorShop(ShopValue shop, ShopController controller)
+    /// <summary>The steps of every upgrade track, from the balance table; the shop controller
+    /// starts each track from its base value there.</summary>
+    private static void AuthorShop(ShopValue shop)
     {
-        controller.baseDecisionTime = Balance.BaseDecisionTime;
-        controller.baseWalkSpeed = Balance.BaseWalkSpeed;
-        controller.baseCountStudents = Balance.BaseCountStudents;
-        controller.baseRewarding = Balance.BaseRewarding;
-
-        shop.speedDecision = Track(Balance.SpeedDecision);
-        shop.speedWalk = Track(Balance.SpeedWalk);
-        shop.countStudents = Track(Balance.CountStudents);
-        shop.rewarding = Track(Balance.Rewarding);
+        for (int i = 0; i < UpgradeTracks.All.Count; i++)
+            shop.steps[i] = Track(UpgradeTracks.All[i].Steps);
     }
 
     private static List<ImprovementInt> Track((int Cost, int Value)[] steps)
@@ -258,16 +252,10 @@ public static class EndWindowBuilder
         shop.screen = screen;
         var t = screen.Transform;
 
-        (string Icon, string NameKey)[] rows =
-        [
-            ("icon_shop_decision", "DecisionSpeed"),
-            ("icon_shop_walk", "WalkSpeed"),
-            ("icon_shop_students", "Pupils"),
-            ("icon_shop_reward", "Reward"),
-        ];
-        shop.shopItems = new List<ShopItem>(rows.Length);
-        for (int i = 0; i < rows.Length; i++)
-            shop.shopItems.Add(ShopRow(t, i, rows[i].Icon, rows[i].NameKey));
+        var tracks = UpgradeTracks.All;
+        shop.shopItems = new List<ShopItem>(tracks.Count);
+        for (int i = 0; i < tracks.Count; i++)
+            shop.shopItems.Add(ShopRow(t, i, tracks[i].Icon, tracks[i].NameKey));
 
         shop.buttonContinue = BottomButton(t, "Continue", "Continue", "button_green", "icon_play");
     }

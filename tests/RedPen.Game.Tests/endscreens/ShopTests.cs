@@ -112,7 +112,7 @@ public class ShopTests
         int length = s.Ui.shop.rewarding.Count;
         int level = expected < 0 ? length : expected;
 
-        Assert.Equal(level, s.Get<int>("levelRewarding"));
+        Assert.Equal(level, s.Ui.LevelOf(UpgradeTracks.Reward));
         Assert.Equal(s.Shop.baseRewarding + s.Ui.shop.rewarding.Take(level).Sum(x => x.improvementValue), s.Level.GetScorePerWork());
         Assert.Single(s.Runtime.Logger.Entries, e => e.Message.Contains("LevelRewarding"));
 
