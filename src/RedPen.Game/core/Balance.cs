@@ -104,6 +104,9 @@ public static class Balance
     /// about 12 s, so four pupils bring a sheet about every 3.8 s.</summary>
     public const float BaseWalkSpeed = 0.58f;
     public const int BaseCountStudents = 4;
+    /// <summary>The largest class the small and the medium room take (their seats): a larger
+    /// class sits in the next room.</summary>
+    public const int SmallRoomSeats = 6, MediumRoomSeats = 12;
     /// <summary>Score per correctly checked sheet.</summary>
     public const int BaseRewarding = 2;
 

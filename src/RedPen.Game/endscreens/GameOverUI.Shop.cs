@@ -25,7 +25,7 @@ public sealed partial class GameOverUI
 
         ApplyTrack(controller, UpgradeTracks.Pupils);
         int total = controller.Shown(UpgradeTracks.Pupils);
-        var kind = total <= 6 ? RoomKind.Small : total <= 12 ? RoomKind.Medium : RoomKind.Large;
+        var kind = total <= Balance.SmallRoomSeats ? RoomKind.Small : total <= Balance.MediumRoomSeats ? RoomKind.Medium : RoomKind.Large;
         ClassroomController.Instance.SetupClassroom(kind, total);
 
         foreach (var track in UpgradeTracks.All)
