@@ -4,10 +4,9 @@ namespace RedPen.Game.Core;
 /// The game's balance in one table: every number the rules use. How long a lesson lasts and what
 /// a judged sheet does to its clock, the boosters, the sheets' mix, how often pupils stand up,
 /// the targets and multipliers, the ad pacing, the shop's base values and its upgrade tracks,
-/// and the tutorial's fixed rhythm. The rules read these values directly; the few a scene sets
-/// on its components (the clock, the seconds a sheet or a pupil adds, the pupils' pace, where
-/// the tutorial has its own) are set from here by the scene's builder. The formulas stay with
-/// the rules that use them.
+/// and the tutorial's fixed rhythm. The rules read these values directly (a component's knob
+/// starts from its value here); where the tutorial has values of its own, its builder sets them
+/// from here too. The formulas stay with the rules that use them.
 /// </summary>
 public static class Balance
 {

@@ -44,10 +44,10 @@ public sealed class TaskGenerator : Component
     public AudioClip wrongClip = null!;
     public Label rightCountText = null!;
     public Label wrongCountText = null!;
-    /// <summary>Clock seconds for a sheet judged right and for one judged wrong: the lesson's
-    /// builder sets the lesson's or the tutorial's from <see cref="Balance"/>.</summary>
-    public int rightSeconds = 5;
-    public int wrongSeconds = -5;
+    /// <summary>Clock seconds for a sheet judged right and for one judged wrong, from
+    /// <see cref="Balance"/>; the lesson's builder sets the tutorial's there too.</summary>
+    public int rightSeconds = Balance.RightSeconds;
+    public int wrongSeconds = Balance.WrongSeconds;
     public GameObject pendingAtLeast3 = null!;
     public GameObject pendingAtLeast2 = null!;
     public GameObject pendingAtLeast1A = null!;
