@@ -42,6 +42,10 @@ public sealed class SheetGhost : Component
     public List<Label> corrections = [];
     public List<GameObject> correctionBoxes = [];
 
+    /// <summary>The ghost's copies of the lines' key caps: a judged sheet takes no keys, and in
+    /// the margin its caps would hide the lines' marks, so they are put away when it is released.</summary>
+    public List<GameObject> capCopies = [];
+
     /// <summary>What the correction of a right line struck out says.</summary>
     public string rightMark = "✓";
 
@@ -187,6 +191,8 @@ public sealed class SheetGhost : Component
         }
         for (int i = 0; i < corrections.Count; i++)
             Correct(i, !right && i < lineCount ? marks[i] : LineMark.Fine);
+        for (int i = 0; i < capCopies.Count; i++)
+            capCopies[i].SetActive(false);
         rightStamp.SetActive(right);
         wrongStamp.SetActive(!right);
         GameObject.SetActive(true);
@@ -215,6 +221,15 @@ public sealed class SheetGhost : Component
             float x = MathF.Min(r.AnchoredPosition.X + r.SizeDelta.X + correctionGap, correctionMaxLeft);
             box.Rect!.AnchoredPosition = row.AnchoredPosition + new Vector2(x, 0f);
         }
+    }
+
+    /// <summary>The ghost's copy of one of the sheet's objects, or null.</summary>
+    public GameObject? CopyOf(GameObject original)
+    {
+        foreach (var (from, to) in objects)
+            if (ReferenceEquals(from, original))
+                return to;
+        return null;
     }
 
     /// <summary>The ghost's copy of one of the sheet's images.</summary>

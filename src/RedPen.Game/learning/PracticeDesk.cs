@@ -134,7 +134,9 @@ public sealed class PracticeDesk : Component
     {
         if (facts.Count == 0)
             return TextTable.Get("PracticeNothing");
-        string shown = string.Join(", ", facts.Take(ListedFacts).Select(f => f.Shown));
+        // Each fact is kept on one line: its spaces are non-breaking, so a wrapped list breaks
+        // only between facts, never inside "6 + 6 = 12".
+        string shown = string.Join(", ", facts.Take(ListedFacts).Select(f => f.Shown.Replace(' ', '\u00A0')));
         return facts.Count > ListedFacts ? shown + string.Create(CultureInfo.InvariantCulture, $" (+{facts.Count - ListedFacts})") : shown;
     }
 

@@ -1,6 +1,7 @@
 using RedPen.Engine.Animation;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
+using RedPen.Engine.Input;
 using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
@@ -49,6 +50,17 @@ public sealed class StartMenu : Component
         bool on = stored == 1;
         SetSound(on);
         soundToggle.SetIsOnWithoutNotify(on);
+    }
+
+    /// <summary>Escape (or the pad's B) puts the "First lesson?" offer away and leaves the player
+    /// in the menu, undecided: the offer has no close button of its own, and its two choices both
+    /// start a lesson. The next Play offers it again.</summary>
+    protected override void Update()
+    {
+        if (!panelOpen || !tutorialPanel.GameObject.ActiveSelf)
+            return;
+        if (Keyboard.GetKeyDown(Key.Escape) || GamePad.GetButtonDown(PadButton.B))
+            ClosePanel(tutorialPanel);
     }
 
     private static Button PanelButton(Animator panel, string child) =>

@@ -159,6 +159,9 @@ public static class LessonEffects
             ghost.missedMarks.Add(Mark(obj.Transform, $"Missed{i}", row, marks, right: false, Palette.WrongIcon, 2 * i));
             ghost.struckMarks.Add(Mark(obj.Transform, $"Struck{i}", row, marks, right: true, Palette.RightIcon, 2 * i + 1));
         }
+        foreach (var line in rows)
+            if (line.Transform.Find("KeyCap") is { } cap && ghost.CopyOf(cap.GameObject) is { } copy)
+                ghost.capCopies.Add(copy);
         var centre = new Vector2(size.X + StampCentre.X, StampCentre.Y);
         ghost.rightStamp = Stamp(obj.Transform, "RightStamp", centre, marks, right: true, Palette.RightIcon, ring: false);
         ghost.wrongStamp = Stamp(obj.Transform, "WrongStamp", centre, marks, right: false, Palette.WrongIcon, ring: true);

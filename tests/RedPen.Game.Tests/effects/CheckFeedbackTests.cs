@@ -174,4 +174,34 @@ public class CheckFeedbackTests
         r.Press("/Canvas/Desk/TimeBoost");
         Assert.Equal(2, r.Played("click"));
     }
+    [Fact]
+    public void The_line_marks_in_the_margin_are_not_hidden_behind_the_key_caps()
+    {
+        // Lines 0 (right, struck) and 1 (wrong, left standing) are marked in the margin, where
+        // the live sheet shows its key caps 1-5.
+        var r = WithSheets(2);
+        r.SetStrikes(0, 2);
+        r.Frames(1);
+        Assert.True(r.Find("/Canvas/Desk/Sheet/Row0/KeyCap").ActiveInHierarchy, "the key caps are meant to be on");
+        r.Press("/Canvas/Desk/Check");
+        r.Frames(1);
+        var ghost = r.Feedback.Released!;
+        var icons = new[] { ghost.struckMarks[0], ghost.missedMarks[1] }.Select(m => m.Transform.Find("Icon")!.GameObject).ToList();
+        Assert.All(icons, icon => Assert.True(icon.ActiveInHierarchy));
+        for (int row = 0; row < 5; row++)
+        {
+            var cap = r.Find($"{ghost.GameObject.Path}/Row{row}/KeyCap");
+            if (!cap.ActiveInHierarchy)
+                continue;
+            var c = cap.Rect!.CanvasRect;
+            foreach (var icon in icons)
+            {
+                var m = icon.Rect!.CanvasRect;
+                bool overlap = c.X < m.Right && m.X < c.Right && c.Y < m.Bottom && m.Y < c.Bottom;
+                Assert.False(overlap, $"key cap {row + 1} covers {icon.Transform.Parent!.GameObject.Name}");
+            }
+        }
+        // The next sheet on the desk keeps its caps.
+        Assert.True(r.Find("/Canvas/Desk/Sheet/Row0/KeyCap").ActiveInHierarchy);
+    }
 }
