@@ -33,17 +33,17 @@ public sealed record BalanceValues
     public static BalanceValues Authored { get; } = new()
     {
         Name = "after",
-        LessonSeconds = Game.Scenes.Balance.LessonMinutes * 60f + Game.Scenes.Balance.LessonSeconds,
-        RightSeconds = Game.Scenes.Balance.RightSeconds,
-        WrongSeconds = Game.Scenes.Balance.WrongSeconds,
-        StandUpSeconds = Game.Scenes.Balance.StandUpBonusSeconds,
-        FirstDispatch = Game.Scenes.Balance.FirstDispatchTime,
-        Jitter = Game.Scenes.Balance.DecisionJitter,
-        BaseDecision = Game.Scenes.Balance.BaseDecisionTime,
-        BaseWalk = Game.Scenes.Balance.BaseWalkSpeed,
-        BaseCount = Game.Scenes.Balance.BaseCountStudents,
-        BaseReward = Game.Scenes.Balance.BaseRewarding,
-        Tracks = [Game.Scenes.Balance.SpeedDecision, Game.Scenes.Balance.SpeedWalk, Game.Scenes.Balance.CountStudents, Game.Scenes.Balance.Rewarding],
+        LessonSeconds = Game.Core.Balance.LessonMinutes * 60f + Game.Core.Balance.LessonSeconds,
+        RightSeconds = Game.Core.Balance.RightSeconds,
+        WrongSeconds = Game.Core.Balance.WrongSeconds,
+        StandUpSeconds = Game.Core.Balance.StandUpBonusSeconds,
+        FirstDispatch = Game.Core.Balance.FirstDispatchTime,
+        Jitter = Game.Core.Balance.DecisionJitter,
+        BaseDecision = Game.Core.Balance.BaseDecisionTime,
+        BaseWalk = Game.Core.Balance.BaseWalkSpeed,
+        BaseCount = Game.Core.Balance.BaseCountStudents,
+        BaseReward = Game.Core.Balance.BaseRewarding,
+        Tracks = [Game.Core.Balance.SpeedDecision, Game.Core.Balance.SpeedWalk, Game.Core.Balance.CountStudents, Game.Core.Balance.Rewarding],
     };
 
     /// <summary>The values before this balance: a one-minute lesson, ±5 s per sheet, +5 s per

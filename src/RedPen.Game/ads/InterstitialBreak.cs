@@ -26,7 +26,7 @@ public sealed class InterstitialBreak : Component
     public static InterstitialBreak? Instance => instance.Value is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The tutorial scene's name: no ad there.</summary>
-    public string tutorialScene = "Tutorial";
+    public string tutorialScene = SceneNames.Tutorial;
 
     private bool pending;
     private bool sceneJustLoaded;

@@ -53,13 +53,15 @@ public sealed class ClassroomController : Component
     /// pupil's table offset.</summary>
     public Transform teacherTablePoint = null!;
 
-    /// <summary>Running-clock seconds after which the first pupil is sent.</summary>
-    public float firstDispatchTime = 8f;
+    /// <summary>Running-clock seconds after which the first pupil is sent, from
+    /// <see cref="Balance"/> as is <see cref="decisionJitter"/> (the tutorial's builder sets the
+    /// tutorial's).</summary>
+    public float firstDispatchTime = Balance.FirstDispatchTime;
 
     private float decisionTime;
 
     /// <summary>Half-width of the uniform spread added to every interval.</summary>
-    public float decisionJitter = 3f;
+    public float decisionJitter = Balance.DecisionJitter;
 
     private float dispatchClock;
     private int nextStudentIndex;

@@ -20,8 +20,9 @@ public sealed class MoveToTeacherTable : Component
     /// <summary>Added to the teacher's table spot to give the hand-in point.</summary>
     public Vector2 tableOffset = new(0f, 0.5f);
 
-    /// <summary>Seconds added to the lesson clock each time the pupil stands up.</summary>
-    public int clockBonusSeconds = 5;
+    /// <summary>Seconds added to the lesson clock each time the pupil stands up, from
+    /// <see cref="Balance"/> (the tutorial's builder sets the tutorial's).</summary>
+    public int clockBonusSeconds = Balance.StandUpBonusSeconds;
 
     private bool isBusy;
 

@@ -111,5 +111,5 @@ public sealed class TutorialManager : Component
         tutorialLine.inputEnabled = false;
     }
 
-    private void FinishTutorial() => SceneManager.LoadScene("Main");
+    private void FinishTutorial() => SceneManager.LoadScene(SceneNames.Main);
 }

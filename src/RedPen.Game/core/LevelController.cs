@@ -132,7 +132,7 @@ public sealed class LevelController : Component
     /// </summary>
     public List<int> GetTypeMultipliers()
     {
-        int k = levelNumber > 5 ? levelNumber - 5 : 0;
+        int k = levelNumber >= Balance.MultipliersGrowFromLevel ? levelNumber - (Balance.MultipliersGrowFromLevel - 1) : 0;
         int rounds = k / 5;
         int rest = k % 5;
         var list = new List<int>(5);
@@ -142,7 +142,7 @@ public sealed class LevelController : Component
     }
 
     /// <summary>Target score of level n: (2n) × (2n) + 40 in 32-bit arithmetic.</summary>
-    public int GetTargetScore(int n) => unchecked(2 * n * (2 * n) + 40);
+    public int GetTargetScore(int n) => unchecked(Balance.TargetFactor * n * (Balance.TargetFactor * n) + Balance.TargetBase);
 
     public int GetMoney() => money;
 

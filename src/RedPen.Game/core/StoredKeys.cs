@@ -1,3 +1,5 @@
+using RedPen.Game.EndScreens;
+
 namespace RedPen.Game.Core;
 
 /// <summary>
@@ -77,11 +79,12 @@ public static class StoredKeys
     /// window); absent until the window first closes.</summary>
     public const string WindowX = "WindowX", WindowY = "WindowY", WindowWidth = "WindowWidth", WindowHeight = "WindowHeight";
 
-    /// <summary>Every key of the game's progress and flags above, in catalogue order.</summary>
+    /// <summary>Every key of the game's progress and flags above, in catalogue order; the
+    /// upgrade tracks' keys are those of <see cref="UpgradeTracks.All"/>, in row order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         Level, NumLevelType, Money, FirstTutorial, Sound, PrivacyPolicyOnStart,
-        LevelSpeedDecision, LevelSpeedWalk, LevelCountStudents, LevelRewarding, NoAds,
+        .. UpgradeTracks.All.Select(track => track.StoredKey), NoAds,
     ];
 
     /// <summary>Every key of the player's settings and the window.</summary>
@@ -92,10 +95,11 @@ public static class StoredKeys
     ];
 
     /// <summary>What "Reset progress" clears, each to its default: level, school type, money,
-    /// every upgrade and the tutorial flag. Consent, sound and the settings stay.</summary>
+    /// the tutorial flag and every upgrade track of <see cref="UpgradeTracks.All"/> (to none
+    /// bought). Consent, sound and the settings stay.</summary>
     public static IReadOnlyList<(string Key, int Default)> Progress { get; } =
     [
         (Level, 1), (NumLevelType, 1), (Money, 0), (FirstTutorial, 0),
-        (LevelSpeedDecision, 0), (LevelSpeedWalk, 0), (LevelCountStudents, 0), (LevelRewarding, 0),
+        .. UpgradeTracks.All.Select(track => (track.StoredKey, 0)),
     ];
 }

@@ -17,9 +17,6 @@ namespace RedPen.Game.Core;
 /// </summary>
 public sealed class TaskGenerator : Component
 {
-    private const float HintCheckDelay = 0.4f;
-    private const int TimeBoosterSeconds = 10;
-
     /// <summary>The sheet's lines, top to bottom; at least 5.</summary>
     public List<LineTask> lines = [];
 
@@ -34,11 +31,11 @@ public sealed class TaskGenerator : Component
     /// <summary>Root of the hint booster's counter display.</summary>
     public Transform hintCounter = null!;
 
-    public int timePerAd = 3;
-    public int hintsPerAd = 3;
+    public int timePerAd = Balance.TimeBoostersPerAd;
+    public int hintsPerAd = Balance.HintsPerAd;
 
-    private int timeBoosters = 2;
-    private int hints = 2;
+    private int timeBoosters = Balance.TimeBoostersAtStart;
+    private int hints = Balance.HintsAtStart;
     private int rightCount;
     private int wrongCount;
 
@@ -47,8 +44,10 @@ public sealed class TaskGenerator : Component
     public AudioClip wrongClip = null!;
     public Label rightCountText = null!;
     public Label wrongCountText = null!;
-    public int rightSeconds = 5;
-    public int wrongSeconds = -5;
+    /// <summary>Clock seconds for a sheet judged right and for one judged wrong, from
+    /// <see cref="Balance"/>; the lesson's builder sets the tutorial's there too.</summary>
+    public int rightSeconds = Balance.RightSeconds;
+    public int wrongSeconds = Balance.WrongSeconds;
     public GameObject pendingAtLeast3 = null!;
     public GameObject pendingAtLeast2 = null!;
     public GameObject pendingAtLeast1A = null!;
@@ -153,7 +152,7 @@ public sealed class TaskGenerator : Component
                 line.lineAnswer.FillAmount = line.isRight ? 0f : 1f;
             }
             hintCheckPending = true;
-            Invoke(nameof(CheckWork), CheckWork, HintCheckDelay);
+            Invoke(nameof(CheckWork), CheckWork, Balance.HintCheckDelay);
         }
         else
         {
@@ -171,7 +170,7 @@ public sealed class TaskGenerator : Component
         if (timeBoosters > 0)
         {
             timeBoosters -= 1;
-            (GetComponent<Clock>() ?? Clock.Instance).AddSeconds(TimeBoosterSeconds);
+            (GetComponent<Clock>() ?? Clock.Instance).AddSeconds(Balance.TimeBoosterSeconds);
         }
         else
         {
@@ -216,7 +215,7 @@ public sealed class TaskGenerator : Component
         pendingAtLeast2.SetActive(pendingWorks >= 2);
         pendingAtLeast1A.SetActive(true);
         pendingAtLeast1B.SetActive(true);
-        GenerateSheet(Rand.Range(2, 6));
+        GenerateSheet(Rand.Range(Balance.SheetLinesMin, Balance.SheetLinesMax + 1));
     }
 
     private void GenerateSheet(int n)
@@ -224,7 +223,7 @@ public sealed class TaskGenerator : Component
         if (sheetShown)
             return;
         sheetShown = true;
-        lineCount = LevelController.Instance.isTutorial ? 2 : n;
+        lineCount = LevelController.Instance.isTutorial ? Balance.TutorialSheetLines : n;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -256,25 +255,25 @@ public sealed class TaskGenerator : Component
     /// new lines here too, so both have the same mix.</summary>
     public static (int A, string Op, int B, int Result) DrawFact(int levelType)
     {
-        int a = Rand.Range(0, 8);
-        int b = Rand.Range(0, 8);
+        int a = Draw(Balance.FirstOperands);
+        int b = Draw(Balance.FirstOperands);
         string op = "+";
         int result;
         switch (levelType)
         {
             case 2:
-                a = Rand.Range(5, 18);
-                b = Rand.Range(5, 18);
+                a = Draw(Balance.Type2Operands);
+                b = Draw(Balance.Type2Operands);
                 result = a + b;
                 break;
             case 3:
-                result = DrawEquation(7, 19, 2, ref a, ref b, ref op, default);
+                result = DrawEquation(Balance.Type3, ref a, ref b, ref op);
                 break;
             case 4:
-                result = DrawEquation(7, 23, 3, ref a, ref b, ref op, (0, 6, 0, 6));
+                result = DrawEquation(Balance.Type4, ref a, ref b, ref op);
                 break;
             case 5:
-                result = DrawEquation(9, 27, 3, ref a, ref b, ref op, (3, 10, 4, 11));
+                result = DrawEquation(Balance.Type5, ref a, ref b, ref op);
                 break;
             default:
                 result = a + b;
@@ -284,16 +283,14 @@ public sealed class TaskGenerator : Component
     }
 
     /// <summary>
-    /// Redraws both operands from <paramref name="min"/>..<paramref name="max"/>, then the operator
-    /// from the first <paramref name="operators"/> of "+", "-", "*"; a product redraws its
-    /// operands from their own ranges. All ranges include both ends.
+    /// Redraws both operands from the mix's range, then the operator from the first of "+", "-",
+    /// "*" the mix allows; a product redraws its operands from their own ranges.
     /// </summary>
-    private static int DrawEquation(int min, int max, int operators, ref int a, ref int b, ref string op,
-        (int MinA, int MaxA, int MinB, int MaxB) product)
+    private static int DrawEquation(EquationMix mix, ref int a, ref int b, ref string op)
     {
-        a = Rand.Range(min, max + 1);
-        b = Rand.Range(min, max + 1);
-        switch (Rand.Range(0, operators))
+        a = Draw(mix.Operands);
+        b = Draw(mix.Operands);
+        switch (Rand.Range(0, mix.Operators))
         {
             case 0:
                 return a + b;
@@ -302,11 +299,14 @@ public sealed class TaskGenerator : Component
                 return a - b;
             default:
                 op = "*";
-                a = Rand.Range(product.MinA, product.MaxA + 1);
-                b = Rand.Range(product.MinB, product.MaxB + 1);
+                a = Draw(mix.ProductA);
+                b = Draw(mix.ProductB);
                 return a * b;
         }
     }
+
+    /// <summary>An operand from <paramref name="range"/>, both ends included.</summary>
+    private static int Draw(Operands range) => Rand.Range(range.Min, range.Max + 1);
 
     private void SetLine(LineTask line, int a, int b, int result, string op)
     {
@@ -330,12 +330,15 @@ public sealed class TaskGenerator : Component
         line.text.Text = LineText(a, op, b, result);
     }
 
-    /// <summary>Whether a new line shows its true result: 71 chances in 100.</summary>
-    public static bool DrawShownRight() => Rand.Range(0, 100) <= 70;
+    /// <summary>Whether a new line shows its true result: <see cref="Balance.RightLineChances"/>
+    /// (71) chances in 100.</summary>
+    public static bool DrawShownRight() => Rand.Range(0, 100) < Balance.RightLineChances;
 
     /// <summary>A wrong result for a line: the true one moved by +1..+9 or by -10..-2, never by
     /// -1 and never by 0.</summary>
-    public static int Spoil(int result) => Rand.Range(0, 2) == 1 ? result + Rand.Range(1, 10) : result + Rand.Range(-10, -1);
+    public static int Spoil(int result) => Rand.Range(0, 2) == 1
+        ? result + Rand.Range(Balance.SpoilUpMin, Balance.SpoilUpMax + 1)
+        : result + Rand.Range(Balance.SpoilDownMin, Balance.SpoilDownMax + 1);
 
     /// <summary>A line's text: "a op b = c".</summary>
     public static string LineText(int a, string op, int b, int result) =>

@@ -12,24 +12,25 @@ namespace RedPen.Game.EndScreens;
 public sealed partial class GameOverUI
 {
     /// <summary>Reads the bought upgrade levels (all 0 in the tutorial) and applies them through the
-    /// <see cref="ShopController"/> on this object: pupil count and room, decision time, walk speed,
-    /// score per sheet. Works while the window is inactive.</summary>
+    /// <see cref="ShopController"/> on this object, track by track of <see cref="UpgradeTracks"/>:
+    /// first the pupil count, which sets up the room, then the others in row order (decision
+    /// time, walk speed, score per sheet). Works while the window is inactive.</summary>
     public void ApplyUpgrades()
     {
         bool tutorial = LevelController.Instance.isTutorial;
-        foreach (var track in tracks)
-            track.Level(this) = tutorial ? 0 : ReadLevel(track.StoredKey, track.Steps(shop).Count);
+        for (int i = 0; i < UpgradeTracks.All.Count; i++)
+            levels[i] = tutorial ? 0 : ReadLevel(UpgradeTracks.All[i].StoredKey, shop.steps[i].Count);
 
         var controller = GetComponent<ShopController>()!;
 
-        ApplyTrack(levelCountStudents, shop.countStudents, controller.AddCountStudents);
-        int total = controller.baseCountStudents + controller.GetAddedStudents();
-        var kind = total <= 6 ? RoomKind.Small : total <= 12 ? RoomKind.Medium : RoomKind.Large;
+        ApplyTrack(controller, UpgradeTracks.Pupils);
+        int total = controller.Shown(UpgradeTracks.Pupils);
+        var kind = total <= Balance.SmallRoomSeats ? RoomKind.Small : total <= Balance.MediumRoomSeats ? RoomKind.Medium : RoomKind.Large;
         ClassroomController.Instance.SetupClassroom(kind, total);
 
-        ApplyTrack(levelSpeedDecision, shop.speedDecision, controller.AddSpeedDecision);
-        ApplyTrack(levelSpeedWalk, shop.speedWalk, controller.AddSpeedWalk);
-        ApplyTrack(levelRewarding, shop.rewarding, controller.AddRewarding);
+        foreach (var track in UpgradeTracks.All)
+            if (track != UpgradeTracks.Pupils)
+                ApplyTrack(controller, track);
     }
 
     /// <summary>A stored level, held to 0..the track's length: a level is a count of bought steps,
@@ -46,35 +47,37 @@ public sealed partial class GameOverUI
         return level;
     }
 
-    /// <summary>Applies the first <paramref name="level"/> steps of a track; with none bought the
-    /// effect runs once with 0, which applies the base value.</summary>
-    private static void ApplyTrack(int level, List<ImprovementInt> steps, Action<int> effect)
+    /// <summary>Applies the first bought steps of a track; with none bought the effect runs once
+    /// with 0, which applies the base value.</summary>
+    private void ApplyTrack(ShopController controller, UpgradeTrack track)
     {
-        if (level == 0)
+        int i = UpgradeTracks.IndexOf(track);
+        if (levels[i] == 0)
         {
-            effect(0);
+            controller.Add(track, 0);
             return;
         }
-        for (int i = 0; i < level; i++)
-            effect(steps[i].improvementValue);
+        var steps = shop.steps[i];
+        for (int k = 0; k < levels[i]; k++)
+            controller.Add(track, steps[k].improvementValue);
     }
 
-    /// <summary>Writes the four shop rows from the bought levels and the current sums.</summary>
+    /// <summary>The bought level of a track: how many of its steps this lesson applies.</summary>
+    public int LevelOf(UpgradeTrack track) => levels[UpgradeTracks.IndexOf(track)];
+
+    /// <summary>Writes the shop rows from the bought levels and the current sums.</summary>
     public void RefreshShop()
     {
         var controller = ShopController.Instance;
-        for (int item = 0; item < tracks.Length; item++)
-        {
-            var track = tracks[item];
-            FillShopItem(item, track.Level(this), track.Steps(shop), track.Current(controller));
-        }
+        for (int item = 0; item < UpgradeTracks.All.Count; item++)
+            FillShopItem(item, levels[item], shop.steps[item], controller.Shown(UpgradeTracks.All[item]));
     }
 
     /// <summary>Writes one shop row: the price of the next step or "Max", the next step's increase
-    /// "(+N)" ("%" for the two speed rows) or nothing, and the current value.</summary>
+    /// "(+N)" with the track's unit ("%" for the two speed rows) or nothing, and the current value.</summary>
     public void FillShopItem(int item, int level, List<ImprovementInt> steps, int current)
     {
-        string suffix = item == 0 || item == 1 ? "%" : "";
+        string suffix = UpgradeTracks.All[item].Unit;
         var row = shop.shopItems[item];
         bool full = level >= steps.Count;
 
@@ -103,14 +106,6 @@ public sealed partial class GameOverUI
         return true;
     }
 
-    private void BuySpeedDecision() => Buy(tracks[0]);
-
-    private void BuySpeedWalk() => Buy(tracks[1]);
-
-    private void BuyCountStudents() => Buy(tracks[2]);
-
-    private void BuyRewarding() => Buy(tracks[3]);
-
     /// <summary>A buy button's press: outside the tutorial lesson, buys the track's next step and
     /// stores the new level under the track's key. In the tutorial only the track the tutorial
     /// teaches takes the press, at its step; the press is the tutorial's cue, and neither the level
@@ -122,40 +117,15 @@ public sealed partial class GameOverUI
             return;
         if (track.TutorialBuyStep is not null)
             studentsBuyPressed.Invoke();
-        if (TryBuy(ref track.Level(this), track.Steps(shop), track.Effect(ShopController.Instance)))
+        int i = UpgradeTracks.IndexOf(track);
+        var controller = ShopController.Instance;
+        if (TryBuy(ref levels[i], shop.steps[i], value => controller.Add(track, value)))
         {
             RefreshShop();
             if (LevelController.Instance.StoresProgress)
-                Prefs.SetInt(SaveManager.GetKeyPrefix() + track.StoredKey, track.Level(this));
+                Prefs.SetInt(SaveManager.GetKeyPrefix() + track.StoredKey, levels[i]);
         }
     }
-
-    private delegate ref int LevelField(GameOverUI window);
-
-    /// <summary>One upgrade track of the shop: the window's bought level of it, its steps, the
-    /// <see cref="ShopController"/> operation that applies a step, the current value its row shows,
-    /// the key its level is stored under, and the tutorial step at which the tutorial lesson lets
-    /// it be bought (null: never).</summary>
-    private sealed record UpgradeTrack(
-        LevelField Level,
-        Func<ShopValue, List<ImprovementInt>> Steps,
-        Func<ShopController, Action<int>> Effect,
-        Func<ShopController, int> Current,
-        string StoredKey,
-        int? TutorialBuyStep);
-
-    /// <summary>The four tracks in shop row order: entry i is <c>shop.shopItems[i]</c>.</summary>
-    private static readonly UpgradeTrack[] tracks =
-    [
-        new(w => ref w.levelSpeedDecision, s => s.speedDecision, c => c.AddSpeedDecision,
-            c => c.GetSpeedDecisionPercent() + 100, StoredKeys.LevelSpeedDecision, null),
-        new(w => ref w.levelSpeedWalk, s => s.speedWalk, c => c.AddSpeedWalk,
-            c => c.GetSpeedWalkPercent() + 100, StoredKeys.LevelSpeedWalk, null),
-        new(w => ref w.levelCountStudents, s => s.countStudents, c => c.AddCountStudents,
-            c => c.baseCountStudents + c.GetAddedStudents(), StoredKeys.LevelCountStudents, 14),
-        new(w => ref w.levelRewarding, s => s.rewarding, c => c.AddRewarding,
-            c => c.baseRewarding + c.GetAddedRewarding(), StoredKeys.LevelRewarding, null),
-    ];
 
     private void ContinueFromShop() =>
         OpenScreen(ScreenType.SelectLevelScreen1 + LevelController.Instance.GetLevelType() - 1);

@@ -56,10 +56,11 @@ public sealed partial class GameOverUI : Component
     // is counting over while it runs.
     private int moneyAdded;
     private List<int> typeMultipliers = [];
-    private int levelSpeedDecision;
-    private int levelSpeedWalk;
-    private int levelCountStudents;
-    private int levelRewarding;
+    // The bought level of each upgrade track, entry i for UpgradeTracks.All[i].
+    private readonly int[] levels = new int[UpgradeTracks.All.Count];
+
+    // The pupil track's bought level, by the name the tutorial's walkthrough checks.
+    private int levelCountStudents => LevelOf(UpgradeTracks.Pupils);
     private IEnumerator? resultsRoutine;
 
     private readonly GameEvent shopOpened = new();
@@ -95,10 +96,8 @@ public sealed partial class GameOverUI : Component
         results.buttonShare.OnClick.AddListener(ShareResults);
         results.buttonContinue.OnClick.AddListener(ContinueFromResults);
         shop.buttonContinue.OnClick.AddListener(ContinueFromShop);
-        shop.shopItems[0].buttonBuy.OnClick.AddListener(BuySpeedDecision);
-        shop.shopItems[1].buttonBuy.OnClick.AddListener(BuySpeedWalk);
-        shop.shopItems[2].buttonBuy.OnClick.AddListener(BuyCountStudents);
-        shop.shopItems[3].buttonBuy.OnClick.AddListener(BuyRewarding);
+        foreach (var track in UpgradeTracks.All)
+            shop.shopItems[UpgradeTracks.IndexOf(track)].buttonBuy.OnClick.AddListener(() => Buy(track));
         selectLevel.buttonStart.OnClick.AddListener(StartLesson);
         noAds.buttonNoAds.OnClick.AddListener(OnNoAdsButton);
 

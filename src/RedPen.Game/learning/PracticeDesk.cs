@@ -32,7 +32,7 @@ public sealed class PracticeDesk : Component
     public Label summaryNext = null!;
     public Button moreButton = null!;
     public Button menuButton = null!;
-    public string menuScene = "Menu";
+    public string menuScene = SceneNames.Menu;
 
     public AudioSource? audioSource;
     public AudioClip? rightClip;

@@ -2,6 +2,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Menus;
@@ -45,7 +46,7 @@ public sealed class SettingsPanel : Component
     public bool pauses;
 
     /// <summary>The scene loaded after a reset, so nothing on screen shows the old progress.</summary>
-    public string sceneAfterReset = "Menu";
+    public string sceneAfterReset = SceneNames.Menu;
 
     private float pausedTimeScale = 1f;
 

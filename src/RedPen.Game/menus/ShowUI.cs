@@ -1,5 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
 
@@ -21,5 +22,5 @@ public sealed class ShowUI : Component
 
     protected override void Start() => menuButton.OnClick.AddListener(GoToMenu);
 
-    private void GoToMenu() => SceneManager.LoadScene("Menu");
+    private void GoToMenu() => SceneManager.LoadScene(SceneNames.Menu);
 }

@@ -17,7 +17,7 @@ namespace RedPen.Game.Menus;
 public sealed class StartMenu : Component
 {
     public Button playButton = null!;
-    public string gameSceneName = "Main";
+    public string gameSceneName = SceneNames.Main;
     public bool interstitialOnPlay;
     public Button linkButton = null!;
     public string linkUrl = "";
@@ -100,7 +100,7 @@ public sealed class StartMenu : Component
         SaveManager.SaveValue(StoredKeys.Sound, on ? 1 : 0);
     }
 
-    private void StartTutorial() => SceneManager.LoadScene("Tutorial");
+    private void StartTutorial() => SceneManager.LoadScene(SceneNames.Tutorial);
 
     private void SkipTutorial()
     {

@@ -1,3 +1,4 @@
+using RedPen.Game.Core;
 using System.Numerics;
 using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
@@ -16,11 +17,6 @@ namespace RedPen.Game.Scenes;
 /// </summary>
 public static class AdsPanels
 {
-    /// <summary>Seconds of play between two timed interstitials: three minutes, as a considerate
-    /// casual game paces them, so a first session (consent, tutorial, first lesson) is not
-    /// interrupted every half minute.</summary>
-    public const float InterstitialIntervalSeconds = 180f;
-
     private static readonly Vector2 cardSize = new(860f, 900f);
     private static readonly Vector2 cardPosition = new(0f, -40f);
     private static readonly Vector2 iconPosition = new(0f, 90f);
@@ -90,7 +86,7 @@ public static class AdsPanels
         // First, so it hears of a scene load before the load count asks for an ad.
         new GameObject("InterstitialBreak", parent).AddComponent<InterstitialBreak>();
         new GameObject("AdsBetweenScenes", parent).AddComponent<AdsBetweenScenes>();
-        new GameObject("Ader", parent).AddComponent<Ader>().interval = InterstitialIntervalSeconds;
+        new GameObject("Ader", parent).AddComponent<Ader>().interval = Balance.InterstitialIntervalSeconds;
     }
 
     /// <summary>A full-screen animated panel: a dark backdrop that takes every press, a paper card

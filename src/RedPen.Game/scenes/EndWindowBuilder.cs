@@ -1,3 +1,4 @@
+using RedPen.Game.Core;
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
@@ -62,8 +63,8 @@ public static class EndWindowBuilder
     {
         var root = UiKit.Fill(timeUpPanel, "EndWindow");
         var ui = root.AddComponent<GameOverUI>();
-        var shopController = root.AddComponent<ShopController>();
-        AuthorShop(ui.shop, shopController);
+        root.AddComponent<ShopController>();
+        AuthorShop(ui.shop);
 
         var window = UiKit.Box(root.Transform, "Window", UiKit.Top, new Vector2(WindowShiftX, WindowTop), WindowSize);
 
@@ -98,18 +99,12 @@ public static class EndWindowBuilder
         return ui;
     }
 
-    /// <summary>The base values and the four upgrade tracks, from the balance table.</summary>
-    private static void AuthorShop(ShopValue shop, ShopController controller)
+    /// <summary>The steps of every upgrade track, from the balance table; the shop controller
+    /// starts each track from its base value there.</summary>
+    private static void AuthorShop(ShopValue shop)
     {
-        controller.baseDecisionTime = Balance.BaseDecisionTime;
-        controller.baseWalkSpeed = Balance.BaseWalkSpeed;
-        controller.baseCountStudents = Balance.BaseCountStudents;
-        controller.baseRewarding = Balance.BaseRewarding;
-
-        shop.speedDecision = Track(Balance.SpeedDecision);
-        shop.speedWalk = Track(Balance.SpeedWalk);
-        shop.countStudents = Track(Balance.CountStudents);
-        shop.rewarding = Track(Balance.Rewarding);
+        for (int i = 0; i < UpgradeTracks.All.Count; i++)
+            shop.steps[i] = Track(UpgradeTracks.All[i].Steps);
     }
 
     private static List<ImprovementInt> Track((int Cost, int Value)[] steps)
@@ -257,34 +252,37 @@ public static class EndWindowBuilder
         shop.screen = screen;
         var t = screen.Transform;
 
-        (string Icon, string NameKey)[] rows =
-        [
-            ("icon_shop_decision", "DecisionSpeed"),
-            ("icon_shop_walk", "WalkSpeed"),
-            ("icon_shop_students", "Pupils"),
-            ("icon_shop_reward", "Reward"),
-        ];
-        shop.shopItems = new List<ShopItem>(rows.Length);
-        for (int i = 0; i < rows.Length; i++)
-            shop.shopItems.Add(ShopRow(t, i, rows[i].Icon, rows[i].NameKey));
+        // One row per upgrade track. The rows share the height four full rows take, so a table
+        // of more tracks still fits above the continue button, each row scaled down alike.
+        var tracks = UpgradeTracks.All;
+        float rowHeight = MathF.Min(ShopRowHeight, (ShopRowsHeight - (tracks.Count - 1) * ShopRowGap) / tracks.Count);
+        shop.shopItems = new List<ShopItem>(tracks.Count);
+        for (int i = 0; i < tracks.Count; i++)
+            shop.shopItems.Add(ShopRow(t, i, rowHeight, tracks[i].Icon, tracks[i].NameKey));
 
         shop.buttonContinue = BottomButton(t, "Continue", "Continue", "button_green", "icon_play");
     }
 
-    private static ShopItem ShopRow(Transform screen, int index, string icon, string nameKey)
+    // A shop row at full size, the gap between rows, and the height the rows share.
+    private const float ShopRowHeight = 230f, ShopRowGap = 24f;
+    private const float ShopRowsHeight = 4 * ShopRowHeight + 3 * ShopRowGap;
+
+    /// <summary>One shop row of <paramref name="rowHeight"/>; what it holds is scaled with it
+    /// (at full height by exactly 1).</summary>
+    private static ShopItem ShopRow(Transform screen, int index, float rowHeight, string icon, string nameKey)
     {
-        const float rowHeight = 230f;
-        var row = TopBox(screen, $"Row{index}", 140f + index * (rowHeight + 24f), new Vector2(ScreenWidth, rowHeight));
+        float k = rowHeight / ShopRowHeight;
+        var row = TopBox(screen, $"Row{index}", 140f + index * (rowHeight + ShopRowGap), new Vector2(ScreenWidth, rowHeight));
         UiKit.Panel(row, Color.White.WithAlpha(0.55f), 28f, raycast: false);
         var r = row.Transform;
 
-        var picture = UiKit.Picture(r, "Icon", icon, UiKit.Left, new Vector2(20f, 0f), new Vector2(130f, 130f));
+        var picture = UiKit.Picture(r, "Icon", icon, UiKit.Left, new Vector2(20f, 0f), new Vector2(130f * k, 130f * k));
         picture.Rect()!.Pivot = UiKit.Left;
-        MenuScene.Localize(UiKit.Text(r, "Name", "", 44f, UiKit.TopLeft, new Vector2(168f, 22f), new Vector2(370f, 76f), Palette.Ink, TextAlign.Left, bold: true), nameKey);
-        var current = UiKit.Text(r, "Current", "", 56f, UiKit.TopLeft, new Vector2(168f, 114f), new Vector2(170f, 90f), Palette.Ink, TextAlign.Left, bold: true);
-        var after = UiKit.Text(r, "AfterUpdate", "", 44f, UiKit.TopLeft, new Vector2(342f, 114f), new Vector2(196f, 90f), Palette.CalmGreen, TextAlign.Left, bold: true);
+        MenuScene.Localize(UiKit.Text(r, "Name", "", 44f * k, UiKit.TopLeft, new Vector2(168f, 22f * k), new Vector2(370f, 76f * k), Palette.Ink, TextAlign.Left, bold: true), nameKey);
+        var current = UiKit.Text(r, "Current", "", 56f * k, UiKit.TopLeft, new Vector2(168f, 114f * k), new Vector2(170f, 90f * k), Palette.Ink, TextAlign.Left, bold: true);
+        var after = UiKit.Text(r, "AfterUpdate", "", 44f * k, UiKit.TopLeft, new Vector2(342f, 114f * k), new Vector2(196f, 90f * k), Palette.CalmGreen, TextAlign.Left, bold: true);
 
-        var buy = UiKit.LabelledButton(r, "Buy", "", "button_green", UiKit.Right, new Vector2(-20f, 0f), new Vector2(200f, 140f), 50f);
+        var buy = UiKit.LabelledButton(r, "Buy", "", "button_green", UiKit.Right, new Vector2(-20f, 0f), new Vector2(200f * k, 140f * k), 50f * k);
         buy.GameObject.Rect!.Pivot = UiKit.Right;
         return new ShopItem { textCurrentStats = current, textAfterUpdate = after, buttonBuy = buy };
     }

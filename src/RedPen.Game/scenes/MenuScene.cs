@@ -43,7 +43,7 @@ public static class MenuScene
         TitlePlate(root);
 
         var menu = new GameObject("Menu", root).AddComponent<StartMenu>();
-        menu.gameSceneName = "Main";
+        menu.gameSceneName = GameScenes.Main;
         menu.linkUrl = GameLinks.WebsiteUrl;
         menu.privacyPolicyUrl = GameLinks.PrivacyPolicyUrl;
 

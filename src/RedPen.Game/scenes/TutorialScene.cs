@@ -1,3 +1,4 @@
+using RedPen.Game.Core;
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;

@@ -43,7 +43,7 @@ public static partial class ShownNumbers
         CheckFraction(problems, "results score", ui.results.textScore, target, hudTargetMayLag: false);
         CheckWhole(problems, "earned money", ui.results.textMoney, exact: null);
         var shop = ui.shop;
-        List<ImprovementInt>[] tracks = [shop.speedDecision, shop.speedWalk, shop.countStudents, shop.rewarding];
+        var tracks = shop.steps;
         for (int i = 0; i < shop.shopItems.Count; i++)
         {
             var item = shop.shopItems[i];

@@ -20,6 +20,8 @@ public class ClassroomControllerTests
         {
             var root = new GameObject("Classroom");
             room = root.AddComponent<ClassroomController>();
+            room.firstDispatchTime = 8f;
+            room.decisionJitter = 3f;
             var spot = new GameObject("Spot", root.Transform);
             spot.Transform.Position = new Vector3(0f, -2f, 0f);
             room.teacherTablePoint = spot.Transform;

@@ -70,7 +70,10 @@ internal sealed class ClassroomRig
         pupil.Transform.Position = seat;
         var renderer = pupil.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = 2;
-        pupil.AddComponent<MoveToTeacherTable>().waypointsRoot = waypointsRoot;
+        var walk = pupil.AddComponent<MoveToTeacherTable>();
+        walk.waypointsRoot = waypointsRoot;
+        // Seconds standing up adds, non-zero so the clock shows it.
+        walk.clockBonusSeconds = 5;
         var animation = pupil.AddComponent<StudentAnimation>();
         (look ?? new Look(name)).ApplyTo(animation);
         return pupil;

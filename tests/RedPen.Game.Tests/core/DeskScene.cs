@@ -76,6 +76,9 @@ internal sealed class DeskScene
             s.Clock.seconds = 30f;
             s.Clock.running = false;
             var gen = deskObj.AddComponent<TaskGenerator>();
+            // Seconds a judged sheet moves the clock, both non-zero so either shows.
+            gen.rightSeconds = 5;
+            gen.wrongSeconds = -5;
             gen.lines = s.Lines;
             gen.checkButton = s.CheckButton;
             gen.hintButton = s.HintButton;

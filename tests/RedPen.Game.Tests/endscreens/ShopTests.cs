@@ -40,16 +40,16 @@ public class ShopTests
     {
         var s = EndScene.Build();
         var shop = s.Ui.shop;
-        for (int row = 0; row < 4; row++)
+        for (int row = 0; row < UpgradeTracks.All.Count; row++)
         {
-            var track = TrackOf(shop, row);
+            var track = shop.steps[row];
             Assert.True(track.Count >= 5);
             Assert.All(track, step => Assert.True(step.cost > 0 && step.improvementValue > 0));
             for (int i = 1; i < track.Count; i++)
                 Assert.True(track[i].cost > track[i - 1].cost);
         }
         Assert.True(shop.speedDecision.Sum(x => x.improvementValue) < 100);
-        Assert.Equal(4, s.Ui.shop.shopItems.Count);
+        Assert.Equal(UpgradeTracks.All.Count, s.Ui.shop.shopItems.Count);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class ShopTests
         int length = s.Ui.shop.rewarding.Count;
         int level = expected < 0 ? length : expected;
 
-        Assert.Equal(level, s.Get<int>("levelRewarding"));
+        Assert.Equal(level, s.Ui.LevelOf(UpgradeTracks.Reward));
         Assert.Equal(s.Shop.baseRewarding + s.Ui.shop.rewarding.Take(level).Sum(x => x.improvementValue), s.Level.GetScorePerWork());
         Assert.Single(s.Runtime.Logger.Entries, e => e.Message.Contains("LevelRewarding"));
 

@@ -162,7 +162,7 @@ public class TutorialGateTests
         EndScene.Click(s.Ui.shop.shopItems[2].buttonBuy);
 
         Assert.Equal(1, cues);
-        Assert.Equal(0, s.Get<int>("levelCountStudents"));
+        Assert.Equal(0, s.Ui.LevelOf(UpgradeTracks.Pupils));
     }
 
     [Fact]

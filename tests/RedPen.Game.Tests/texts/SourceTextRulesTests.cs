@@ -4,13 +4,15 @@ namespace RedPen.Game.Tests.Texts;
 
 /// <summary>
 /// Rules over the source files of src/: a text's language is chosen only by the text table,
-/// Russian words live only in it, and a stored value is named only through the key catalogue.
+/// Russian words live only in it, a stored value is named only through the key catalogue, and a
+/// scene only through the scene names.
 /// Each rule names the file and line that breaks it.
 /// </summary>
 public class SourceTextRulesTests
 {
     private const string TableFile = "src/RedPen.Game/texts/TextTable.cs";
     private const string KeysFile = "src/RedPen.Game/core/StoredKeys.cs";
+    private const string ScenesFile = "src/RedPen.Game/core/SceneNames.cs";
 
     public static TheoryData<string, string, string> Rules => new()
     {
@@ -22,6 +24,10 @@ public class SourceTextRulesTests
         { "stored-key literal",
             @"(Prefs\.|SaveManager\.|LoadInRange\(|ReadLevel\(|prefix \+).*""(Level|NumLevelType|Money|FirstTutorial|Sound|PrivacyPolicyOnStart|LevelSpeedDecision|LevelSpeedWalk|LevelCountStudents|LevelRewarding|NoAds)""",
             KeysFile },
+        // A scene's name spelt out where a scene is loaded or registered, or a scene field set.
+        { "scene-name literal",
+            @"\b(LoadScene\w*|RegisterScene)\(\s*""|\w*scene\w*\s*=\s*""(Menu|Main|Tutorial|Practice)""",
+            ScenesFile },
     };
 
     [Theory]

@@ -251,7 +251,7 @@ public sealed class LessonBot
     {
         var shop = LevelController.Instance.gameOverUI.shop;
         static (int, int)[] Steps(List<ImprovementInt> list) => list.Select(s => (s.cost, s.improvementValue)).ToArray();
-        ledger.Author([Steps(shop.speedDecision), Steps(shop.speedWalk), Steps(shop.countStudents), Steps(shop.rewarding)],
+        ledger.Author([.. shop.steps.Select(Steps)],
             LevelController.Instance.gameOverUI.GetComponent<ShopController>()!.baseRewarding);
     }
 
@@ -715,11 +715,11 @@ public sealed class LessonBot
         Expect(type == ledger.LevelType, $"{when}: stored level type {type}, the ledger says {ledger.LevelType}");
         Expect(storedLevel >= highestStoredLevel, $"{when}: the level fell from {highestStoredLevel} to {storedLevel}");
         highestStoredLevel = Math.Max(highestStoredLevel, storedLevel);
-        string[] keys = ["LevelSpeedDecision", "LevelSpeedWalk", "LevelCountStudents", "LevelRewarding"];
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < UpgradeTracks.All.Count; i++)
         {
-            int bought = store.GetInt(prefix + keys[i], 0);
-            Expect(bought == ledger.UpgradeLevels[i], $"{when}: stored {keys[i]} {bought}, the ledger says {ledger.UpgradeLevels[i]}");
+            string key = UpgradeTracks.All[i].StoredKey;
+            int bought = store.GetInt(prefix + key, 0);
+            Expect(bought == ledger.UpgradeLevels[i], $"{when}: stored {key} {bought}, the ledger says {ledger.UpgradeLevels[i]}");
         }
         var level = LevelController.Instance;
         if (level is { IsDestroyed: false })

@@ -1,3 +1,5 @@
+using RedPen.Game.EndScreens;
+
 namespace RedPen.TestSupport;
 
 /// <summary>
@@ -10,11 +12,12 @@ namespace RedPen.TestSupport;
 /// </summary>
 public sealed class MoneyLedger
 {
-    /// <summary>The four upgrade tracks in shop order: decision speed, walk speed, pupils, reward.</summary>
-    public const int Tracks = 4;
-    public const int RewardTrack = 3;
+    /// <summary>The upgrade tracks in shop order (<see cref="UpgradeTracks.All"/>), and the one
+    /// that raises the score per sheet.</summary>
+    public static int Tracks => UpgradeTracks.All.Count;
+    public static int RewardTrack => UpgradeTracks.IndexOf(UpgradeTracks.Reward);
 
-    private (int Cost, int Value)[][] steps = [[], [], [], []];
+    private (int Cost, int Value)[][] steps = [.. UpgradeTracks.All.Select(_ => Array.Empty<(int, int)>())];
 
     public long Money { get; private set; }
     public int Level { get; private set; } = 1;

@@ -302,8 +302,8 @@ public sealed class Career
         var ui = LevelController.Instance.gameOverUI;
         string prefix = SaveManager.GetKeyPrefix();
         var store = game.Session.Store;
-        string[] keys = ["LevelSpeedDecision", "LevelSpeedWalk", "LevelCountStudents", "LevelRewarding"];
-        List<ImprovementInt>[] tracks = [ui.shop.speedDecision, ui.shop.speedWalk, ui.shop.countStudents, ui.shop.rewarding];
+        string[] keys = [.. UpgradeTracks.All.Select(track => track.StoredKey)];
+        List<ImprovementInt>[] tracks = ui.shop.steps;
         while (true)
         {
             int money = store.GetInt(prefix + "Money", 0);

@@ -1,9 +1,12 @@
-namespace RedPen.Game.Scenes;
+namespace RedPen.Game.Core;
 
 /// <summary>
-/// The game's balance in one table: how long a lesson lasts, how often pupils stand up, the
-/// shop's base values and its four upgrade tracks, and the tutorial's fixed rhythm. The scene
-/// builders copy these values into the components they author; nothing else reads them.
+/// The game's balance in one table: every number the rules use. How long a lesson lasts and what
+/// a judged sheet does to its clock, the boosters, the sheets' mix, how often pupils stand up,
+/// the targets and multipliers, the ad pacing, the shop's base values and its upgrade tracks,
+/// and the tutorial's fixed rhythm. The rules read these values directly (a component's knob
+/// starts from its value here); where the tutorial has values of its own, its builder sets them
+/// from here too. The formulas stay with the rules that use them.
 /// </summary>
 public static class Balance
 {
@@ -22,6 +25,63 @@ public static class Balance
 
     /// <summary>Clock seconds a pupil adds by standing up to hand in a sheet.</summary>
     public const int StandUpBonusSeconds = 0;
+
+    // ---- Boosters ---------------------------------------------------------------------------
+
+    /// <summary>Clock seconds the time booster adds.</summary>
+    public const int TimeBoosterSeconds = 10;
+
+    /// <summary>Time boosters and hints in stock at the start of a lesson.</summary>
+    public const int TimeBoostersAtStart = 2, HintsAtStart = 2;
+
+    /// <summary>Time boosters and hints a watched rewarded ad grants.</summary>
+    public const int TimeBoostersPerAd = 3, HintsPerAd = 3;
+
+    /// <summary>Seconds between a hint striking the wrong lines and the sheet being judged.</summary>
+    public const float HintCheckDelay = 0.4f;
+
+    // ---- The sheets --------------------------------------------------------------------------
+
+    /// <summary>Lines on a sheet, both ends included; the tutorial's sheet always has two.</summary>
+    public const int SheetLinesMin = 2, SheetLinesMax = 5, TutorialSheetLines = 2;
+
+    /// <summary>Chances in 100 that a new line shows its true result.</summary>
+    public const int RightLineChances = 71;
+
+    /// <summary>How far a wrong line's result is moved from the true one, both ends included: up
+    /// by 1..9 or down by 2..10, so never by -1 and never by 0.</summary>
+    public const int SpoilUpMin = 1, SpoilUpMax = 9, SpoilDownMin = -10, SpoilDownMax = -2;
+
+    /// <summary>Both operands of every sheet type are drawn from this range first; type 1 adds them.</summary>
+    public static readonly Operands FirstOperands = new(0, 7);
+
+    /// <summary>Type 2: sums of two operands redrawn from this range.</summary>
+    public static readonly Operands Type2Operands = new(5, 17);
+
+    /// <summary>Type 3: sums and differences.</summary>
+    public static readonly EquationMix Type3 = new(new(7, 19), 2, default, default);
+
+    /// <summary>Type 4: sums, differences and products of small operands.</summary>
+    public static readonly EquationMix Type4 = new(new(7, 23), 3, new(0, 6), new(0, 6));
+
+    /// <summary>Type 5: larger sums and differences, products up to 10 × 11.</summary>
+    public static readonly EquationMix Type5 = new(new(9, 27), 3, new(3, 10), new(4, 11));
+
+    // ---- Targets and multipliers ------------------------------------------------------------
+
+    /// <summary>Level n's target score is (TargetFactor × n)² + TargetBase.</summary>
+    public const int TargetFactor = 2, TargetBase = 40;
+
+    /// <summary>The school level types' multipliers start at 1..5 (type t scores t times); from
+    /// this level on every level adds 1 to the next type's multiplier in turn.</summary>
+    public const int MultipliersGrowFromLevel = 6;
+
+    // ---- Ads ---------------------------------------------------------------------------------
+
+    /// <summary>Seconds of play between two timed interstitials: three minutes, as a considerate
+    /// casual game paces them, so a first session (consent, tutorial, first lesson) is not
+    /// interrupted every half minute.</summary>
+    public const float InterstitialIntervalSeconds = 180f;
 
     // ---- Pupil dispatch --------------------------------------------------------------------
 
@@ -43,6 +103,9 @@ public static class Balance
     /// about 12 s, so four pupils bring a sheet about every 3.8 s.</summary>
     public const float BaseWalkSpeed = 0.58f;
     public const int BaseCountStudents = 4;
+    /// <summary>The largest class the small and the medium room take (their seats): a larger
+    /// class sits in the next room.</summary>
+    public const int SmallRoomSeats = 6, MediumRoomSeats = 12;
     /// <summary>Score per correctly checked sheet.</summary>
     public const int BaseRewarding = 2;
 
@@ -81,3 +144,11 @@ public static class Balance
     /// <summary>The tutorial's pupils walk at the pace its steps are timed for.</summary>
     public const float TutorialWalkSpeed = 1.6f;
 }
+
+/// <summary>A range of operands, both ends included.</summary>
+public readonly record struct Operands(int Min, int Max);
+
+/// <summary>A sheet type's equations: both operands from <see cref="Operands"/>, the operator
+/// from the first <see cref="Operators"/> of "+", "-", "*"; a product redraws its operands from
+/// <see cref="ProductA"/> and <see cref="ProductB"/>.</summary>
+public readonly record struct EquationMix(Operands Operands, int Operators, Operands ProductA, Operands ProductB);

@@ -1,8 +1,8 @@
 using RedPen.Game.EndScreens;
-using RedPen.Game.Scenes;
+using RedPen.Game.Core;
 using RedPen.Game.Tests.EndScreens;
 
-namespace RedPen.Game.Tests.Scenes;
+namespace RedPen.Game.Tests.Core;
 
 public class BalanceTests
 {
