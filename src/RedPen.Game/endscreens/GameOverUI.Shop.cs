@@ -125,6 +125,8 @@ public sealed partial class GameOverUI
             if (LevelController.Instance.StoresProgress)
                 Prefs.SetInt(SaveManager.GetKeyPrefix() + track.StoredKey, levels[i]);
         }
+        else if (levels[i] < shop.steps[i].Count)
+            buyRefused.Invoke(i);
     }
 
     private void ContinueFromShop() =>

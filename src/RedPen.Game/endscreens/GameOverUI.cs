@@ -65,6 +65,10 @@ public sealed partial class GameOverUI : Component
 
     private readonly GameEvent shopOpened = new();
     private readonly GameEvent studentsBuyPressed = new();
+
+    /// <summary>Raised with a track's index when its buy button is pressed without the money for
+    /// its next step, so the press is answered (the effects watch it).</summary>
+    private readonly GameEvent<int> buyRefused = new();
     private readonly GameEvent levelSelectOpened = new();
 
     // The pause after the score has been counted, yielded again on every use.
@@ -246,6 +250,9 @@ public sealed partial class GameOverUI : Component
     public GameEvent GetShopOpenedEvent() => shopOpened;
 
     public GameEvent GetStudentsBuyEvent() => studentsBuyPressed;
+
+    /// <summary>The event raised when a buy button is pressed without enough money.</summary>
+    public GameEvent<int> GetBuyRefusedEvent() => buyRefused;
 
     public GameEvent GetLevelSelectOpenedEvent() => levelSelectOpened;
 

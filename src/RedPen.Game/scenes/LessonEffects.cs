@@ -73,9 +73,18 @@ public static class LessonEffects
         feedback.scoreTarget = new PopupTarget { counter = scoreBox.GameObject.Rect!, glow = scoreGlow, icon = ArtCatalog.Ui("icon_star") };
         feedback.clockTarget = new PopupTarget { counter = timeBox.GameObject.Rect!, glow = timeGlow, icon = ArtCatalog.Ui("icon_clock") };
 
+        // A buy pressed without the money answers from the shop to the money counter.
+        var moneyBox = hud.Find("Money")!;
+        var refusal = fx.AddComponent<ShopRefusal>();
+        refusal.gameOver = parts.GameOver;
+        refusal.popups = pool;
+        refusal.moneyTarget = new PopupTarget { counter = moneyBox.GameObject.Rect!, glow = Glow(moneyBox, 0), icon = ArtCatalog.Ui("icon_coin") };
+        refusal.audioSource = audio;
+        refusal.refusal = new AudioClip("wrong");
+
         // The icons a popup may carry, made ready with the scene so its first flight costs nothing.
         foreach (var popup in pool.popups)
-            popup.icon!.GameObject.AddComponent<SpriteChoices>().sprites.AddRange([feedback.scoreTarget.icon, feedback.clockTarget.icon]);
+            popup.icon!.GameObject.AddComponent<SpriteChoices>().sprites.AddRange([feedback.scoreTarget.icon, feedback.clockTarget.icon, refusal.moneyTarget.icon]);
 
         var pupils = fx.AddComponent<PupilTimePopups>();
         pupils.classroom = parts.Classroom;

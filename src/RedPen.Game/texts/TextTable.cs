@@ -135,6 +135,7 @@ public static class TextTable
         new("Share", "Поделиться", "Share"),
         new("Continue", "Продолжить", "Continue"),
         new("ShopTitle", "Магазин", "Shop"),
+        new("ShopNotEnough", "Не хватает монет", "Not enough coins"),
         new("DecisionSpeed", "Скорость решения", "Decision speed"),
         new("WalkSpeed", "Скорость ходьбы", "Walk speed"),
         new("Pupils", "Ученики", "Pupils"),

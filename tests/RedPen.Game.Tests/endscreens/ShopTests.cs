@@ -31,6 +31,14 @@ public class ShopTests
         return TrackOf(probe.Ui.shop, row)[0].cost;
     }
 
+    /// <summary>The rows whose buy press was refused for want of money, in order.</summary>
+    private static List<int> Refusals(EndScene s)
+    {
+        var refused = new List<int>();
+        s.Ui.GetBuyRefusedEvent().AddListener(refused.Add);
+        return refused;
+    }
+
     private static float DecisionTime(EndScene s) => Fields.Get<float>(s.Classroom, "decisionTime");
 
     private static float WalkSpeed(Transform pupil) => Fields.Get<float>(pupil.GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed");
@@ -130,9 +138,11 @@ public class ShopTests
     {
         int cost = FirstCost(row);
         var s = InShop(cost);
+        var refused = Refusals(s);
         var item = s.Ui.shop.shopItems[row];
         EndScene.Click(item.buttonBuy);
 
+        Assert.Empty(refused);
         Assert.Equal(0, s.Money);
         Assert.Equal(0, s.StoredMoney);
         Assert.Equal(1, s.Store.GetInt(Keys[row], 0));
@@ -146,9 +156,12 @@ public class ShopTests
     {
         int cost = FirstCost(row);
         var s = InShop(cost - 1);
+        var refused = Refusals(s);
         var before = s.Ui.shop.shopItems[row].textCurrentStats.Text;
         EndScene.Click(s.Ui.shop.shopItems[row].buttonBuy);
 
+        // The press is answered: the row is named to the effects that show why nothing was bought.
+        Assert.Equal([row], refused);
         Assert.Equal(cost - 1, s.Money);
         Assert.False(s.Store.HasKey(Keys[row]));
         Assert.Equal(before, s.Ui.shop.shopItems[row].textCurrentStats.Text);
@@ -208,7 +221,9 @@ public class ShopTests
         Assert.Equal("", row.textAfterUpdate.Text);
         Assert.Equal($"{100 + sum}%", row.textCurrentStats.Text);
 
+        var refused = Refusals(s);
         EndScene.Click(row.buttonBuy);
+        Assert.Empty(refused); // "Max" says it already: not a want of money
         Assert.Equal(100000, s.Money);
         Assert.Equal(6, s.Store.GetInt("LevelSpeedWalk", 0));
     }
