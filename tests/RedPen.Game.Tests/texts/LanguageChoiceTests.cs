@@ -37,7 +37,7 @@ public class LanguageChoiceTests
             store.SetInt("Language", value);
         Run(system, store);
         Assert.Equal(check, TextTable.Get("Check"));
-        Assert.Equal(check == "Check" ? "Next target:" : "Следующая цель:", TextTable.Pick("Следующая цель:", "Next target:"));
+        Assert.Equal(check == "Check" ? "Next target:" : "Следующая цель:", TextTable.Get("NextTarget"));
     }
 
     [Fact]
@@ -74,10 +74,7 @@ public class LanguageChoiceTests
     {
         var obj = new GameObject(name, parent);
         var label = obj.AddComponent<Label>();
-        var entry = TextTable.Entry(key);
-        var loc = obj.AddComponent<Localizations>();
-        loc.russianText = entry.Russian;
-        loc.englishText = entry.English;
+        obj.AddComponent<Localizations>().key = key;
         return label;
     }
 }
