@@ -15,11 +15,11 @@ namespace RedPen.Desktop.Tests.Texts;
 /// <summary>
 /// Room for a longer language: a made-up language whose every text is the English one longer by
 /// a third, with accented letters, is shown in place of the real ones, and every text of every
-/// screen (the menu with all its panels, the practice room, the lesson with its HUD, desk, ad
-/// panels and each screen of the end window, the tutorial's bubbles, the house ads) is laid out
-/// with the game's own font. None may overflow its box: wider or taller than the box at the
-/// size it is drawn, after the shrinking to fit of the labels that shrink. The real languages are
-/// laid out the same way, so a box that is too small for them fails here too.
+/// screen (<see cref="ScreenTexts"/>, with each screen of the end window) is laid out with the
+/// game's own font at a phone's and a laptop's window size. None may overflow its box: be wider
+/// or taller than the box at the size it is drawn. A label that shrinks its font to fit may
+/// shrink (to its own minimum); the texts that do are written to the test's output. The real
+/// languages are laid out the same way, so a box too small for them fails here too.
 /// </summary>
 public sealed class PseudoLanguageLayoutTests(ITestOutputHelper output) : IDisposable
 {
@@ -88,73 +88,36 @@ public sealed class PseudoLanguageLayoutTests(ITestOutputHelper output) : IDispo
         using var game = GamePlayer.Start(dir.Path);
         game.KeepInfoLines = false;
         game.Runtime.Screen.Resize(width, height);
-        float scale = game.Runtime.Screen.CanvasScale;
         var overflows = new SortedSet<string>(StringComparer.Ordinal);
-        int surveyed = 0;
         var shrunk = new SortedSet<string>(StringComparer.Ordinal);
+        int surveyed = 0;
         var pseudo = Pseudo();
 
         foreach (var (name, texts) in new[] { ("English", null), ("Russian", null), ("pseudo", pseudo) })
-            foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial, GameScenes.Practice })
+        {
+            void ShowLanguage()
             {
-                game.Runtime.MakeCurrent();
                 LanguageChoice.Set(name == "Russian" ? LanguageSetting.Russian : LanguageSetting.English);
                 TextTable.ShowInstead(texts);
-                game.Runtime.LoadSceneNow(scene);
-                game.Run(90);
-                Survey(scene, name);
-                if (scene == GameScenes.Main)
-                {
-                    // The full-screen ad, then the end window's screens one by one.
-                    RedPen.Game.Ads.AdmobBackground.Instance.ShowRewardedAd();
-                    game.Run(2);
-                    Survey("rewarded ad", name);
-                    game.Ads.Close();
-                    game.Step();
-                    Clock.Instance.minutes = 0f;
-                    Clock.Instance.seconds = 0.5f;
-                    game.RunSeconds(8f);
-                    Survey("results", name);
-                    const string Window = "/Canvas/Overlay/TimeUp/EndWindow/Window";
-                    foreach (string tab in new[] { "Tabs/TabShop", "Tabs/LevelTab2", "Tabs/TabNoAds" })
-                        if (game.Object($"{Window}/{tab}") is { } button && game.Press(button))
-                        {
-                            game.Run(40);
-                            Survey(tab, name);
-                        }
-                }
             }
+            foreach (var laid in ScreenTexts.Walk(game, fonts, ShowLanguage, endWindow: true))
+            {
+                surveyed++;
+                string what = $"[{name}] {laid.Label.GameObject.Path} \"{Short(laid.Text)}\"";
+                if (laid.PixelSize < laid.AskedSize)
+                    shrunk.Add($"{what} at {laid.PixelSize} px (asked {laid.AskedSize})");
+                if (laid.Overflows)
+                    overflows.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{what}: {laid.Widest:0}x{laid.Tall:0} px in {laid.BoxWidth}x{laid.BoxHeight} at {laid.PixelSize} px{(laid.Label.ShrinkToFit ? " (shrinks)" : "")} ({laid.Where})"));
+            }
+        }
         TextTable.ShowInstead(null);
-        output.WriteLine($"{surveyed} texts laid out at {width}x{height}; drawn smaller than asked to fit: "
-            + shrunk.Count);
+        output.WriteLine($"{surveyed} texts laid out at {width}x{height}; drawn smaller than asked to fit: {shrunk.Count}");
         foreach (var line in shrunk)
             output.WriteLine("shrinks: " + line);
         foreach (var line in overflows)
             output.WriteLine(line);
         Assert.True(overflows.Count == 0, $"{overflows.Count} texts overflow their boxes at {width}x{height}:\n" + string.Join("\n", overflows));
-
-        void Survey(string where, string language)
-        {
-            foreach (var label in game.Runtime.Components.OfType<Label>().ToList())
-            {
-                if (label.IsDestroyed || string.IsNullOrWhiteSpace(label.Text) || label.GameObject.Rect is not { } rect)
-                    continue;
-                var box = rect.CanvasRect;
-                if (box.Width <= 0f || box.Height <= 0f)
-                    continue;
-                float w = box.Width * scale, h = box.Height * scale;
-                var layout = fonts.LayoutOf(label, w, h, scale);
-                surveyed++;
-                float widest = layout.LineWidths.Count == 0 ? 0f : layout.LineWidths.Max();
-                float tall = layout.Lines.Count * layout.LineHeight;
-                int bw = Math.Max(1, (int)MathF.Round(w)), bh = Math.Max(1, (int)MathF.Round(h));
-                if (layout.PixelSize < Math.Max(1, (int)MathF.Round(label.FontSize * scale)))
-                    shrunk.Add($"[{language}] {label.GameObject.Path} \"{Short(label.Text)}\" at {layout.PixelSize} px (asked {label.FontSize * scale:0})");
-                if (widest > bw + 0.5f || tall > bh + 0.5f)
-                    overflows.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"[{language}] {label.GameObject.Path} \"{Short(label.Text)}\": {widest:0}x{tall:0} px in {bw}x{bh} at {layout.PixelSize} px{(label.ShrinkToFit ? " (shrinks)" : "")} ({where})"));
-            }
-        }
     }
 
     private static string Short(string text) => text.Length <= 40 ? text.Replace('\n', ' ') : text[..40].Replace('\n', ' ') + "…";
