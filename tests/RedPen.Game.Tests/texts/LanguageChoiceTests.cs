@@ -70,6 +70,31 @@ public class LanguageChoiceTests
         Assert.Equal(0, store.GetInt("Language", -1));
     }
 
+    // Texts shown in place of the real ones (a test's made-up language) reach every text on
+    // screen at once; a key they leave out keeps its real text; taking them away brings the real
+    // language back.
+    [Fact]
+    public void Texts_shown_instead_reach_every_localised_text_and_leave_the_rest_real()
+    {
+        Label check = null!, play = null!;
+        var rt = Run(SystemLanguage.Russian, new MemorySettingsStore(), () =>
+        {
+            var canvas = Canvas.Create("C", 0);
+            check = Localised(canvas.Transform, "Check", "Check");
+            play = Localised(canvas.Transform, "Play", "Play");
+        });
+        Assert.Equal("Проверить", check.Text);
+
+        TextTable.ShowInstead(new TextLanguage(SystemLanguage.German, [KeyValuePair.Create("Check", "Prüfen")]));
+        rt.Step(FrameStep.Seconds);
+        Assert.Equal("Prüfen", check.Text);
+        Assert.Equal("Играть", play.Text);
+
+        TextTable.ShowInstead(null);
+        rt.Step(FrameStep.Seconds);
+        Assert.Equal("Проверить", check.Text);
+    }
+
     private static Label Localised(Transform parent, string name, string key)
     {
         var obj = new GameObject(name, parent);
