@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
@@ -68,6 +69,20 @@ public class LanguageChoiceTests
         rt.Step(FrameStep.Seconds);
         Assert.Equal("Check", shown.Text);
         Assert.Equal(0, store.GetInt("Language", -1));
+    }
+
+    // The choice is stored behind the run's key prefix, as every other setting is.
+    [Fact]
+    public void The_choice_is_stored_and_read_behind_the_runs_key_prefix()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Language", 2);
+        Run(SystemLanguage.English, store, () => new GameObject("Save").AddComponent<SaveManager>().keyPrefix = "p_");
+        Assert.Equal(LanguageSetting.System, LanguageChoice.Stored);
+        LanguageChoice.Set(LanguageSetting.Russian);
+        Assert.Equal(1, store.GetInt("p_Language"));
+        Assert.Equal(2, store.GetInt("Language"));
+        Assert.Equal("Проверить", TextTable.Get("Check"));
     }
 
     // Texts shown in place of the real ones (a test's made-up language) reach every text on
