@@ -88,7 +88,8 @@ public sealed class CheckFeedback : Component
                 new Vector2(at.X + at.Width * 0.22f, at.Y + at.Height * 0.1f), delay: 0.06f);
     }
 
-    /// <summary>The next sheet rises into place from just below, fading in, while the judged one goes.</summary>
+    /// <summary>The next sheet rises into place from just below, fading in, while the judged one goes;
+    /// with reduced motion it is simply there, neither rising nor dipping and fading back in.</summary>
     private void StepComeUp(float dt)
     {
         if (comeUp < 0f)
@@ -96,7 +97,7 @@ public sealed class CheckFeedback : Component
         comeUp += dt;
         float k = Ease.Out(Ease.Span(comeUp, comeUpDelay, comeUpDelay + comeUpSeconds));
         sheet.Rect!.DrawOffset = AccessSettings.MotionReduced ? Vector2.Zero : comeUpFrom * (1f - k);
-        sheet.Transform.Alpha = 0.2f + 0.8f * k;
+        sheet.Transform.Alpha = AccessSettings.MotionReduced ? 1f : 0.2f + 0.8f * k;
         if (k >= 1f)
             comeUp = -1f;
     }

@@ -75,8 +75,9 @@ public sealed class AccessSettingsTests : IDisposable
         var tasks = TaskGenerator.Instance;
         tasks.AddWork();
         game.Run(2);
-        var line = tasks.lines[0].text;
-        var row = line.GameObject.Rect!;
+        // The drawn equation is the row's child "Shown" (with × and −), laid over the row.
+        var row = tasks.lines[0].text.GameObject.Rect!;
+        var line = tasks.lines[0].text.Transform.Find("Shown")!.GameObject.GetComponent<Label>()!;
         var bar = tasks.lines[0].lineAnswer.GameObject.Rect!;
         float size = line.FontSize, hud = LevelController.Instance.scoreText.FontSize, barWidth = bar.SizeDelta.X;
         // Where the digits stand and where the strike crosses them, in canvas pixels.

@@ -27,6 +27,8 @@ public sealed class CoveredLessonTests : IDisposable
         Assert.True(game.Press(tasks.timeButton));
         Assert.True(game.RunUntil(() => game.Ads.RewardedState.Loaded, 600));
         Assert.True(game.Press(tasks.timeButton));
+        // The empty booster asks first: yes, a video.
+        Assert.True(game.Press(game.Object("/AdsPanels/Ads/Question/Panel/Card/Yes")!));
         Assert.True(game.RunUntil(() => game.Ads.IsShowing, 60));
         Assert.True(game.Ads.Watch());
         game.Step();

@@ -20,6 +20,7 @@ public class StoredKeyNamesTests
         "LevelSpeedDecision", "LevelSpeedWalk", "LevelCountStudents", "LevelRewarding", "NoAds",
         "Language", "EffectsVolume", "Music", "FullScreen", "KeyCaps",
         "WindowX", "WindowY", "WindowWidth", "WindowHeight",
+        "ColourBlind", "ReduceMotion", "LargeText", "HouseAdsOff",
     ];
 
     /// <summary>A player's statistics file: every name, each with a value of its own.</summary>

@@ -80,10 +80,10 @@ public class StatisticsCasesTests
         Judge(s, right: false);
         Judge(s, right: true);
         s.Run(2f);
-        s.Runtime.UnloadScene(); // left before the bell: its time only
+        s.Runtime.UnloadScene(); // left before the bell: its time and the sheets judged so far
         r = Statistics.Read(stats);
         Assert.Equal(7 + 4 + 2, r.SecondsPlayed);
-        Assert.Equal((3, 3), (r.CurrentRun, r.LongestRun));
+        Assert.Equal((1, 3), (r.CurrentRun, r.LongestRun));
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public class StatisticsCasesTests
     }
 
     [Fact]
-    public void A_lessons_start_and_its_bell_are_each_one_write_of_the_statistics_file()
+    public void A_lessons_start_a_judged_sheet_and_the_bell_are_each_one_write_of_the_statistics_file()
     {
         using var dir = new TempDataDirectory("redpen-stats-");
         using var stats = new SettingsStore(dir.Path, fileName: Statistics.FileName);
@@ -161,8 +161,10 @@ public class StatisticsCasesTests
         Assert.Equal(afterFirst, FileValues(dir.File(Statistics.FileName + ".bak")));
         var atStart = stats.Snapshot();
         Judge(s, right: true);
-        Bell(s);
         Assert.Equal(atStart, FileValues(dir.File(Statistics.FileName + ".bak")));
+        var beforeBell = stats.Snapshot();
+        Bell(s);
+        Assert.Equal(beforeBell, FileValues(dir.File(Statistics.FileName + ".bak")));
         Assert.Equal(stats.Snapshot(), FileValues(dir.File(Statistics.FileName)));
     }
 }
