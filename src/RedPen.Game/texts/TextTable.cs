@@ -58,8 +58,13 @@ public static class TextTable
     public static bool Has(string key) => fallback.Find(key) is not null;
 
     /// <summary>The texts shown for <paramref name="language"/>: its own file's, else the fallback's.</summary>
-    public static TextLanguage For(SystemLanguage language) =>
-        Array.Find(languages, l => l.Language == language) ?? fallback;
+    public static TextLanguage For(SystemLanguage language)
+    {
+        foreach (var l in languages)
+            if (l.Language == language)
+                return l;
+        return fallback;
+    }
 
     /// <summary>Shows <paramref name="texts"/> in place of every language in the current run (a
     /// key they leave out keeps its real text), and every text on screen follows at once; null
