@@ -57,10 +57,7 @@ internal sealed class HouseBannerStrip
     private static void Follow(Label label, string key)
     {
         label.Wrap = false;
-        var entry = TextTable.Entry(key);
-        var follow = label.GameObject.AddComponent<Localizations>();
-        follow.russianText = entry.Russian;
-        follow.englishText = entry.English;
+        label.GameObject.AddComponent<Localizations>().key = key;
     }
 
     public void Show()

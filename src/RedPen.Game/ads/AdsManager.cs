@@ -4,6 +4,7 @@ using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Platform;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Ads;
 

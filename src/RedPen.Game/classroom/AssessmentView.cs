@@ -7,8 +7,8 @@ namespace RedPen.Game.Classroom;
 
 /// <summary>
 /// Shows a school grade for the worksheet in front of the teacher, worked out from the sheet's
-/// number of lines and how many of the line images are empty (fill amount exactly 0), in Russian
-/// or English by the device's system language.
+/// number of lines and how many of the line images are empty (fill amount exactly 0), in the
+/// current language.
 /// </summary>
 public sealed class AssessmentView : Component
 {
@@ -71,5 +71,5 @@ public sealed class AssessmentView : Component
     protected override void Awake() => gradeText = GetComponent<Label>()!;
 
     private void ShowGradeText(AssessmentSprite grade) =>
-        gradeText.Text = TextTable.Pick(grade.ru, grade.eng);
+        gradeText.Text = TextTable.Get(grade.key);
 }

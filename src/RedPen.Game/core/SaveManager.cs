@@ -1,5 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Core;
 
@@ -8,7 +9,7 @@ namespace RedPen.Game.Core;
 /// typed save that honours <see cref="saveDisabled"/> and an int load. The first instance of a run
 /// serves the whole run; copies in scenes loaded later remove themselves when they wake.
 /// </summary>
-public sealed class SaveManager : Singleton<SaveManager>
+public sealed class SaveManager : Singleton<SaveManager>, IStoredKeyPrefix
 {
     /// <summary>When set, <see cref="SaveValue"/> stores nothing.</summary>
     public bool saveDisabled;
@@ -29,6 +30,8 @@ public sealed class SaveManager : Singleton<SaveManager>
         instanceExists.Value = true;
         GameObject.KeepAcrossLoads(GameObject);
     }
+
+    string IStoredKeyPrefix.StoredKeyPrefix => keyPrefix ?? "";
 
     public static string GetKeyPrefix() => Instance.keyPrefix ?? "";
 

@@ -45,7 +45,7 @@ public static class StoredKeys
     // beside the progress under the same prefix; none of the keys above changes meaning.
 
     /// <summary>0 = follow the system language, 1 = Russian, 2 = English (settings panel).</summary>
-    public const string Language = "Language";
+    public const string Language = Texts.LanguageChoice.StoredKey;
 
     /// <summary>Sound effects volume in percent, 0..100; 100 when absent (settings panel).</summary>
     public const string EffectsVolume = "EffectsVolume";

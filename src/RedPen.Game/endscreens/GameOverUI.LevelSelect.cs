@@ -1,3 +1,4 @@
+using RedPen.Game.Texts;
 using System.Globalization;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;

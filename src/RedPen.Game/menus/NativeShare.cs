@@ -14,10 +14,9 @@ public sealed class NativeShare : Component
 {
     public const string ScreenshotName = "screenshot.png";
 
-    public string messageRussian = TextTable.Entry("ShareMessage").Russian;
-    public string chooserTitleRussian = TextTable.Entry("ShareChooserTitle").Russian;
-    public string messageEnglish = TextTable.Entry("ShareMessage").English;
-    public string chooserTitleEnglish = TextTable.Entry("ShareChooserTitle").English;
+    /// <summary>The keys in the text table of the message and of the share sheet's title.</summary>
+    public string messageKey = "ShareMessage";
+    public string chooserTitleKey = "ShareChooserTitle";
     public string? messageSuffix;
     public bool isSharing;
 
@@ -57,11 +56,11 @@ public sealed class NativeShare : Component
                 bridge.Call(intent, "setAction", bridge.GetStatic(intentClass, "ACTION_SEND"));
                 var uri = bridge.CallStatic("android.net.Uri", "parse", "file://" + path);
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_STREAM"), uri);
-                string message = TextTable.Pick(messageRussian, messageEnglish) + messageSuffix;
+                string message = TextTable.Get(messageKey) + messageSuffix;
                 bridge.Call(intent, "putExtra", bridge.GetStatic(intentClass, "EXTRA_TEXT"), message);
                 bridge.Call(intent, "setType", "image/jpeg");
                 var activity = bridge.GetStatic("com.unity3d.player.UnityPlayer", "currentActivity");
-                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, TextTable.Pick(chooserTitleRussian, chooserTitleEnglish));
+                var chooser = bridge.CallStatic(intentClass, "createChooser", intent, TextTable.Get(chooserTitleKey));
                 if (activity is not null)
                     bridge.Call(activity, "startActivity", chooser);
             }

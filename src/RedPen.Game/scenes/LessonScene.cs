@@ -383,12 +383,8 @@ public static class LessonScene
         reset.idleColor = StampIdle;
     }
 
-    /// <summary>One band of the grade stamp, in both languages, from the text table.</summary>
-    private static AssessmentSprite Grade(string textKey)
-    {
-        var entry = TextTable.Entry(textKey);
-        return new AssessmentSprite { ru = entry.Russian, eng = entry.English };
-    }
+    /// <summary>One band of the grade stamp, by its key in the text table.</summary>
+    private static AssessmentSprite Grade(string textKey) => new() { key = textKey };
 
     /// <summary>A booster on a coloured face with its counter display at the top-right corner:
     /// "IconPlus" when none are left, "TextCount" (the number on a red disc) otherwise. The time

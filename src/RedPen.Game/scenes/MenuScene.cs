@@ -232,17 +232,15 @@ public static class MenuScene
     private static void FitPanel(GameObject panel, float nextTop) =>
         panel.Rect!.SizeDelta = new Vector2(PanelWidth, nextTop - ButtonGap + PanelBottomMargin);
 
-    /// <summary>Gives <paramref name="label"/> a <see cref="Localizations"/> with both texts of
-    /// <paramref name="textKey"/>; it shows the current language's from the start and follows
-    /// a change of language.</summary>
+    /// <summary>Gives <paramref name="label"/> a <see cref="Localizations"/> with
+    /// <paramref name="textKey"/>; it shows the current language's text from the start and
+    /// follows a change of language.</summary>
     public static void Localize(Label label, string textKey)
     {
-        var entry = TextTable.Entry(textKey);
-        label.Text = TextTable.Pick(entry.Russian, entry.English);
+        label.Text = TextTable.Get(textKey);
         var loc = label.GameObject.AddComponent<Localizations>();
         loc.kind = LocalizedKind.Text;
-        loc.englishText = entry.English;
-        loc.russianText = entry.Russian;
+        loc.key = textKey;
     }
 
     public static void LocalizeChild(Button button, string textKey) =>

@@ -1,7 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
-using RedPen.Game.Core;
 
 namespace RedPen.Game.Texts;
 
@@ -13,11 +12,18 @@ namespace RedPen.Game.Texts;
 /// </summary>
 public static class LanguageChoice
 {
+    /// <summary>The stored key of the choice (behind the run's key prefix).</summary>
+    public const string StoredKey = "Language";
+
     private static readonly RunLocal<int> version = new();
+
+    // The run's key prefix, from the live component that keeps it, or none while no such component
+    // is loaded yet: the stored language is read while a scene is still being built.
+    private static string KeyPrefix() => GameRuntime.Current?.FindComponent<IStoredKeyPrefix>()?.StoredKeyPrefix ?? "";
 
     /// <summary>What the player chose; an unknown stored value counts as "System".</summary>
     public static LanguageSetting Stored =>
-        Prefs.GetInt(SaveManager.ExistingKeyPrefix() + StoredKeys.Language, 0) switch
+        Prefs.GetInt(KeyPrefix() + StoredKey, 0) switch
         {
             1 => LanguageSetting.Russian,
             2 => LanguageSetting.English,
@@ -43,7 +49,10 @@ public static class LanguageChoice
     /// <summary>Stores the choice and lets every text on screen follow it at once.</summary>
     public static void Set(LanguageSetting choice)
     {
-        Prefs.SetInt(SaveManager.ExistingKeyPrefix() + StoredKeys.Language, (int)choice);
-        version.Value++;
+        Prefs.SetInt(KeyPrefix() + StoredKey, (int)choice);
+        Refresh();
     }
+
+    /// <summary>Lets every text on screen put its text in again (the texts shown changed).</summary>
+    public static void Refresh() => version.Value++;
 }

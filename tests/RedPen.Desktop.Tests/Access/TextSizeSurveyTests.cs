@@ -1,6 +1,7 @@
 using System.Globalization;
 using RedPen.Desktop.Host;
 using RedPen.Desktop.Tests.Reliability;
+using RedPen.Desktop.Tests.Texts;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Scenes;
@@ -39,33 +40,12 @@ public sealed class TextSizeSurveyTests(ITestOutputHelper output) : IDisposable
         int surveyed = 0;
 
         foreach (var language in new[] { LanguageSetting.English, LanguageSetting.Russian })
-            foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial, GameScenes.Practice })
+            foreach (var laid in ScreenTexts.Walk(game, fonts, () => LanguageChoice.Set(language), endWindow: false))
             {
-                game.Runtime.MakeCurrent();
-                LanguageChoice.Set(language);
-                game.Runtime.LoadSceneNow(scene);
-                game.Run(90);
-                if (scene == GameScenes.Main)
-                {
-                    // Bring up the full-screen ads once, so their screen and words exist.
-                    RedPen.Game.Ads.AdmobBackground.Instance.ShowRewardedAd();
-                    game.Run(2);
-                    game.Ads.Close();
-                    game.Step();
-                }
-                foreach (var label in game.Runtime.Components.OfType<Label>().ToList())
-                {
-                    if (label.IsDestroyed || string.IsNullOrWhiteSpace(label.Text) || label.GameObject.Rect is not { } rect)
-                        continue;
-                    var box = rect.CanvasRect;
-                    if (box.Width <= 0f || box.Height <= 0f)
-                        continue;
-                    var layout = fonts.LayoutOf(label, box.Width * scale, box.Height * scale, scale);
-                    surveyed++;
-                    if (layout.PixelSize < MinPixels)
-                        small.Add(string.Create(CultureInfo.InvariantCulture,
-                            $"{label.GameObject.Path} \"{Short(label.Text)}\": {layout.PixelSize} px (asked {label.FontSize * scale:0.0}) [{language}]"));
-                }
+                surveyed++;
+                if (laid.PixelSize < MinPixels)
+                    small.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{laid.Label.GameObject.Path} \"{Short(laid.Text)}\": {laid.PixelSize} px (asked {laid.Label.FontSize * scale:0.0}) [{language}]"));
             }
         output.WriteLine($"{surveyed} texts laid out");
         foreach (var line in small)

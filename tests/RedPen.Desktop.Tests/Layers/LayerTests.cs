@@ -7,7 +7,9 @@ namespace RedPen.Desktop.Tests.Layers;
 /// <summary>
 /// The layers run one way. Inside the game the behaviour folders (core, classroom, endscreens,
 /// menus, ads, platform, stats, effects, learning) and the shared art and widget kit never reach up into scenes/, which
-/// builds every screen; the kit reaches no subsystem; the desktop stand-ins draw with the kit,
+/// builds every screen; the kit reaches no subsystem; the texts (the language files' helper and
+/// the localisation components) reach only the engine and the art, below every folder that
+/// shows a text; the desktop stand-ins draw with the kit,
 /// never with the game's scenes. Checked on the compiled assemblies (every type a type names,
 /// in signatures and method bodies) and, for constants the compiler copies inline, on the
 /// sources.
@@ -18,6 +20,8 @@ public class LayerTests
     private static readonly string DesktopAssembly = typeof(HouseAdNetwork).Assembly.Location;
 
     private const string Scenes = "RedPen.Game.Scenes";
+    private const string Texts = "RedPen.Game.Texts";
+    private const string Kit = "RedPen.Game.Kit";
     private static readonly string[] Subsystems =
         ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Platform", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
 
@@ -33,7 +37,8 @@ public class LayerTests
         { "RedPen.Game.Stats", "src/RedPen.Game/stats", [Scenes] },
         { "RedPen.Game.Effects", "src/RedPen.Game/effects", [Scenes] },
         { "RedPen.Game.Learning", "src/RedPen.Game/learning", [Scenes] },
-        { "RedPen.Game.Art", "src/RedPen.Game/art", [Scenes, .. Subsystems] },
+        { "RedPen.Game.Art", "src/RedPen.Game/art", [Scenes, .. Subsystems, Texts] },
+        { Texts, "src/RedPen.Game/texts", [Scenes, .. Subsystems, Kit] },
         { "RedPen.Game.Kit", "src/RedPen.Game/kit", [Scenes, .. Subsystems] },
         { "RedPen.Desktop.StandIns", "src/RedPen.Desktop/StandIns", [Scenes] },
     };

@@ -369,9 +369,9 @@ public class HouseAdNetworkTests
             .Select(p => rt.FindObject("/HouseAdBanner/" + p)!.GetComponent<Label>()!.Text)];
         RedPen.Game.Texts.LanguageChoice.Set(RedPen.Game.Texts.LanguageSetting.English);
         Run(0.1f);
-        Assert.Equal(Keys.Select(k => RedPen.Game.Texts.TextTable.Entry(k).English), Words());
+        Assert.Equal(Keys.Select(k => RedPen.Game.Texts.TextTable.Get(k, SystemLanguage.English)), Words());
         RedPen.Game.Texts.LanguageChoice.Set(RedPen.Game.Texts.LanguageSetting.Russian);
         Run(0.1f);
-        Assert.Equal(Keys.Select(k => RedPen.Game.Texts.TextTable.Entry(k).Russian), Words());
+        Assert.Equal(Keys.Select(k => RedPen.Game.Texts.TextTable.Get(k, SystemLanguage.Russian)), Words());
     }
 }

@@ -11,7 +11,7 @@ namespace RedPen.Desktop.Tests.Texts;
 
 /// <summary>
 /// The text renderer draws a glyph the font lacks as a blank without any error, so every
-/// character of every text the game can show, in both languages, must be in the committed fonts.
+/// character of every text the game can show, in every language file, must be in the committed fonts.
 /// </summary>
 public class FontCoverageTests
 {
@@ -43,10 +43,13 @@ public class FontCoverageTests
         }
     }
 
-    /// <summary>Every entry of the text table in both languages (the stand-ins' ad and share
-    /// screens included), and every text of the four scenes in one language: every label (shown
-    /// or not), both texts of every localised label, the keyed table, the grade stamps and the
-    /// share texts.</summary>
+    private static IEnumerable<string> InEveryLanguage(string key) =>
+        TextTable.Languages.Select(l => TextTable.Get(key, l.Language));
+
+    /// <summary>Every text of every language file (the stand-ins' ad and share screens
+    /// included), and every text of the four scenes in one language: every label (shown or not),
+    /// and in every language the texts of the keys that the localised labels, the keyed table,
+    /// the grade stamps and the share component hold.</summary>
     private static List<string> CollectTexts(string language)
     {
         var dir = Directory.CreateTempSubdirectory("redpen-fonts-");
@@ -54,7 +57,7 @@ public class FontCoverageTests
         {
             using var session = GameSession.Create(LaunchOptions.Parse(["--data-dir", dir.FullName, "--lang", language, "--seed", "3"]), null, headless: true);
             var runtime = session.Runtime;
-            var texts = TextTable.Entries.SelectMany(e => new[] { e.Russian, e.English }).ToList();
+            var texts = TextTable.Languages.SelectMany(l => l.Keys.Select(k => l.Find(k)!)).ToList();
             foreach (var scene in new[] { GameScenes.Menu, GameScenes.Main, GameScenes.Tutorial, GameScenes.Practice })
             {
                 runtime.LoadSceneNow(scene);
@@ -64,14 +67,14 @@ public class FontCoverageTests
                     switch (c)
                     {
                         case Label label: texts.Add(label.Text); break;
-                        case Localizations loc: texts.Add(loc.englishText); texts.Add(loc.russianText); break;
-                        case LocalizationBase table: texts.AddRange(table.elements.SelectMany(e => new[] { e.engText, e.rusText })); break;
+                        case Localizations loc: texts.AddRange(InEveryLanguage(loc.key)); break;
+                        case LocalizationBase table: texts.AddRange(table.elements.SelectMany(e => InEveryLanguage(e.key))); break;
                         case AssessmentView grade:
                             foreach (var g in new[] { grade.grade0, grade.grade1, grade.grade2, grade.grade3 })
-                                texts.AddRange([g.ru, g.eng]);
+                                texts.AddRange(InEveryLanguage(g.key));
                             break;
                         case NativeShare share:
-                            texts.AddRange([share.messageEnglish, share.messageRussian, share.chooserTitleEnglish, share.chooserTitleRussian, share.messageSuffix ?? ""]);
+                            texts.AddRange([.. InEveryLanguage(share.messageKey), .. InEveryLanguage(share.chooserTitleKey), share.messageSuffix ?? ""]);
                             break;
                     }
                 }

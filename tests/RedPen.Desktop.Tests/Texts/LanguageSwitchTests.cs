@@ -1,4 +1,5 @@
 using RedPen.Engine.Core;
+using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Scenes;
 using RedPen.Game.Texts;
@@ -113,7 +114,8 @@ public class LanguageSwitchTests
     /// Russian grades are digits that counters show too).</summary>
     private static void AssertIn(LanguageSetting choice, List<string> shown, string scene)
     {
-        var other = TextTable.Entries
+        var other = TextTable.Keys
+            .Select(k => (Russian: TextTable.Get(k, SystemLanguage.Russian), English: TextTable.Get(k, SystemLanguage.English)))
             .Where(e => e.Russian != e.English && e.Russian.Any(char.IsLetter))
             .Select(e => choice == LanguageSetting.Russian ? e.English : e.Russian)
             .ToHashSet(StringComparer.Ordinal);

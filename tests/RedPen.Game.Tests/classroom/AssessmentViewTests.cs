@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
+using RedPen.Game.Texts;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
 using static RedPen.TestSupport.Fields;
 
@@ -21,10 +22,7 @@ public class AssessmentViewTests
             view = obj.AddComponent<AssessmentView>();
             var grades = new[] { view.grade0, view.grade1, view.grade2, view.grade3 };
             for (int g = 0; g < 4; g++)
-            {
-                grades[g].ru = "оценка " + g;
-                grades[g].eng = "grade " + g;
-            }
+                grades[g].key = "Grade" + g;
             for (int i = 0; i < 6; i++)
                 view.images.Add(new GameObject("Line" + i, canvas.Transform).AddComponent<Image>());
         }, language);
@@ -66,13 +64,16 @@ public class AssessmentViewTests
     public void The_grade_follows_the_line_count_and_the_empty_images(int lines, string fills, string expected)
     {
         var (rig, view) = Scene();
+        // "grade N" is the N-th band's text in the text table.
+        if (expected.StartsWith("grade ", StringComparison.Ordinal))
+            expected = TextTable.Get("Grade" + expected[6..], SystemLanguage.English);
         Assert.Equal(expected, Grade(view, rig, lines, fills));
     }
 
     [Theory]
-    [InlineData(SystemLanguage.Russian, "оценка 3")]
-    [InlineData(SystemLanguage.English, "grade 3")]
-    [InlineData(SystemLanguage.German, "grade 3")]
+    [InlineData(SystemLanguage.Russian, "5")]
+    [InlineData(SystemLanguage.English, "A")]
+    [InlineData(SystemLanguage.German, "A")]
     public void Russian_devices_read_the_Russian_text_every_other_language_the_English_one(SystemLanguage language, string expected)
     {
         var (rig, view) = Scene(language);

@@ -4,6 +4,7 @@ using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Platform;
 using RedPen.Game.Tests.Ads;
+using RedPen.Game.Texts;
 
 namespace RedPen.Game.Tests.Core;
 
@@ -22,7 +23,7 @@ public class RunIsolationTests
     {
         var rt = TestRuntime.Create(() =>
         {
-            new GameObject("Texts").AddComponent<LocalizationBase>().elements.Add(new LocElement { key = "who", engText = prefix });
+            new GameObject("Texts").AddComponent<LocalizationBase>().elements.Add(new LocElement(KeyOf(prefix)));
             new GameObject("Save").AddComponent<SaveManager>().keyPrefix = prefix;
             new GameObject("AdmobBackground").AddComponent<AdmobBackground>();
             new GameObject("Pacing").AddComponent<AdsBetweenScenes>();
@@ -31,6 +32,9 @@ public class RunIsolationTests
         rt.RegisterScene("Again", () => new GameObject("Save").AddComponent<SaveManager>().keyPrefix = "copy_");
         return rt;
     }
+
+    /// <summary>The one key the keyed table of the run with <paramref name="prefix"/> holds.</summary>
+    private static string KeyOf(string prefix) => prefix == "a_" ? "Easy" : "Hard";
 
     private readonly FakeAdNetwork netA = new(), netB = new();
 
@@ -53,7 +57,8 @@ public class RunIsolationTests
         {
             rt.MakeCurrent();
             Assert.Same(rt.FindComponent<LocalizationBase>(), LocalizationBase.Instance);
-            Assert.Equal(prefix, LocalizationBase.GetText("who"));
+            Assert.Equal(TextTable.Get(KeyOf(prefix)), LocalizationBase.GetText(KeyOf(prefix)));
+            Assert.Null(LocalizationBase.GetText(KeyOf(prefix == "a_" ? "b_" : "a_")));
             Assert.Equal(prefix, SaveManager.GetKeyPrefix());
             Assert.Same(rt.FindComponent<AdmobBackground>(), AdmobBackground.Instance);
             Assert.Same(network, GameServices.AdNetwork);

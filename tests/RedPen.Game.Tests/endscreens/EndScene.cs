@@ -1,3 +1,4 @@
+using RedPen.Game.Texts;
 using System.Collections;
 using System.Reflection;
 using RedPen.Engine.Core;

@@ -1,3 +1,4 @@
+using RedPen.Game.Texts;
 using System.Numerics;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;

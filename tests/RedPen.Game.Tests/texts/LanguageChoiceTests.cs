@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
@@ -37,7 +38,7 @@ public class LanguageChoiceTests
             store.SetInt("Language", value);
         Run(system, store);
         Assert.Equal(check, TextTable.Get("Check"));
-        Assert.Equal(check == "Check" ? "Next target:" : "Следующая цель:", TextTable.Pick("Следующая цель:", "Next target:"));
+        Assert.Equal(check == "Check" ? "Next target:" : "Следующая цель:", TextTable.Get("NextTarget"));
     }
 
     [Fact]
@@ -70,14 +71,50 @@ public class LanguageChoiceTests
         Assert.Equal(0, store.GetInt("Language", -1));
     }
 
+    // The choice is stored behind the run's key prefix, as every other setting is.
+    [Fact]
+    public void The_choice_is_stored_and_read_behind_the_runs_key_prefix()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Language", 2);
+        Run(SystemLanguage.English, store, () => new GameObject("Save").AddComponent<SaveManager>().keyPrefix = "p_");
+        Assert.Equal(LanguageSetting.System, LanguageChoice.Stored);
+        LanguageChoice.Set(LanguageSetting.Russian);
+        Assert.Equal(1, store.GetInt("p_Language"));
+        Assert.Equal(2, store.GetInt("Language"));
+        Assert.Equal("Проверить", TextTable.Get("Check"));
+    }
+
+    // Texts shown in place of the real ones (a test's made-up language) reach every text on
+    // screen at once; a key they leave out keeps its real text; taking them away brings the real
+    // language back.
+    [Fact]
+    public void Texts_shown_instead_reach_every_localised_text_and_leave_the_rest_real()
+    {
+        Label check = null!, play = null!;
+        var rt = Run(SystemLanguage.Russian, new MemorySettingsStore(), () =>
+        {
+            var canvas = Canvas.Create("C", 0);
+            check = Localised(canvas.Transform, "Check", "Check");
+            play = Localised(canvas.Transform, "Play", "Play");
+        });
+        Assert.Equal("Проверить", check.Text);
+
+        TextTable.ShowInstead(new TextLanguage(SystemLanguage.German, [KeyValuePair.Create("Check", "Prüfen")]));
+        rt.Step(FrameStep.Seconds);
+        Assert.Equal("Prüfen", check.Text);
+        Assert.Equal("Играть", play.Text);
+
+        TextTable.ShowInstead(null);
+        rt.Step(FrameStep.Seconds);
+        Assert.Equal("Проверить", check.Text);
+    }
+
     private static Label Localised(Transform parent, string name, string key)
     {
         var obj = new GameObject(name, parent);
         var label = obj.AddComponent<Label>();
-        var entry = TextTable.Entry(key);
-        var loc = obj.AddComponent<Localizations>();
-        loc.russianText = entry.Russian;
-        loc.englishText = entry.English;
+        obj.AddComponent<Localizations>().key = key;
         return label;
     }
 }

@@ -4,8 +4,8 @@ namespace RedPen.Game.Tests.Texts;
 
 /// <summary>
 /// Rules over the source files of src/: a text's language is chosen only by the text table,
-/// Russian words live only in it, a stored value is named only through the key catalogue, and a
-/// scene only through the scene names.
+/// Russian words live only in the language files (no source file has one), a stored value is
+/// named only through the key catalogue, and a scene only through the scene names.
 /// Each rule names the file and line that breaks it.
 /// </summary>
 public class SourceTextRulesTests
@@ -13,12 +13,13 @@ public class SourceTextRulesTests
     private const string TableFile = "src/RedPen.Game/texts/TextTable.cs";
     private const string KeysFile = "src/RedPen.Game/core/StoredKeys.cs";
     private const string ScenesFile = "src/RedPen.Game/core/SceneNames.cs";
+    private const string RussianFile = "src/RedPen.Game/texts/ru.json";
 
     public static TheoryData<string, string, string> Rules => new()
     {
         // A choice between two texts by language, made outside the table.
         { "language choice", @"\b(russian\w*|ru)\b\s*\?(?![?.])|==\s*SystemLanguage\.Russian\b|SystemLanguage\.Russian\s*==", TableFile },
-        // A Russian word anywhere else: a fixed text kept outside the table.
+        // A Russian word in a source file: a fixed text kept outside the language files.
         { "Russian text", @"[\u0400-\u04FF]", TableFile },
         // A stored key's name spelt out where the store is read or written.
         { "stored-key literal",
@@ -54,7 +55,8 @@ public class SourceTextRulesTests
     public void The_rules_see_the_files_they_guard()
     {
         var root = RepositoryRoot();
-        Assert.Matches(@"[\u0400-\u04FF]", File.ReadAllText(Path.Combine(root, TableFile)));
+        Assert.Matches(@"[\u0400-\u04FF]", File.ReadAllText(Path.Combine(root, RussianFile)));
+        Assert.True(File.Exists(Path.Combine(root, TableFile)), TableFile);
         Assert.Contains("\"NoAds\"", File.ReadAllText(Path.Combine(root, KeysFile)), StringComparison.Ordinal);
     }
 

@@ -1,26 +1,30 @@
+using System.Text;
 using RedPen.Engine.Platform;
-using RedPen.Engine.Storage;
-using RedPen.Engine.Audio;
-using RedPen.Engine.Core;
-using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Tests.Texts;
 
 public class TextTableTests
 {
+    private static TextLanguage Read(string json) => TextLanguage.Read("test.json", new MemoryStream(Encoding.UTF8.GetBytes(json)));
+
     [Fact]
-    public void Every_entry_has_its_own_key_and_a_text_in_both_languages()
+    public void Every_key_has_a_text_in_both_languages_and_no_file_has_a_key_the_fallback_lacks()
     {
-        Assert.NotEmpty(TextTable.Entries);
-        foreach (var e in TextTable.Entries)
+        Assert.NotEmpty(TextTable.Keys);
+        Assert.Contains(TextTable.Languages, l => l.Language == SystemLanguage.Russian);
+        Assert.Contains(TextTable.Languages, l => l.Language == SystemLanguage.English);
+        foreach (var key in TextTable.Keys)
         {
-            Assert.False(string.IsNullOrWhiteSpace(e.Key));
-            Assert.False(string.IsNullOrWhiteSpace(e.Russian), e.Key);
-            Assert.False(string.IsNullOrWhiteSpace(e.English), e.Key);
+            Assert.False(string.IsNullOrWhiteSpace(key));
+            Assert.False(string.IsNullOrWhiteSpace(TextTable.For(SystemLanguage.Russian).Find(key)), key);
+            Assert.False(string.IsNullOrWhiteSpace(TextTable.For(SystemLanguage.English).Find(key)), key);
         }
-        var repeated = TextTable.Entries.GroupBy(e => e.Key, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key);
-        Assert.Empty(repeated);
+        foreach (var language in TextTable.Languages)
+        {
+            Assert.DoesNotContain(language.Keys, k => !TextTable.Has(k));
+            Assert.DoesNotContain(language.Keys, k => string.IsNullOrWhiteSpace(language.Find(k)));
+        }
     }
 
     [Theory]
@@ -32,12 +36,9 @@ public class TextTableTests
     public void Russian_is_shown_only_for_a_Russian_system_language(SystemLanguage language, string expected)
     {
         Assert.Equal(expected, TextTable.Get("Check", language));
-        Assert.Equal(language == SystemLanguage.Russian, TextTable.IsRussian(language));
-        Assert.Equal(language == SystemLanguage.Russian ? 1 : 2, TextTable.Pick(language, 1, 2));
 
         TestRuntime.Create(() => { }, language: language);
         Assert.Equal(expected, TextTable.Get("Check"));
-        Assert.Equal(language == SystemLanguage.Russian ? "ru" : "en", TextTable.Pick("ru", "en"));
     }
 
     [Theory]
@@ -46,22 +47,53 @@ public class TextTableTests
     [InlineData("NoSuchText")]
     public void A_key_the_table_lacks_is_refused_and_keys_are_compared_exactly(string key)
     {
-        var e = Assert.Throws<KeyNotFoundException>(() => TextTable.Entry(key));
-        Assert.Contains(key, e.Message, StringComparison.Ordinal);
+        Assert.False(TextTable.Has(key));
+        foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.German })
+        {
+            var e = Assert.Throws<KeyNotFoundException>(() => TextTable.Get(key, language));
+            Assert.Contains(key, e.Message, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
     public void The_localisation_components_table_is_the_keyed_part_of_the_text_table_in_its_order()
     {
         var elements = LocalizationBase.TableElements();
-        Assert.Equal(
-            TextTable.KeyedLookup.Select(e => (e.Key, e.Russian, e.English)),
-            elements.Select(e => (e.key, e.rusText, e.engText)));
         // Every key the level selection and the ad wait panel ask for at run time.
         string[] asked = ["NextTarget", "ElementarySchool", "MiddleSchool", "HighSchool", "Complexity", "VeryEasy", "Easy", "Normal", "Hard", "Insane", "VideoLoading", "VideoNotWatched"];
         Assert.Equal(asked, elements.Select(e => e.key));
-        // Each keyed entry is the same entry the scenes read, not a copy that can drift.
-        foreach (var e in TextTable.KeyedLookup)
-            Assert.Same(e, TextTable.Entry(e.Key));
+        Assert.All(asked, k => Assert.True(TextTable.Has(k), k));
+    }
+
+    // A language file: its name, its texts in file order; comments and trailing commas are
+    // allowed; a key it leaves out shows the fallback's text.
+    [Fact]
+    public void A_language_file_is_read_with_its_comments_in_its_order()
+    {
+        var german = Read("""
+            // Heading
+            { "language": "German", "texts": {
+                // The check button.
+                "Check": "Prüfen",
+                "Play": "Spielen",
+            } }
+            """);
+        Assert.Equal(SystemLanguage.German, german.Language);
+        Assert.Equal(["Check", "Play"], german.Keys);
+        Assert.Equal("Prüfen", german.Find("Check"));
+        Assert.Null(german.Find("Continue"));
+    }
+
+    [Theory]
+    [InlineData("""{ "language": "Klingon", "texts": {} }""", "Klingon")]
+    [InlineData("""{ "language": "Unknown", "texts": {} }""", "Unknown")]
+    [InlineData("""{ "texts": {} }""", "not a language file")]
+    [InlineData("""{ "language": "German", "texts": { "Check": 3 } }""", "not a language file")]
+    [InlineData("""{ "language": "German", "texts": { "Check": "a", "Check": "b" } }""", "twice")]
+    [InlineData("""{ "language": "German", "texts": { "Check": "a" """, "not a language file")]
+    public void A_file_that_is_not_a_language_file_is_refused_with_what_is_wrong(string json, string said)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => Read(json));
+        Assert.Contains(said, e.Message, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,4 @@
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Texts;
 
 /// <summary>What a <see cref="Localizations"/> component localises on its object.</summary>
 public enum LocalizedKind

@@ -1,22 +1,21 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
-using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
-using RedPen.Game.Texts;
+using RedPen.Game.Art;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Texts;
 
-/// <summary>Puts the Russian or English text (or sprite) into the text (or image) on its object
-/// when it starts, by the current language (the player's choice, else the system's). When the
-/// player picks another language in the settings, it puts in the other one at once.</summary>
+/// <summary>Puts the text of its key into the text on its object when it starts (or, for an
+/// image, the sprite that text names), in the current language (the player's choice, else the
+/// system's). When the player picks another language in the settings, it puts in the new one at
+/// once.</summary>
 public sealed class Localizations : Component
 {
     public SystemLanguage language;
     public LocalizedKind kind;
-    public string russianText = "";
-    public string englishText = "";
-    public Sprite? russianSprite;
-    public Sprite? englishSprite;
+
+    /// <summary>The key in the text table.</summary>
+    public string key = "";
 
     // The language choice's change count this object last applied; -1 until it starts.
     private int appliedVersion = -1;
@@ -43,13 +42,13 @@ public sealed class Localizations : Component
         {
             var image = GameObject.GetComponent<Image>();
             if (image is not null)
-                image.Sprite = TextTable.Pick(language, russianSprite, englishSprite);
+                image.Sprite = ArtCatalog.Ui(TextTable.Get(key));
         }
         else if (kind == LocalizedKind.Text)
         {
             var label = GameObject.GetComponent<Label>();
             if (label is not null)
-                label.Text = TextTable.Pick(language, russianText, englishText);
+                label.Text = TextTable.Get(key);
         }
     }
 }

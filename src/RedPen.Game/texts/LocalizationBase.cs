@@ -1,7 +1,6 @@
 using RedPen.Engine.Core;
-using RedPen.Game.Texts;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Texts;
 
 /// <summary>The table of keyed texts for code that builds texts at run time.</summary>
 public sealed class LocalizationBase : Component
@@ -14,13 +13,11 @@ public sealed class LocalizationBase : Component
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>The keyed texts of the game's text table as elements, in table order, for a
-    /// scene to author.</summary>
-    public static List<LocElement> TableElements() =>
-        TextTable.KeyedLookup.Select(e => new LocElement(e.Key, e.Russian, e.English)).ToList();
+    /// <summary>The text table's keyed lookup as elements, in table order, for a scene to author.</summary>
+    public static List<LocElement> TableElements() => TextTable.KeyedLookup.Select(k => new LocElement(k)).ToList();
 
-    /// <summary>The text for <paramref name="key"/> (exact, case-sensitive; the first match wins)
-    /// in the system language, or null when the table has no such key.</summary>
+    /// <summary>The text for <paramref name="key"/> (exact, case-sensitive) in the current
+    /// language, or null when the table has no element with that key.</summary>
     public static string? GetText(string key)
     {
         var table = Instance?.elements;
@@ -28,7 +25,7 @@ public sealed class LocalizationBase : Component
             return null;
         foreach (var e in table)
             if (string.Equals(e.key, key, StringComparison.Ordinal))
-                return TextTable.Pick(e.rusText, e.engText);
+                return TextTable.Has(key) ? TextTable.Get(key) : null;
         return null;
     }
 }
