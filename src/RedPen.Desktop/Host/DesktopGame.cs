@@ -27,8 +27,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public const string Title = "Red Pen";
     public const float MaxStep = 0.1f;
 
-    /// <summary>Sprites the frame's list has room for from the start (a lesson draws a few hundred).</summary>
-    public const int SpriteCapacity = 2048;
+    /// <summary>Sprites the frame's list has room for from the start (a lesson draws about three
+    /// hundred; a busier screen grows the list once).</summary>
+    public const int SpriteCapacity = 1024;
 
     private readonly Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach;
     private GameRuntime runtime = null!;

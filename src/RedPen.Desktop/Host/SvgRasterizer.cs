@@ -48,6 +48,7 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     private ArtIndex? index;
     private bool cacheWritable = true;
     private byte[] shared = [];
+    private bool sharedUsed;
 
     /// <summary>Art from <paramref name="folder"/>; rasterised pixels are also kept under
     /// <paramref name="cacheFolder"/> when one is given.</summary>
@@ -128,9 +129,11 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         int count = checked(width * height * 4);
         // Room for the atlas's border too, so it adds it where the picture lies, not in a copy.
         int room = TextureAtlas.BorderedBytes(width, height);
+        sharedUsed = true;
         if (shared.Length < room)
         {
-            // Grown in powers of two (from 1 MB), so a lesson's new sizes seldom need a new buffer.
+            // Grown in powers of two (from 1 MB), so a scene's new sizes seldom need a new buffer;
+            // let go once the scene's art is made (SceneReady).
             shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)room)))];
         }
         string? key = FileKey(name);
@@ -308,11 +311,21 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     private SvgPictures Pictures => pictures ??= new SvgPictures(folder, Missing);
 
     /// <summary>Lets go of the parsed SVG data (once a scene's art is made; a later size parses
-    /// its file again) and writes the cache's index when it changed.</summary>
+    /// its file again) and writes the cache's index when it changed. When pictures were made
+    /// since the last time (drawn from their SVG files or read from the cache), the SVG
+    /// library's and Skia's memory, the shared pixel buffer and what the managed and C heaps
+    /// freed meanwhile go back to the system (<see cref="MemoryTrim"/>), so a scene's art costs
+    /// what it holds on its pages, not the peak of making it.</summary>
     public void SceneReady()
     {
-        pictures?.Release();
         SaveIndex();
+        if (pictures is null && !sharedUsed)
+            return;
+        pictures?.Dispose();
+        pictures = null;
+        shared = [];
+        sharedUsed = false;
+        MemoryTrim.Now();
     }
 
     private void SaveIndex()
