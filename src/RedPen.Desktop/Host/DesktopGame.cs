@@ -210,9 +210,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // first needs it).
         frame = new FrameBatch(GraphicsDevice, SpriteCapacity + 32);
         captureFrame = new FrameBatch(GraphicsDevice);
-        // Done by now as a rule: it started with the process, the window took longer.
-        options.ArtWarmUp?.Wait();
-        rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt };
+        // The SVG library's warm-up is waited for where the first picture is drawn from its file,
+        // not here: the session and the first scene are made meanwhile.
+        rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt, WarmUp = options.ArtWarmUp };
         atlas = new TextureAtlas(GraphicsDevice);
         text = new TextRenderer(TextRenderer.DefaultFolder, atlas);
         renderer = new SceneRenderer(GraphicsDevice, atlas, rasterizer, text);

@@ -46,7 +46,7 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     private readonly Dictionary<string, string?> fileKeys = new(StringComparer.Ordinal);
     private SvgPictures? pictures;
     private ArtIndex? index;
-    private bool cacheWritable = true;
+    private volatile bool cacheWritable = true;
     private byte[] shared = [];
     private bool sharedUsed;
 
@@ -272,9 +272,45 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         Write(SizePath(key), data, []);
     }
 
+    /// <summary>Queues an entry to be written on a worker thread, in order, so rasterising is not
+    /// held up by the disk (a start without the cache writes every picture it makes); the
+    /// queue is emptied at <see cref="Dispose"/>. Until then a later request for the same size
+    /// finds no entry and draws it again, as without a cache.</summary>
+    private void Write(string path, ReadOnlySpan<byte> header, ReadOnlySpan<byte> body)
+    {
+        ReportWriteFailure();
+        if (!cacheWritable)
+            return;
+        byte[] data = new byte[header.Length + body.Length];
+        header.CopyTo(data);
+        body.CopyTo(data.AsSpan(header.Length));
+        lock (writeLock)
+            writes = writes.ContinueWith(_ => WriteNow(path, data), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private string? writeFailure;
+
+    private void ReportWriteFailure()
+    {
+        if (Interlocked.Exchange(ref writeFailure, null) is { } failure)
+            Log.Warning(failure);
+    }
+
+    private readonly object writeLock = new();
+    private Task writes = Task.CompletedTask;
+
+    /// <summary>Waits until every queued entry is written.</summary>
+    public void Flush()
+    {
+        Task last;
+        lock (writeLock)
+            last = writes;
+        last.Wait();
+    }
+
     /// <summary>Writes an entry through a temporary file and a rename, so a reader never sees half
     /// of one. A failure is logged once and the cache is no longer written.</summary>
-    private void Write(string path, ReadOnlySpan<byte> header, ReadOnlySpan<byte> body)
+    private void WriteNow(string path, byte[] data)
     {
         if (!cacheWritable)
             return;
@@ -283,16 +319,14 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         {
             Directory.CreateDirectory(cacheFolder!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                stream.Write(header);
-                stream.Write(body);
-            }
+                stream.Write(data);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e)
         {
             cacheWritable = false;
-            Log.Warning($"art cache {cacheFolder} cannot be written ({e.Message}): art is rasterised without it");
+            // Said on the game's thread (the next entry queued, a scene's art made, or the end).
+            writeFailure = $"art cache {cacheFolder} cannot be written ({e.Message}): art is rasterised without it";
             try
             {
                 File.Delete(temp);
@@ -308,7 +342,22 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     /// show a PNG or JPEG picture file, such as the screenshot on the share panel.</summary>
     public const string FilePrefix = "file:";
 
-    private SvgPictures Pictures => pictures ??= new SvgPictures(folder, Missing);
+    /// <summary>The SVG library's warm-up on another thread (<see cref="ArtWarmUp"/>), when it may
+    /// still run: waited for before the first picture is drawn from its file, so the library's
+    /// first use is not paid twice at once.</summary>
+    public Task? WarmUp { get; set; }
+
+    private SvgPictures Pictures
+    {
+        get
+        {
+            if (pictures is not null)
+                return pictures;
+            WarmUp?.Wait();
+            WarmUp = null;
+            return pictures = new SvgPictures(folder, Missing);
+        }
+    }
 
     /// <summary>Lets go of the parsed SVG data (once a scene's art is made; a later size parses
     /// its file again) and writes the cache's index when it changed. When pictures were made
@@ -319,6 +368,7 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     public void SceneReady()
     {
         SaveIndex();
+        ReportWriteFailure();
         if (pictures is null && !sharedUsed)
             return;
         pictures?.Dispose();
@@ -339,6 +389,8 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     public void Dispose()
     {
         SaveIndex();
+        Flush();
+        ReportWriteFailure();
         pictures?.Dispose();
     }
 }
