@@ -261,6 +261,9 @@ public sealed class SceneRenderer : IDisposable
             art.ReleaseAll();
             atlas.Clear();
             boxes.Reset();
+            // The last scene's objects and art are garbage now: given back before the new
+            // scene's art is made, so the two never add up.
+            MemoryTrim.Now();
             prepareAgain = 1;
             preparingShownOnly = true;
         }

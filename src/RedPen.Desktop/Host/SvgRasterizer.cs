@@ -132,9 +132,10 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         sharedUsed = true;
         if (shared.Length < room)
         {
-            // Grown in powers of two (from 1 MB), so a scene's new sizes seldom need a new buffer;
-            // let go once the scene's art is made (SceneReady).
-            shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)room)))];
+            // At least 1 MB and in steps of 256 KB, so a scene's sizes seldom need a new buffer
+            // (its largest picture, the background, comes first); let go once the scene's art is
+            // made (SceneReady).
+            shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, ((long)room + (1 << 18) - 1) & ~((1L << 18) - 1)))];
         }
         string? key = FileKey(name);
         if (key is not null && TryReadPixels(key, width, height, shared))
