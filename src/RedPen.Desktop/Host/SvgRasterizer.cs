@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
-using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
 
