@@ -8,6 +8,9 @@ public sealed class BenchOptions
     /// <summary>Fewer runs and iterations, for a quick look (not for the figures in the README).</summary>
     public bool Quick { get; private set; }
 
+    /// <summary>Window benchmarks: only the growth series (a quick look at how the frame's cost grows).</summary>
+    public bool GrowthOnly { get; private set; }
+
     /// <summary>Rounds of timed start-ups, cold and warm (every program once a round); at least 3.</summary>
     public int StartupRuns { get; private set; } = 12;
 
@@ -54,6 +57,7 @@ public sealed class BenchOptions
                     o.Frames = 1000;
                     o.IdleSeconds = 5;
                     break;
+                case "--growth-only": o.GrowthOnly = true; break;
                 case "--runs": o.StartupRuns = Math.Max(MinRounds, Count(Next(), a)); break;
                 case "--frame-runs": o.FrameRuns = Math.Max(MinRounds, Count(Next(), a)); break;
                 case "--idle-seconds": o.IdleSeconds = Math.Max(1, Count(Next(), a)); break;

@@ -87,6 +87,7 @@ public static class PerformanceTable
                 var bytes = f.Get("bytes-" + cache, b);
                 Row(sb, $"Bytes allocated per frame (main thread, mean), {cache}", b, f, "bytes-" + cache, Bytes, "0 B in every round", bytes.Count > 0 && bytes.All(v => v == 0));
             }
+        GrowthRows(sb, w);
         foreach (string b in builds)
         {
             var lesson = f.Get("first-lesson", b);
@@ -108,6 +109,29 @@ public static class PerformanceTable
                     "≤ 1.2x bare", ratio.Median <= 1.2);
             }
         }
+    }
+
+    /// <summary>The growth series: the frame's CPU at each scale of the room's seats, then the
+    /// slope per picture (least squares over the scales, in each round) of the game and of the
+    /// bare program drawing the same counts.</summary>
+    private static void GrowthRows(StringBuilder sb, WindowResults w)
+    {
+        var f = w.Figures;
+        if (w.Growth.Count == 0 || !f.Has($"growth-{w.Growth[0].Scale}", WindowHarness.Bare))
+            return;
+        foreach (var p in w.Growth)
+        {
+            string figure = $"growth-{p.Scale}";
+            var ratio = RoundRatios.Of(f.Get(figure, WindowHarness.Game), f.Get(figure, WindowHarness.Bare));
+            Line(sb, $"Main-thread CPU per frame, median, warm, lesson with {p.Scale}x the large room's seats ({p.Census.Sprites} pictures, {p.Census.Rects} boxes, {p.Census.Glyphs} glyphs)", "development",
+                Us(Median(f, figure, WindowHarness.Game)), Us(Median(f, figure, WindowHarness.Bare)), Spread(ratio), "–", "–", "–", null);
+        }
+        int rounds = f.Get($"growth-{w.Growth[0].Scale}", WindowHarness.Bare).Count;
+        var game = Enumerable.Range(0, rounds).Select(r => WindowHarness.GrowthSlope(f, w.Growth, WindowHarness.Game, r)).ToList();
+        var bare = Enumerable.Range(0, rounds).Select(r => WindowHarness.GrowthSlope(f, w.Growth, WindowHarness.Bare, r)).ToList();
+        var slope = RoundRatios.Of(game, bare);
+        Line(sb, $"Frame CPU added per picture on screen, {w.Growth[0].Scale}x–{w.Growth[^1].Scale}x seats (least-squares slope in each round)", "development",
+            Us(Stats.Median(game), 2), Us(Stats.Median(bare), 2), Spread(slope), "–", "–", "≤ 1.2x bare", slope.Known ? slope.Median <= 1.2 : null);
     }
 
     /// <summary>A row whose target is a ratio to the bare program.</summary>
@@ -166,7 +190,8 @@ public static class PerformanceTable
             $"Lesson frame: {w.Census.Sprites} pictures, {w.Census.Rects} boxes and {w.Census.Glyphs} glyphs ({w.Census.Labels} texts) on screen; " +
             "the bare program draws as many from one atlas in one sprite batch; the empty window only clears itself each frame. " +
             $"Script-driven frames run unpaced (median wall time per frame, warm: {wall}). Idle menu: the game with no script, as a player leaves it (it presents a frame only when the picture changes); the bare program with MonoGame's defaults (fixed 60 Hz step, retrace wait, a frame every step); " +
-            $"frames presented per second while measured, {fps}.",
+            $"frames presented per second while measured, {fps}." +
+            (w.Growth.Count == 0 ? "" : $" Growth: the lesson with more halls of the large room's seats (pupils, desks, chairs, a sheet on each desk; lessons only a benchmark's run registers), {w.FrameRounds} alternated rounds of {w.GrowthFrames} measured frames each, warm, against the bare program drawing the same numbers of pictures, boxes and glyphs; the slope is the frame CPU added per picture, fitted over the scales within each round."),
             "",
             string.Format(Inv, "System load (1-minute average, {0} logical cores) when the window runs began: {1:F1}, when they ended: {2:F1}.",
                 Environment.ProcessorCount, w.LoadAtStart, w.LoadAtEnd));

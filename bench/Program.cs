@@ -13,7 +13,7 @@ namespace RedPen.Bench;
 /// whole careers of lessons, before and after the authored values; see Balance/BalanceReport.cs).
 /// Options: <c>--quick</c> (fewer rounds and frames, for a try), <c>--runs N</c> (start-up
 /// rounds, at least 3), <c>--frame-runs N</c> (frame and idle rounds, at least 3),
-/// <c>--frames N</c>, <c>--warmup N</c>, <c>--idle-seconds N</c>, <c>--out DIR</c>,
+/// <c>--frames N</c>, <c>--warmup N</c>, <c>--idle-seconds N</c>, <c>--out DIR</c>, <c>--growth-only</c> (the window part measures only how the frame's cost grows with the room),
 /// <c>--game EXE</c> (another build of the game), <c>--published EXE</c> (the published build).
 /// </summary>
 public static class Program

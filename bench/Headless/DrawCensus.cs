@@ -1,6 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
+using RedPen.Game.Scenes;
 
 namespace RedPen.Bench.Headless;
 
@@ -39,6 +40,17 @@ public sealed record DrawCensus(int Sprites, int Rects, int Glyphs, int Labels)
             }
         }
         return new DrawCensus(sprites, rects, glyphs, labels);
+    }
+
+    /// <summary>The census of a running lesson with <paramref name="scale"/> times the large room's
+    /// seats (<see cref="GameScenes.RegisterBench"/>), as the growth series runs it.</summary>
+    public static DrawCensus OfScaledLesson(int scale)
+    {
+        using var rig = LessonRig.Create();
+        GameScenes.RegisterBench(rig.Runtime);
+        rig.LoadLesson(GameScenes.BenchLesson(scale));
+        rig.Run(10 * 60);
+        return Of(rig.Runtime);
     }
 
     /// <summary>The census of a running lesson in the largest room, as the frame benchmark runs it.</summary>

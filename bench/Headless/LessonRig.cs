@@ -80,11 +80,11 @@ public sealed class LessonRig : IDisposable
     /// lesson (the game shows one every 30 s of play).</summary>
     public const float InterstitialDelay = 1e6f;
 
-    /// <summary>Loads "Main" and runs its first frame (the components start); the interstitial
+    /// <summary>Loads "Main" (or one of the benchmarks' larger lessons) and runs its first frame (the components start); the interstitial
     /// timer is pushed past the measurement.</summary>
-    public void LoadLesson()
+    public void LoadLesson(string scene = GameScenes.Main)
     {
-        Runtime.LoadSceneNow(GameScenes.Main);
+        Runtime.LoadSceneNow(scene);
         Runtime.Step(FrameStep.Seconds);
         Ader.Instance.remaining = InterstitialDelay;
         var students = ClassroomController.Instance.GetStudents();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RedPen.Bench.Headless;
+using RedPen.Game.Scenes;
 
 namespace RedPen.Bench.Window;
 
@@ -90,6 +91,12 @@ public static class WindowHarness
         subjects.Add(new(Bare, bareExe, false, BareDrawArgs(census), refLoop));
         subjects.Add(new(Empty, bareExe, false, ["--empty"], refLoop));
         var m = new Measurements();
+        if (options.GrowthOnly)
+        {
+            var only = GrowthSeries(options, runner, subjects, census, work, m);
+            return new WindowResults(m, 0, options.FrameRuns, options.Frames, 0, census, Machine.Describe(), Machine.Commit(options.RepositoryRoot),
+                false, "", loadAtStart, Machine.Load(), only, GrowthFrames(options));
+        }
 
         // Start-up, cold then warm.
         foreach (var cache in new[] { Cache.Cold, Cache.Warm })
@@ -146,6 +153,8 @@ public static class WindowHarness
             }
         }
 
+        var growth = GrowthSeries(options, runner, subjects, census, work, m);
+
         // Idle menu: the game as a player leaves it against the bare program at MonoGame's defaults,
         // on the bare display and again with a window manager running (where one can be started).
         var idle = subjects.Where(s => s.IsGame).Append(subjects.Single(s => s.Key == Bare)).ToList();
@@ -171,7 +180,75 @@ public static class WindowHarness
 
         return new WindowResults(m, options.StartupRuns, options.FrameRuns, options.Frames, options.IdleSeconds, census,
             Machine.Describe(), Machine.Commit(options.RepositoryRoot), options.PublishedExecutable is not null, idleDisplay,
-            loadAtStart, Machine.Load());
+            loadAtStart, Machine.Load(), growth, GrowthFrames(options));
+    }
+
+    /// <summary>The scales of the lesson's seats the growth series measures (1 is the lesson itself).</summary>
+    public static readonly int[] GrowthScales = [1, .. GameScenes.BenchScales];
+
+    private static int GrowthFrames(BenchOptions options) => Math.Min(options.Frames, 1000);
+
+    /// <summary>How the frame's cost grows with the room: the lesson with 1, 2, 4 and 8 times the
+    /// large room's seats (pupils, desks, chairs, a sheet on each desk; the bench-only lessons the
+    /// game registers when REDPEN_BENCH_SCENES is set), the development build against the bare
+    /// program drawing the same counts, warm, in alternated rounds; as growth-N per program.</summary>
+    private static List<GrowthPoint> GrowthSeries(BenchOptions options, Runner runner, List<Subject> subjects, DrawCensus census, string work, Measurements m)
+    {
+        var game = subjects.Single(s => s.Key == Game);
+        var bare = subjects.Single(s => s.Key == Bare);
+        int frames = GrowthFrames(options), warmup = Math.Min(options.WarmupFrames, 400);
+        var points = new List<GrowthPoint>();
+        var scripts = new Dictionary<int, string>();
+        foreach (int scale in GrowthScales)
+        {
+            var c = scale == 1 ? census : DrawCensus.OfScaledLesson(scale);
+            points.Add(new GrowthPoint(scale, c));
+            string path = Path.Combine(work, $"lesson-x{scale}.txt");
+            File.WriteAllText(path, LessonScript(warmup + frames, GameScenes.BenchLesson(scale)));
+            scripts[scale] = path;
+        }
+        Console.WriteLine("growth: " + string.Join(", ", points.Select(p => $"{p.Scale}x {p.Census.Sprites} pictures")));
+        Environment.SetEnvironmentVariable("REDPEN_BENCH_SCENES", "1");
+        try
+        {
+            for (int r = 0; r < options.FrameRuns; r++)
+            {
+                var line = new List<string>();
+                foreach (var point in InTurn(points, r))
+                {
+                    foreach (var s in InTurn(new List<Subject> { game, bare with { StartArgs = BareDrawArgs(point.Census) } }, r))
+                    {
+                        var f = runner.Frames(s, FrameArgs(runner, s, Cache.Warm, scripts[point.Scale], warmup + frames), Cache.Warm, $"{s.Key}-growth{point.Scale}-{r}", frames);
+                        m.Add($"growth-{point.Scale}", s.Key, f.MedianCpuUs);
+                        line.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1}x {2:F0} µs", s.Key, point.Scale, f.MedianCpuUs));
+                    }
+                }
+                Console.WriteLine($"growth {r + 1}: " + string.Join("; ", line));
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("REDPEN_BENCH_SCENES", null);
+        }
+        return points;
+    }
+
+    /// <summary>The least-squares slope of a program's frame CPU over the pictures on screen, in
+    /// one round of the growth series (µs per picture).</summary>
+    public static double GrowthSlope(Measurements m, IReadOnlyList<GrowthPoint> points, string program, int round)
+    {
+        var xs = new List<double>();
+        var ys = new List<double>();
+        foreach (var p in points)
+        {
+            var v = m.Get($"growth-{p.Scale}", program);
+            if (round < v.Count)
+            {
+                xs.Add(p.Census.Sprites);
+                ys.Add(v[round]);
+            }
+        }
+        return Stats.Slope(xs, ys);
     }
 
     /// <summary>One idle run of every program a round: CPU per second of wall time and frame rate,
@@ -236,7 +313,7 @@ public static class WindowHarness
     private static string Name(Cache cache) => cache == Cache.Cold ? "cold" : "warm";
 
     /// <summary>The subjects in the order of round <paramref name="round"/>: each round starts one further on.</summary>
-    private static IEnumerable<Subject> InTurn(IReadOnlyList<Subject> subjects, int round) =>
+    private static IEnumerable<T> InTurn<T>(IReadOnlyList<T> subjects, int round) =>
         Enumerable.Range(0, subjects.Count).Select(i => subjects[(i + round) % subjects.Count]);
 
     private static string[] StartArgs(Runner runner, Subject s, Cache cache) => s.IsGame
@@ -280,9 +357,9 @@ public static class WindowHarness
     /// <summary>The driver script for the frame benchmark: the lesson started, then
     /// <paramref name="frames"/> frames; at the end it checks that a sheet is on show and the
     /// lesson still runs.</summary>
-    public static string LessonScript(int frames) => Script(
+    public static string LessonScript(int frames, string scene = GameScenes.Main) => Script(
     [
-        .. LessonStart,
+        .. LessonStart.Select(l => l == "scene " + GameScenes.Main ? "scene " + scene : l),
         $"frames {frames}",
         "expect Clock.running == true",
         "expect TaskGenerator.pendingAtLeast1A.active == true",

@@ -17,4 +17,10 @@ public sealed record WindowResults(
     bool HasPublished,
     string IdleDisplay,
     double LoadAtStart,
-    double LoadAtEnd);
+    double LoadAtEnd,
+    IReadOnlyList<GrowthPoint> Growth,
+    int GrowthFrames);
+
+/// <summary>One scale of the growth series: the lesson with that many times the large room's
+/// seats, and what it puts on screen.</summary>
+public sealed record GrowthPoint(int Scale, DrawCensus Census);

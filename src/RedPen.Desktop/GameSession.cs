@@ -116,6 +116,9 @@ public sealed class GameSession : IDisposable
         runtime.BatchAlso(facts);
 
         GameScenes.Register(runtime);
+        // The benchmarks' larger lessons, only when a benchmark asks (as it asks for the frame probe).
+        if (Environment.GetEnvironmentVariable("REDPEN_BENCH_SCENES") == "1")
+            GameScenes.RegisterBench(runtime);
         runtime.LoadSceneNow(GameScenes.Menu);
         return new GameSession(options, dataDir, store, statistics, platform, sounds, runtime, ads, share) { Facts = facts };
     }

@@ -13,6 +13,14 @@ public sealed class ArtSlot(ArtCache owner)
 
     public SettledSize Size { get; } = new();
 
+    /// <summary>What the renderer drew for this slot's sprite renderer in the last frame.</summary>
+    public DrawRecord Record { get; } = new();
+
+    /// <summary>True when the last <see cref="Resolve"/> found the picture at the size wanted, to
+    /// keep: no size is pending and no other size stood in. A picture not settled may look
+    /// otherwise next frame though nothing about it changed.</summary>
+    public bool Settled { get; private set; }
+
     private string? name;
     private int width, height;
     private ArtCache.Entry? entry;
@@ -27,14 +35,17 @@ public sealed class ArtSlot(ArtCache owner)
     {
         Size.Update(picture, wantWidth, wantHeight);
         int w = Size.Width, h = Size.Height;
+        bool wanted = w == wantWidth && h == wantHeight;
         if (entry is { Released: false } kept && w == width && h == height && ReferenceEquals(picture, name))
         {
             kept.LastUsed = Owner.Frame;
+            Settled = wanted;
             return kept;
         }
         var found = Owner.GetEntry(picture, w, h, out bool exact);
         // A size standing in while the frame's budget is spent is not kept: the next frame asks again.
         (entry, name, width, height) = exact ? (found, picture, w, h) : (null, null, 0, 0);
+        Settled = wanted && exact && found is not null;
         return found;
     }
 

@@ -27,8 +27,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public const string Title = "Red Pen";
     public const float MaxStep = 0.1f;
 
-    /// <summary>Sprites the sprite batch has room for from the start (a lesson draws a few hundred).</summary>
-    public const int SpriteCapacity = 2048;
+    /// <summary>Sprites the frame's list has room for from the start (a lesson draws about three
+    /// hundred; a busier screen grows the list once).</summary>
+    public const int SpriteCapacity = 1024;
 
     private readonly Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach;
     private GameRuntime runtime = null!;
@@ -37,7 +38,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly InputPump input = new();
     private readonly List<(string Path, int SuperSize, bool ForPlayer)> captures = [];
-    private SpriteBatch? batch;
     private FrameBatch? frame, captureFrame;
     // The atlas's uploads when the shown frame was drawn: new art forces the next one.
     private int shownUploads = -1;
@@ -204,16 +204,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        // Room for every sprite of a busy screen from the start, so the batch does not grow (and
-        // allocate) the first time a frame draws more than any before it, in the middle of play.
-        batch = new SpriteBatch(GraphicsDevice, SpriteCapacity);
-        // Its sprites, with room for the few clears, batch ends and states around them (a capture's
-        // list grows when a capture first needs it).
+        // Room for every sprite of a busy screen from the start, with the few clears, batch ends and
+        // states around them, so the list does not grow (and allocate) the first time a frame draws
+        // more than any before it, in the middle of play (a capture's list grows when a capture
+        // first needs it).
         frame = new FrameBatch(GraphicsDevice, SpriteCapacity + 32);
         captureFrame = new FrameBatch(GraphicsDevice);
-        // Done by now as a rule: it started with the process, the window took longer.
-        options.ArtWarmUp?.Wait();
-        rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt };
+        // The SVG library's warm-up is waited for where the first picture is drawn from its file,
+        // not here: the session and the first scene are made meanwhile.
+        rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt, WarmUp = options.ArtWarmUp };
         atlas = new TextureAtlas(GraphicsDevice);
         text = new TextRenderer(TextRenderer.DefaultFolder, atlas);
         renderer = new SceneRenderer(GraphicsDevice, atlas, rasterizer, text);
@@ -442,10 +441,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (renderer is null || batch is null || frame is null || atlas is null)
+        if (renderer is null || frame is null || atlas is null)
             return;
         shownUploads = atlas.Uploads;
-        frame.Submit(batch);
+        frame.Submit();
         for (int i = 0; i < captures.Count; i++)
         {
             var (path, superSize, forPlayer) = captures[i];
@@ -478,7 +477,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// canvas's size on screen (limited to what a texture can hold). Failures are logged.</summary>
     public bool SaveScreenshot(string path, int superSize)
     {
-        if (renderer is null || batch is null)
+        if (renderer is null || captureFrame is null)
         {
             Log.Warning($"screen capture {path}: the window is not ready");
             return false;
@@ -492,9 +491,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             surface = new RenderTarget2D(GraphicsDevice, target.Width, target.Height, false, SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(surface);
-            captureFrame!.Reset();
+            captureFrame.Reset();
             renderer.Draw(runtime, target, captureFrame, whole: true);
-            captureFrame.Submit(batch);
+            captureFrame.Submit();
             GraphicsDevice.SetRenderTarget(null);
             PartFile.Write(path, stream => surface.SaveAsPng(stream, target.Width, target.Height));
             Log.Info($"saved screen capture {path} ({target.Width}x{target.Height})");
@@ -548,8 +547,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         rasterizer = null;
         atlas?.Dispose();
         atlas = null;
-        batch?.Dispose();
-        batch = null;
+        frame?.Dispose();
+        frame = null;
+        captureFrame?.Dispose();
+        captureFrame = null;
         base.UnloadContent();
     }
 

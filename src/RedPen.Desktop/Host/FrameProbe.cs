@@ -97,6 +97,8 @@ public static class FrameProbe
         sb.Append(inv, $"\"peakRssKb\":{StatusKb("VmHWM:")},");
         sb.Append(inv, $"\"rssKb\":{StatusKb("VmRSS:")},");
         sb.Append(inv, $"\"totalAllocatedBytes\":{GC.GetTotalAllocatedBytes(false)},");
+        var gc = GC.GetGCMemoryInfo();
+        sb.Append(inv, $"\"gcHeapBytes\":{gc.HeapSizeBytes},\"gcCommittedBytes\":{gc.TotalCommittedBytes},");
         sb.Append(inv, $"\"gen0\":{GC.CollectionCount(0)},\"gen1\":{GC.CollectionCount(1)},\"gen2\":{GC.CollectionCount(2)},");
         sb.Append(inv, $"\"threadCpu\":{(threadClockWorks ? "true" : "false")},");
         AppendArray(sb, "cpuNs", cpuNs);

@@ -25,6 +25,14 @@ namespace RedPen.Desktop.Host;
 /// sprite renderers are a kept list, renewed when components come or go and sorted again only
 /// when a sorting order changed. The canvas's colour is not filled under an opaque picture that
 /// covers the whole canvas (the room's background).</para>
+/// <para>The window's frame is kept: every UI object and sprite notes where its commands went in
+/// the frame's list (<see cref="DrawRecord"/>), and the next frame copies them from there for a
+/// subtree whose draw marks (<see cref="Transform.DrawChange"/>, raised by the engine's setters)
+/// are older than the last drawn frame, without walking it; a subtree with a changed object
+/// below is walked down to it, copying the own widgets of the objects on the way. Everything is
+/// walked again after a new scene, a new size, new art packed, and every
+/// <see cref="KeepFramesAtMost"/> frames (so the art cache sees each drawn picture in use).
+/// Captures are always drawn whole.</para>
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -67,6 +75,36 @@ public sealed class SceneRenderer : IDisposable
     private DrawTarget target;
     private float pixelScale;
 
+    // The kept frame: the list last written for the window, and what it was drawn under.
+    private FrameBatch? keptBatch;
+    private GameRuntime? keptFor;
+    private int keptFrame = -1, keptFrames;
+    private float keptScale;
+    private RectF keptArea;
+    private DrawTarget keptTarget;
+    // Set when packed art or the scene changed: the next window frame is walked whole.
+    private bool forget = true;
+    // This frame writes records (a window frame), and copies unchanged subtrees from the last one.
+    private bool retaining, keep;
+    // Marks at or after this epoch are changes since the last window frame.
+    private int since;
+    private int walkSerial, rootWalk, lastRootWalk;
+    // Stand-ins drawn so far this frame (a subtree that drew one is drawn again next frame).
+    private int unsettled;
+    private FrameBatch? checkBatch;
+
+    /// <summary>When set, every kept window frame is drawn again in full into a list of its own
+    /// and the two compared command for command and corner for corner; a difference is logged
+    /// and counted in <see cref="KeptFramesDiffering"/>. Off in play; tests set it with
+    /// REDPEN_CHECK_KEPT=1.</summary>
+    public bool CheckKept { get; set; } = Environment.GetEnvironmentVariable("REDPEN_CHECK_KEPT") == "1";
+
+    /// <summary>Kept frames compared with the same frame drawn in full (see <see cref="CheckKept"/>).</summary>
+    public int KeptFramesChecked { get; private set; }
+
+    /// <summary>Kept frames that differed from the same frame drawn in full (see <see cref="CheckKept"/>).</summary>
+    public int KeptFramesDiffering { get; private set; }
+
     /// <param name="atlas">The texture pages art and boxes are packed on (the text's glyphs share
     /// its first page).</param>
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, IArtRasterizer rasterizer, TextRenderer text)
@@ -88,6 +126,25 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(GameRuntime runtime, DrawTarget target, FrameBatch batch, bool whole = false)
     {
+        bool retain = !whole && target.Scale == 1f;
+        bool kept = DrawFrame(runtime, target, batch, whole, retain);
+        if (!kept || !CheckKept)
+            return;
+        checkBatch ??= new FrameBatch(batch.GraphicsDevice);
+        checkBatch.Reset();
+        DrawFrame(runtime, target, checkBatch, whole: false, retain: false);
+        KeptFramesChecked++;
+        int at = batch.FirstDifference(checkBatch);
+        if (at >= 0)
+        {
+            KeptFramesDiffering++;
+            Log.Warning($"kept frame differs from the same frame drawn in full ({KeptFramesDiffering} of {KeptFramesChecked}; {batch.Count} against {checkBatch.Count} commands): at {at}, {batch.Describe(at)} against {checkBatch.Describe(at)}");
+        }
+    }
+
+    /// <summary>Draws the frame; true when it kept (copied from the last frame).</summary>
+    private bool DrawFrame(GameRuntime runtime, DrawTarget target, FrameBatch batch, bool whole, bool retain)
+    {
         this.runtime = runtime;
         this.target = target;
         var screen = runtime.Screen;
@@ -99,12 +156,13 @@ public sealed class SceneRenderer : IDisposable
         var (cx, cy, cw, ch) = Letterbox.PixelBounds(canvasArea, target.Width, target.Height);
         batch.Clear(MarginColor);
         if (cw <= 0 || ch <= 0)
-            return;
+            return false;
         DrawMargins(batch, cx, cy, cw, ch);
         bool prepare = target.Scale == 1f && NeedsPreparing();
         batch.Scissor(new XnaRectangle(cx, cy, cw, ch));
         if (prepare)
             PrepareArt();
+        BeginKeeping(batch, retain);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor);
         if (prepare)
             PrepareGlyphs(batch);
@@ -119,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var sr = sprites[s];
             if (sr.Sprite is not null && sr.IsLive)
-                DrawSprite(sr, batch);
+                DrawKeptSprite(sr, batch);
         }
         for (; i < canvases.Count; i++)
             DrawCanvas(canvases[i], batch);
@@ -127,7 +185,36 @@ public sealed class SceneRenderer : IDisposable
 
         batch.End();
         canvases.Clear();
+        bool kept = keep;
+        retaining = keep = false;
+        return kept;
     }
+
+    /// <summary>Decides whether this frame copies from the last one: only the window's frames
+    /// do, in the same list, runtime, size and art as the last, and not on every
+    /// <see cref="KeepFramesAtMost"/>th, which walks everything.</summary>
+    private void BeginKeeping(FrameBatch batch, bool retain)
+    {
+        retaining = retain;
+        keep = false;
+        if (!retain)
+            return;
+        since = runtime.NextDrawEpoch();
+        keep = !forget && ReferenceEquals(keptBatch, batch) && ReferenceEquals(keptFor, runtime)
+            && batch.LastFrame == keptFrame && keptScale == pixelScale && keptArea == canvasArea && keptTarget == target
+            && ++keptFrames < KeepFramesAtMost;
+        if (!keep)
+            keptFrames = 0;
+        forget = false;
+        (keptBatch, keptFor, keptFrame, keptScale, keptArea, keptTarget) = (batch, runtime, batch.CurrentFrame, pixelScale, canvasArea, target);
+        lastRootWalk = rootWalk;
+        rootWalk = ++walkSerial;
+    }
+
+    /// <summary>Kept frames in a row at most; then one is walked whole, so every picture drawn
+    /// from a copy is seen in use by the art cache well within the time it keeps an unused size
+    /// (<see cref="ArtCache.KeepFrames"/>).</summary>
+    public const int KeepFramesAtMost = ArtCache.KeepFrames / 3;
 
     /// <summary>The bars beside or above and below the canvas: dots on a staggered grid whose
     /// spacing follows the canvas scale, alternating chalk and wood, drawn only outside the
@@ -174,6 +261,9 @@ public sealed class SceneRenderer : IDisposable
             art.ReleaseAll();
             atlas.Clear();
             boxes.Reset();
+            // The last scene's objects and art are garbage now: given back before the new
+            // scene's art is made, so the two never add up.
+            MemoryTrim.Now();
             prepareAgain = 1;
             preparingShownOnly = true;
         }
@@ -258,6 +348,7 @@ public sealed class SceneRenderer : IDisposable
             CollectWanted(shownOnly: false);
         }
         canvases.Clear();
+        forget = true;
         atlas.BeginOrdered();
         art.PrepareAll(wanted);
         atlas.EndOrdered();
@@ -282,6 +373,8 @@ public sealed class SceneRenderer : IDisposable
             var sr = sprites[s];
             if (shownOnly && !sr.GameObject.ActiveInHierarchy)
                 continue;
+            // Its slot (and record) made now, so a sprite first shown during play needs no new one.
+            _ = SlotOf(sr);
             frames.Clear();
             sr.GameObject.GetComponent<ISpriteFrames>()?.CollectFrames(frames);
             for (int f = 0; f < frames.Count; f++)
@@ -344,6 +437,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (t.GameObject.IsDestroyed || (shownOnly && !t.GameObject.ActiveInHierarchy))
             return;
+        // Its record made now, so a part first shown during play is drawn without a new one.
+        _ = RecordOf(t);
         if (t is RectTransform rt)
         {
             var list = rt.GameObject.Components;
@@ -462,6 +557,44 @@ public sealed class SceneRenderer : IDisposable
         return new Vector2(MathF.Abs(drawSize.X * scale.X) * ppu, MathF.Abs(drawSize.Y * scale.Y) * ppu);
     }
 
+    /// <summary>Draws a sprite, or copies what it drew last frame when neither it nor any object
+    /// above it changed since.</summary>
+    private void DrawKeptSprite(SpriteRenderer sr, FrameBatch batch)
+    {
+        if (!retaining)
+        {
+            DrawSprite(sr, batch);
+            return;
+        }
+        var rec = SlotOf(sr).Record;
+        int start = batch.Count;
+        if (keep && rec.OwnerWalk == lastRootWalk && !rec.Unsettled && rec.PendingAtStart == canvasPending && !ChangedUp(sr.Transform))
+        {
+            batch.CopyFromLast(rec.Offset, rec.Count);
+            canvasPending = rec.PendingAtEnd;
+        }
+        else
+        {
+            rec.PendingAtStart = canvasPending;
+            int before = unsettled;
+            DrawSprite(sr, batch);
+            rec.Count = batch.Count - start;
+            rec.PendingAtEnd = canvasPending;
+            rec.Unsettled = unsettled != before;
+        }
+        rec.OwnerWalk = rootWalk;
+        rec.Offset = start;
+    }
+
+    /// <summary>True when the object or one above it was marked since the last window frame.</summary>
+    private bool ChangedUp(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.DrawChange >= since)
+                return true;
+        return false;
+    }
+
     private void DrawSprite(SpriteRenderer sr, FrameBatch batch)
     {
         var sprite = sr.Sprite!;
@@ -482,6 +615,7 @@ public sealed class SceneRenderer : IDisposable
         FillCanvas(batch);
         if (ArtFor(sr, sprite.Name, w, h) is not { } entry)
         {
+            unsettled++;
             boxes.Draw(batch, x, y, w, h, 0f, Premultiply(PlaceholderColor, alpha));
             return;
         }
@@ -509,12 +643,28 @@ public sealed class SceneRenderer : IDisposable
     private void DrawCanvas(Canvas canvas, FrameBatch batch)
     {
         var t = canvas.Transform;
-        DrawUi(t, 1f, Vector2.Zero, LayoutFrame.Above(t.Parent), batch);
+        DrawUi(t, 1f, Vector2.Zero, LayoutFrame.Above(t.Parent), batch, new Place(lastRootWalk, rootWalk, 0, keep ? 0 : -1));
+    }
+
+    /// <summary>Where a subtree's parent stands: its walk before this frame's (its children's
+    /// records name it) and this frame's, its first command in this frame's list and in the last
+    /// frame's (-1 when nothing below it is copied: it changed, or was not drawn last frame).</summary>
+    private readonly record struct Place(int OldWalk, int NewWalk, int Start, int LastStart);
+
+    private static DrawRecord RecordOf(Transform t)
+    {
+        if (t.DrawState is DrawRecord rec)
+            return rec;
+        rec = new DrawRecord();
+        t.DrawState = rec;
+        return rec;
     }
 
     /// <summary>Draws a UI tree depth first. <paramref name="parent"/> is the parent's layout box
-    /// and its map to the canvas, handed down so no box walks up the tree for its place.</summary>
-    private void DrawUi(Transform t, float alpha, Vector2 offset, in LayoutFrame parent, FrameBatch batch)
+    /// and its map to the canvas, handed down so no box walks up the tree for its place. In a
+    /// kept frame a subtree that did not change is copied from the last frame whole; one that
+    /// changed only below copies its own widgets and goes on to its children.</summary>
+    private void DrawUi(Transform t, float alpha, Vector2 offset, in LayoutFrame parent, FrameBatch batch, in Place above)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -522,6 +672,31 @@ public sealed class SceneRenderer : IDisposable
         alpha *= t.Alpha;
         if (alpha <= 0.001f)
             return;
+        if (!retaining)
+        {
+            DrawNode(t, alpha, offset, parent, batch);
+            return;
+        }
+        var rec = RecordOf(t);
+        int start = batch.Count;
+        int lastStart = above.LastStart >= 0 && rec.OwnerWalk == above.OldWalk ? above.LastStart + rec.Offset : -1;
+        bool same = lastStart >= 0 && t.DrawChange < since;
+        if (same && t.SubtreeDrawChange < since && !rec.Unsettled && rec.PendingAtStart == canvasPending)
+        {
+            batch.CopyFromLast(lastStart, rec.Count);
+            canvasPending = rec.PendingAtEnd;
+            rec.OwnerWalk = above.NewWalk;
+            rec.Offset = start - above.Start;
+            return;
+        }
+        bool copyOwn = same && !rec.OwnUnsettled && rec.PendingAtStart == canvasPending;
+        int oldWalk = rec.Walk, ownCount = rec.OwnCount;
+        bool ownPendingAtEnd = rec.OwnPendingAtEnd;
+        rec.Walk = ++walkSerial;
+        rec.OwnerWalk = above.NewWalk;
+        rec.Offset = start - above.Start;
+        rec.PendingAtStart = canvasPending;
+        int before = unsettled;
         var frame = LayoutFrame.Root;
         if (t is RectTransform rt)
         {
@@ -529,10 +704,48 @@ public sealed class SceneRenderer : IDisposable
             offset += rt.DrawOffset;
             if (IsHeld(obj))
                 offset.Y += PressSink;
+            if (copyOwn)
+            {
+                batch.CopyFromLast(lastStart, ownCount);
+                canvasPending = ownPendingAtEnd;
+            }
+            else
+                DrawWidgets(rt, frame, alpha, offset, batch);
+        }
+        rec.OwnCount = batch.Count - start;
+        rec.OwnPendingAtEnd = canvasPending;
+        rec.OwnUnsettled = unsettled != before;
+        var below = new Place(oldWalk, rec.Walk, start, same ? lastStart : -1);
+        for (int i = 0; i < t.ChildCount; i++)
+            DrawUi(t.GetChild(i), alpha, offset, frame, batch, below);
+        rec.Count = batch.Count - start;
+        rec.PendingAtEnd = canvasPending;
+        rec.Unsettled = unsettled != before;
+    }
+
+    /// <summary>Draws a UI object (live and not faded out) and its subtree in full: a frame that
+    /// keeps nothing.</summary>
+    private void DrawNode(Transform t, float alpha, Vector2 offset, in LayoutFrame parent, FrameBatch batch)
+    {
+        var frame = LayoutFrame.Root;
+        if (t is RectTransform rt)
+        {
+            frame = parent.Child(rt);
+            offset += rt.DrawOffset;
+            if (IsHeld(t.GameObject))
+                offset.Y += PressSink;
             DrawWidgets(rt, frame, alpha, offset, batch);
         }
         for (int i = 0; i < t.ChildCount; i++)
-            DrawUi(t.GetChild(i), alpha, offset, frame, batch);
+        {
+            var child = t.GetChild(i);
+            var obj = child.GameObject;
+            if (!obj.ActiveSelf || obj.IsDestroyed)
+                continue;
+            float a = alpha * child.Alpha;
+            if (a > 0.001f)
+                DrawNode(child, a, offset, frame, batch);
+        }
     }
 
     private static bool IsHeld(GameObject obj)
@@ -626,6 +839,7 @@ public sealed class SceneRenderer : IDisposable
         float w = fw * sx, h = fh * sy;
         if (ArtFor(image, sprite.Name, fw, fh) is not { } entry)
         {
+            unsettled++;
             FillCanvas(batch);
             boxes.Draw(batch, x, y, w * fill, h, 8f * pixelScale, Premultiply(PlaceholderColor, color.A / 255f));
             return;
@@ -660,7 +874,11 @@ public sealed class SceneRenderer : IDisposable
         int rw = Round(w), rh = Round(h);
         if (target.Scale != 1f)
             return art.GetEntry(name, rw, rh, out _);
-        return SlotOf(owner).Resolve(name, rw, rh);
+        var slot = SlotOf(owner);
+        var entry = slot.Resolve(name, rw, rh);
+        if (!slot.Settled)
+            unsettled++; // another size for now: drawn again until the wanted one is in
+        return entry;
     }
 
     private ArtSlot SlotOf(Component owner)
@@ -683,6 +901,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (CheckKept)
+            Log.Info($"kept frames checked against the same frames drawn in full: {KeptFramesChecked}, differing: {KeptFramesDiffering}");
+        checkBatch?.Dispose();
         art.Dispose();
         boxes.Dispose();
         scissor.Dispose();

@@ -132,6 +132,8 @@ public sealed class SoundBank : IAudioOutput, IDisposable
             ? read
             : WavFile.Read(Path.Combine(MusicFolder, name + ".wav"));
         effect = file is { } f ? new SoundEffect(f.Pcm, f.SampleRate, AudioChannels.Mono) : null;
+        // The sound effect holds its own copy of the samples: the file's is let go.
+        files?.Remove(name);
         if (effect is null)
             Log.Warning($"music '{name}' is missing or unreadable: that piece stays silent");
         music[name] = effect;

@@ -53,6 +53,7 @@ internal sealed class SvgPictures(string folder, Action<string, string>? missing
             canvas.Translate(-cull.Left, -cull.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
+            drew = true;
         }
         finally
         {
@@ -164,7 +165,14 @@ internal sealed class SvgPictures(string folder, Action<string, string>? missing
         foreach (var picture in filePictures.Values)
             picture?.Dispose();
         filePictures.Clear();
+        // Skia's own caches (glyphs, decoded images) made while drawing them; only once Skia has
+        // drawn (where its native library is missing, nothing was, and touching it would throw).
+        if (drew)
+            SKGraphics.PurgeAllCaches();
+        drew = false;
     }
+
+    private bool drew;
 
     public void Dispose() => Release();
 }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
-using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
 
@@ -46,8 +45,9 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     private readonly Dictionary<string, string?> fileKeys = new(StringComparer.Ordinal);
     private SvgPictures? pictures;
     private ArtIndex? index;
-    private bool cacheWritable = true;
+    private volatile bool cacheWritable = true;
     private byte[] shared = [];
+    private bool sharedUsed;
 
     /// <summary>Art from <paramref name="folder"/>; rasterised pixels are also kept under
     /// <paramref name="cacheFolder"/> when one is given.</summary>
@@ -128,10 +128,13 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         int count = checked(width * height * 4);
         // Room for the atlas's border too, so it adds it where the picture lies, not in a copy.
         int room = TextureAtlas.BorderedBytes(width, height);
+        sharedUsed = true;
         if (shared.Length < room)
         {
-            // Grown in powers of two (from 1 MB), so a lesson's new sizes seldom need a new buffer.
-            shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)room)))];
+            // At least 1 MB and in steps of 256 KB, so a scene's sizes seldom need a new buffer
+            // (its largest picture, the background, comes first); let go once the scene's art is
+            // made (SceneReady).
+            shared = new byte[Math.Max(1 << 20, (int)Math.Min(Array.MaxLength, ((long)room + (1 << 18) - 1) & ~((1L << 18) - 1)))];
         }
         string? key = FileKey(name);
         if (key is not null && TryReadPixels(key, width, height, shared))
@@ -269,9 +272,45 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         Write(SizePath(key), data, []);
     }
 
+    /// <summary>Queues an entry to be written on a worker thread, in order, so rasterising is not
+    /// held up by the disk (a start without the cache writes every picture it makes); the
+    /// queue is emptied at <see cref="Dispose"/>. Until then a later request for the same size
+    /// finds no entry and draws it again, as without a cache.</summary>
+    private void Write(string path, ReadOnlySpan<byte> header, ReadOnlySpan<byte> body)
+    {
+        ReportWriteFailure();
+        if (!cacheWritable)
+            return;
+        byte[] data = new byte[header.Length + body.Length];
+        header.CopyTo(data);
+        body.CopyTo(data.AsSpan(header.Length));
+        lock (writeLock)
+            writes = writes.ContinueWith(_ => WriteNow(path, data), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private string? writeFailure;
+
+    private void ReportWriteFailure()
+    {
+        if (Interlocked.Exchange(ref writeFailure, null) is { } failure)
+            Log.Warning(failure);
+    }
+
+    private readonly object writeLock = new();
+    private Task writes = Task.CompletedTask;
+
+    /// <summary>Waits until every queued entry is written.</summary>
+    public void Flush()
+    {
+        Task last;
+        lock (writeLock)
+            last = writes;
+        last.Wait();
+    }
+
     /// <summary>Writes an entry through a temporary file and a rename, so a reader never sees half
     /// of one. A failure is logged once and the cache is no longer written.</summary>
-    private void Write(string path, ReadOnlySpan<byte> header, ReadOnlySpan<byte> body)
+    private void WriteNow(string path, byte[] data)
     {
         if (!cacheWritable)
             return;
@@ -280,16 +319,14 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
         {
             Directory.CreateDirectory(cacheFolder!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                stream.Write(header);
-                stream.Write(body);
-            }
+                stream.Write(data);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e)
         {
             cacheWritable = false;
-            Log.Warning($"art cache {cacheFolder} cannot be written ({e.Message}): art is rasterised without it");
+            // Said on the game's thread (the next entry queued, a scene's art made, or the end).
+            writeFailure = $"art cache {cacheFolder} cannot be written ({e.Message}): art is rasterised without it";
             try
             {
                 File.Delete(temp);
@@ -305,14 +342,40 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     /// show a PNG or JPEG picture file, such as the screenshot on the share panel.</summary>
     public const string FilePrefix = "file:";
 
-    private SvgPictures Pictures => pictures ??= new SvgPictures(folder, Missing);
+    /// <summary>The SVG library's warm-up on another thread (<see cref="ArtWarmUp"/>), when it may
+    /// still run: waited for before the first picture is drawn from its file, so the library's
+    /// first use is not paid twice at once.</summary>
+    public Task? WarmUp { get; set; }
+
+    private SvgPictures Pictures
+    {
+        get
+        {
+            if (pictures is not null)
+                return pictures;
+            WarmUp?.Wait();
+            WarmUp = null;
+            return pictures = new SvgPictures(folder, Missing);
+        }
+    }
 
     /// <summary>Lets go of the parsed SVG data (once a scene's art is made; a later size parses
-    /// its file again) and writes the cache's index when it changed.</summary>
+    /// its file again) and writes the cache's index when it changed. When pictures were made
+    /// since the last time (drawn from their SVG files or read from the cache), the SVG
+    /// library's and Skia's memory, the shared pixel buffer and what the managed and C heaps
+    /// freed meanwhile go back to the system (<see cref="MemoryTrim"/>), so a scene's art costs
+    /// what it holds on its pages, not the peak of making it.</summary>
     public void SceneReady()
     {
-        pictures?.Release();
         SaveIndex();
+        ReportWriteFailure();
+        if (pictures is null && !sharedUsed)
+            return;
+        pictures?.Dispose();
+        pictures = null;
+        shared = [];
+        sharedUsed = false;
+        MemoryTrim.Now();
     }
 
     private void SaveIndex()
@@ -326,6 +389,8 @@ public sealed class SvgRasterizer : IArtRasterizer, IDisposable
     public void Dispose()
     {
         SaveIndex();
+        Flush();
+        ReportWriteFailure();
         pictures?.Dispose();
     }
 }

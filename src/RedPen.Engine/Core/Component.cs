@@ -60,6 +60,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
+            GameObject.Transform.MarkDrawChanged();
             GameObject.Runtime.OnComponentEnabledChanged(this);
         }
     }
@@ -102,6 +103,14 @@ public abstract class Component
     }
 
     public void StopAllRoutines() => GameObject.Runtime.Routines.StopAll(this);
+
+    /// <summary>Marks what this component's object draws as changed (<see cref="Transform.MarkDrawChanged"/>),
+    /// once it belongs to one: what a drawn value's setter calls.</summary>
+    protected void MarkDrawChanged() => GameObject?.Transform.MarkDrawChanged();
+
+    /// <summary>The transform whose drawing a drawn value of this component belongs to, or null
+    /// before the component is on an object.</summary>
+    private protected Transform? DrawOwner => GameObject?.Transform;
 
     public override string ToString() => $"{GameObject.Name} ({GetType().Name})";
 }

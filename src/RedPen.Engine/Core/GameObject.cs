@@ -73,6 +73,7 @@ public sealed class GameObject
         bool was = ActiveInHierarchy;
         activeSelf = value;
         RefreshActivity();
+        Transform.MarkDrawChanged();
         Runtime.OnHierarchyActivityMaybeChanged(this, was);
     }
 
@@ -84,6 +85,7 @@ public sealed class GameObject
             throw new InvalidOperationException("The component already belongs to an object.");
         component.GameObject = this;
         components.Add(component);
+        Transform.MarkDrawChanged();
         Runtime.OnComponentAdded(component);
         return component;
     }

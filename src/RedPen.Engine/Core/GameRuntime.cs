@@ -135,6 +135,14 @@ public sealed class GameRuntime
     /// one leaves it, so a host can keep its own lists of what it draws and renew them only then.</summary>
     public int ComponentsVersion { get; private set; }
 
+    /// <summary>The draw epoch that changes are marked in now (<see cref="Transform.DrawChange"/>).
+    /// A host that has drawn what every mark up to now shows calls <see cref="NextDrawEpoch"/>, so
+    /// what changes next is told from what it drew.</summary>
+    public int DrawEpoch { get; private set; } = 1;
+
+    /// <summary>Starts a new draw epoch and returns the one that ended.</summary>
+    public int NextDrawEpoch() => DrawEpoch++;
+
     /// <summary>Scenes loaded so far.</summary>
     public int ScenesLoaded { get; private set; }
 
@@ -544,12 +552,14 @@ public sealed class GameRuntime
         if (c.IsDestroyed)
             return;
         c.IsDestroyed = true;
+        c.Transform.MarkDrawChanged();
         componentDestroyQueue.Add(c);
     }
 
     private static void MarkDestroyed(GameObject obj)
     {
         obj.IsDestroyed = true;
+        obj.Transform.MarkDrawChanged();
         foreach (var c in obj.components)
             c.IsDestroyed = true;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
@@ -574,7 +584,10 @@ public sealed class GameRuntime
             if (obj.Transform.Parent is null)
                 roots.Remove(obj);
             else
+            {
                 obj.Transform.Parent.children.Remove(obj.Transform);
+                obj.Transform.Parent.MarkSubtreeChanged();
+            }
         }
         destroyQueue.Clear();
         if (destroyedComponents > 0)

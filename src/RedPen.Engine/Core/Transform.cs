@@ -11,6 +11,9 @@ public class Transform
 {
     internal readonly List<Transform> children = [];
     private Vector3 position;
+    private Vector2 localScale = Vector2.One;
+    private float alpha = 1f;
+    private int drawChange, subtreeDrawChange;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -29,9 +32,11 @@ public class Transform
         {
             Vector3 delta = value - position;
             position = value;
-            if (delta != Vector3.Zero)
-                for (int i = 0; i < children.Count; i++)
-                    children[i].Shift(delta);
+            if (delta == Vector3.Zero)
+                return;
+            MarkDrawChanged();
+            for (int i = 0; i < children.Count; i++)
+                children[i].Shift(delta);
         }
     }
 
@@ -43,10 +48,54 @@ public class Transform
     }
 
     /// <summary>Drawing scale; a parent's scale applies to its children too.</summary>
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set => DrawValue.Set(ref localScale, value, this);
+    }
 
     /// <summary>Opacity of this object and everything under it (multiplied down the tree).</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => alpha;
+        set => DrawValue.Set(ref alpha, value, this);
+    }
+
+    /// <summary>What the host that draws this object keeps for it (what it drew last, so a
+    /// subtree that did not change is not walked again). The runtime never reads it.</summary>
+    public object? DrawState { get; set; }
+
+    /// <summary>The runtime's draw epoch (<see cref="GameRuntime.DrawEpoch"/>) in which anything
+    /// this object draws, or the way it places and fades what is under it, last changed: its
+    /// box, scale, opacity, position, activity, order or a drawn component's value. A host that
+    /// drew the epochs before redraws this object and its whole subtree.</summary>
+    public int DrawChange => drawChange;
+
+    /// <summary>The latest <see cref="DrawChange"/> of this object and everything under it (also
+    /// raised when a child comes, goes or moves among its siblings): a subtree whose mark is older
+    /// than the last drawn epoch draws as it did.</summary>
+    public int SubtreeDrawChange => subtreeDrawChange;
+
+    /// <summary>Marks what this object draws, and so its subtree, as changed in the running epoch.
+    /// Raised by every setter the drawing reads; a component with a drawn value of its own calls it.</summary>
+    public void MarkDrawChanged()
+    {
+        int epoch = GameObject.Runtime.DrawEpoch;
+        drawChange = epoch;
+        MarkSubtreeChanged(epoch);
+    }
+
+    /// <summary>Marks this object's subtree (not the object's own drawing) as changed: a child
+    /// came, went or moved.</summary>
+    internal void MarkSubtreeChanged() => MarkSubtreeChanged(GameObject.Runtime.DrawEpoch);
+
+    private void MarkSubtreeChanged(int epoch)
+    {
+        // Every ancestor of a marked object is marked in the same epoch, so the walk up stops at
+        // the first one that is.
+        for (Transform? t = this; t is not null && t.subtreeDrawChange != epoch; t = t.Parent)
+            t.subtreeDrawChange = epoch;
+    }
 
     private void Shift(Vector3 delta)
     {
@@ -72,8 +121,12 @@ public class Transform
         if (Parent is null)
             return;
         var list = Parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int was = list.IndexOf(this);
+        list.RemoveAt(was);
+        int now = Math.Clamp(index, 0, list.Count);
+        list.Insert(now, this);
+        if (now != was)
+            Parent.MarkSubtreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -90,13 +143,18 @@ public class Transform
         if (Parent is null)
             GameObject.Runtime.RemoveRoot(GameObject);
         else
+        {
             Parent.children.Remove(this);
+            Parent.MarkSubtreeChanged();
+        }
         Parent = parent;
         if (parent is null)
             GameObject.Runtime.AddRoot(GameObject);
         else
             parent.children.Add(this);
         GameObject.RefreshActivity();
+        MarkDrawChanged();
+        parent?.MarkSubtreeChanged();
         GameObject.Runtime.OnHierarchyActivityMaybeChanged(GameObject, wasActive);
     }
 

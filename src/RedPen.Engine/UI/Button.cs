@@ -7,9 +7,12 @@ public sealed class Button : Component, IPointerClickTarget
 {
     public GameEvent OnClick { get; } = new();
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true, isPressed;
 
-    public bool IsPressed { get; set; }
+    // Both tint the widget's pictures and sink a held one: drawn values.
+    public bool Interactable { get => interactable; set => DrawValue.Set(ref interactable, value, DrawOwner); }
+
+    public bool IsPressed { get => isPressed; set => DrawValue.Set(ref isPressed, value, DrawOwner); }
 
     /// <summary>How many clicks the button has taken, for tests and feedback.</summary>
     public int ClickCount { get; private set; }

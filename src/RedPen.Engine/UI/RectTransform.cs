@@ -15,16 +15,20 @@ public sealed class RectTransform : Transform
     {
     }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition, sizeDelta = new(100f, 100f), drawOffset;
+
+    // Each value marks the box's drawing, and so its subtree's, as changed when it changes.
+    public Vector2 AnchorMin { get => anchorMin; set => DrawValue.Set(ref anchorMin, value, this); }
+    public Vector2 AnchorMax { get => anchorMax; set => DrawValue.Set(ref anchorMax, value, this); }
+    public Vector2 Pivot { get => pivot; set => DrawValue.Set(ref pivot, value, this); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => DrawValue.Set(ref anchoredPosition, value, this); }
+    public Vector2 SizeDelta { get => sizeDelta; set => DrawValue.Set(ref sizeDelta, value, this); }
 
     /// <summary>Moves the picture of this object and everything under it by this many canvas
     /// pixels without moving its box: layout, hits and positions stay where they are. An effect
     /// that slides a live panel into view uses it, so the panel takes presses where it stands.</summary>
-    public Vector2 DrawOffset { get; set; }
+    public Vector2 DrawOffset { get => drawOffset; set => DrawValue.Set(ref drawOffset, value, this); }
 
     /// <summary>Convenience: a box of a fixed size anchored at one point of the parent.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -14,9 +14,12 @@ public sealed class Toggle : Component, IPointerClickTarget
     /// <summary>Shown while the toggle is off (for example a crossed-out icon).</summary>
     public GameObject? OffGraphic { get; set; }
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true, isPressed;
 
-    public bool IsPressed { get; set; }
+    // Both tint the widget's pictures and sink a held one: drawn values.
+    public bool Interactable { get => interactable; set => DrawValue.Set(ref interactable, value, DrawOwner); }
+
+    public bool IsPressed { get => isPressed; set => DrawValue.Set(ref isPressed, value, DrawOwner); }
 
     public bool IsOn
     {

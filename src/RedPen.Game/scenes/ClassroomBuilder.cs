@@ -143,6 +143,44 @@ public static class ClassroomBuilder
         return controller;
     }
 
+    /// <summary>Size of a worksheet lying on a desk, in world units (before the room's scale).</summary>
+    public static readonly Vector2 DeskSheetSize = new(0.26f, 0.18f);
+
+    /// <summary>
+    /// For measuring how the frame's cost grows with the room: <paramref name="copies"/> more
+    /// halls of the large room's seats (pupils, desks, chairs, each pupil's hidden sheet and a
+    /// worksheet lying on each desk), each shifted a little from the last so every picture
+    /// shows, under <paramref name="parent"/> (the classroom's root). Their pupils sit, breathe
+    /// and change frames like the room's own but are never sent to the table.
+    /// </summary>
+    public static void AddHalls(Transform parent, int copies)
+    {
+        var sheet = ArtCatalog.World("sheet", DeskSheetSize.X, DeskSheetSize.Y);
+        for (int k = 1; k <= copies; k++)
+        {
+            // Shifts that never repeat within eight halls, so no two copies lie exactly on each other.
+            float dx = 0.09f * (k % 4) - 0.13f, dy = -0.06f * (k / 4) - 0.04f * (k % 2);
+            var layout = large with
+            {
+                Name = "Hall" + k,
+                Rows = [.. large.Rows.Select(y => y + dy)],
+                Columns = [.. large.Columns.Select(x => x + dx)],
+                Aisles = [.. large.Aisles.Select(x => x + dx)],
+            };
+            var seats = new List<Transform>();
+            BuildRoom(parent, layout, seats);
+            foreach (var pupil in seats)
+            {
+                var paper = new GameObject("DeskSheet", pupil.Parent);
+                paper.Transform.Position = pupil.Position + new Vector3(0.12f, 0.02f, 0f);
+                var renderer = paper.AddComponent<SpriteRenderer>();
+                renderer.Sprite = sheet;
+                renderer.Size = DeskSheetSize * layout.Scale;
+                renderer.SortingOrder = DeskOrder;
+            }
+        }
+    }
+
     /// <summary>The decoration of one room kind.</summary>
     public static CostumisationSprite Decoration(RoomKind kind)
     {

@@ -19,4 +19,24 @@ public static class GameScenes
         runtime.RegisterScene(Tutorial, TutorialScene.Build);
         runtime.RegisterScene(Practice, () => PracticeScene.Build());
     }
+
+    /// <summary>Scales of <see cref="BenchLesson"/> registered by <see cref="RegisterBench"/>.</summary>
+    public static readonly int[] BenchScales = [2, 4, 8];
+
+    /// <summary>The name of the measuring lesson with <paramref name="scale"/> times the large
+    /// room's seats ("Main" is scale 1).</summary>
+    public static string BenchLesson(int scale) => scale == 1 ? Main : "BenchLesson" + scale;
+
+    /// <summary>Registers the lessons the benchmarks measure the frame's growth with: the lesson
+    /// with 2, 4 and 8 times the large room's seats (<see cref="ClassroomBuilder.AddHalls"/>).
+    /// Not part of the game a player runs: only a benchmark's run asks for them.</summary>
+    public static void RegisterBench(GameRuntime runtime)
+    {
+        foreach (int scale in BenchScales)
+            runtime.RegisterScene(BenchLesson(scale), () =>
+            {
+                var parts = LessonScene.Build(tutorial: false);
+                ClassroomBuilder.AddHalls(parts.Classroom.Transform, scale - 1);
+            });
+    }
 }

@@ -80,6 +80,31 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
+    /// <summary>Every window frame that copies unchanged parts of the scene from the frame before
+    /// holds the commands the same frame drawn in full holds, through the screens a player sees:
+    /// consent, the menu with its panels, the tutorial offer, a lesson with pupils walking, a
+    /// struck line, a check, a booster, the clock's last seconds, the results and the shop. The
+    /// game's check (REDPEN_CHECK_KEPT) draws each kept frame again in full and compares.</summary>
+    [WindowFact]
+    public void Every_kept_frame_is_the_frame_drawn_in_full()
+    {
+        File.WriteAllText(Path.Combine(data, "screens.txt"), string.Join('\n',
+            "press /Canvas/Consent/ConsentPanel/Panel/Accept", "frames 20", "press /Canvas/Settings", "frames 20",
+            "key Escape", "frames 20", "press /Canvas/Info", "frames 20", "press /Canvas/InfoPanel/Close", "frames 20",
+            "press /Canvas/Play", "frames 40", "press /Canvas/TutorialPanel/Skip", "frames 40",
+            "call TaskGenerator.AddWork", "call TaskGenerator.AddWork", "frames 30",
+            "drag /Canvas/Desk/Sheet/Row0 200 0", "frames 20", "press /Canvas/Desk/Check", "frames 40",
+            "press /Canvas/Desk/TimeBoost", "frames 30", "set Clock.minutes 0", "set Clock.seconds 3.5", "wait 6",
+            "press /Canvas/Overlay/TimeUp/EndWindow/Window/Screens/Results/Continue", "frames 40", ""));
+        var (exitCode, stderr) = RunWindow([("REDPEN_CHECK_KEPT", "1")], "--script", "screens.txt", "--seed", "1", "--lang", "en");
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
+        Assert.DoesNotContain("kept frame differs", stderr);
+        var summary = System.Text.RegularExpressions.Regex.Match(stderr, @"drawn in full: (\d+), differing: (\d+)");
+        Assert.True(summary.Success, "no summary of the kept frames");
+        Assert.Equal("0", summary.Groups[2].Value);
+        Assert.True(int.Parse(summary.Groups[1].Value) > 500, $"only {summary.Groups[1].Value} frames were kept");
+    }
+
     /// <summary>A running lesson in the window allocates nothing per frame, even with an empty art
     /// cache: its pictures, the pupils' other frames and the glyphs of its numbers are made when
     /// the scene loads. The frame probe records each frame's allocations; the last frame (the
