@@ -95,6 +95,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = Title;
         input.ToggleFullScreen += () => fullScreenToggle = true;
+        Window.KeyDown += (_, e) => input.KeyTapped(e.Key);
         input.HostTakesPress = OnToastAction;
         input.HostPressReleased = ToastActionReleased;
     }

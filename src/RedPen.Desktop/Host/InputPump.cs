@@ -59,6 +59,10 @@ public sealed class InputPump
     private const int TouchQuietFrames = 30;
 
     private KeyboardState previousKeys;
+
+    // Keys the window reported going down since the last frame, by key code: a tap that goes down
+    // and up again between two frames is never seen by polling the keyboard.
+    private readonly bool[] tapped = new bool[256];
     private bool mouseHeld;
     private Vector2 lastMouse;
     private int touchId = -1;
@@ -149,19 +153,33 @@ public sealed class InputPump
         mouseHeld = false;
         touchId = -1;
         previousKeys = default;
+        Array.Clear(tapped);
         runtime.KeysHeld = false;
     }
 
-    private void PollKeys(GameRuntime runtime)
+    /// <summary>The window saw <paramref name="key"/> go down (its key-down event, repeats
+    /// included): the next frame takes it as pressed even when it is already up again.</summary>
+    public void KeyTapped(Keys key)
     {
-        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
+        if ((uint)key < (uint)tapped.Length)
+            tapped[(int)key] = true;
+    }
+
+    private void PollKeys(GameRuntime runtime) => TakeKeys(runtime, Microsoft.Xna.Framework.Input.Keyboard.GetState());
+
+    /// <summary>A frame's keys: each key that went down since the last frame (held now, or tapped
+    /// and let go in between) reaches the runtime once; a key held from the frame before does
+    /// not, so the window's repeated key-downs of a held key press nothing more.</summary>
+    public void TakeKeys(GameRuntime runtime, KeyboardState keys)
+    {
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         bool held = false;
         for (int i = 0; i < KeyTable.Length; i++)
         {
             var (xna, key) = KeyTable[i];
-            held |= keys.IsKeyDown(xna);
-            if (!keys.IsKeyDown(xna) || previousKeys.IsKeyDown(xna))
+            bool down = keys.IsKeyDown(xna);
+            held |= down;
+            if (!(down || tapped[(int)xna]) || previousKeys.IsKeyDown(xna))
                 continue;
             if (key == EngineKey.Enter && alt)
             {
@@ -174,6 +192,7 @@ public sealed class InputPump
         }
         runtime.KeysHeld = held;
         previousKeys = keys;
+        Array.Clear(tapped);
     }
 
     private bool padBroken;

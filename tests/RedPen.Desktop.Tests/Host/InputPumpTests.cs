@@ -52,4 +52,33 @@ public class InputPumpTests
         pump.Take(runtime, new MouseEvent(MouseEventKind.Down, 5, 10), 540, 960, 540, 960);
         Assert.True(pump.Pressing);
     }
+
+    /// <summary>Keys by frames: what the keyboard shows held at each frame, and whether the window
+    /// reported the key going down before it ("tap"); "1" where the frame takes key 1 as pressed.
+    /// A tap that goes down and up between two frames (a quick one, or xdotool's) counts once; the
+    /// window's repeated key-downs of a held key count nothing more.</summary>
+    [Theory]
+    [InlineData("tap,-,-", "100")]          // down and up between two frames
+    [InlineData("held,held,-", "100")]      // held two frames, polled
+    [InlineData("tap+held,tap+held,held,-", "1000")] // held with the window's repeats
+    [InlineData("tap,tap,-", "110")]        // two quick taps, a frame apart
+    [InlineData("held,-,tap,-", "1010")]    // released, then tapped again
+    public void A_key_counts_once_when_it_went_down_since_the_last_frame(string frames, string pressed)
+    {
+        var runtime = new GameRuntime(new RedPen.Engine.Storage.MemorySettingsStore(), new RedPen.Engine.Platform.HeadlessPlatform(), new RedPen.Engine.Audio.SoundLog(), seed: 1);
+        var pump = new InputPump();
+        var seen = new System.Text.StringBuilder();
+        foreach (var frame in frames.Split(','))
+        {
+            if (frame.Contains("tap", StringComparison.Ordinal))
+                pump.KeyTapped(Microsoft.Xna.Framework.Input.Keys.D1);
+            var state = frame.Contains("held", StringComparison.Ordinal)
+                ? new Microsoft.Xna.Framework.Input.KeyboardState(Microsoft.Xna.Framework.Input.Keys.D1)
+                : new Microsoft.Xna.Framework.Input.KeyboardState();
+            pump.TakeKeys(runtime, state);
+            seen.Append(runtime.IsKeyDown(RedPen.Engine.Input.Key.Digit1) ? '1' : '0');
+            runtime.Step(FrameStep.Seconds);
+        }
+        Assert.Equal(pressed, seen.ToString());
+    }
 }
