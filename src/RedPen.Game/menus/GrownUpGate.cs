@@ -36,7 +36,7 @@ public sealed class GrownUpGate : Component
     private int left, right;
     private string typed = "";
     private double askedAt;
-    private float pausedTimeScale = 1f;
+    private readonly TimeHold hold = new();
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -84,8 +84,7 @@ public sealed class GrownUpGate : Component
         NewQuestion();
         if (IsOpen)
             return;
-        pausedTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
+        hold.Hold();
         panel.SetActive(true);
     }
 
@@ -95,7 +94,7 @@ public sealed class GrownUpGate : Component
             return;
         onPassed = null;
         panel.SetActive(false);
-        Time.timeScale = pausedTimeScale;
+        hold.Release();
     }
 
     /// <summary>Types one digit of the answer (three at most).</summary>

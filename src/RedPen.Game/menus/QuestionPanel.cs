@@ -17,7 +17,7 @@ public sealed class QuestionPanel : Component
     public Button noButton = null!;
 
     private Action? onYes;
-    private float pausedTimeScale = 1f;
+    private readonly TimeHold hold = new();
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -35,8 +35,7 @@ public sealed class QuestionPanel : Component
         onYes = yes;
         if (IsOpen)
             return;
-        pausedTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
+        hold.Hold();
         panel.SetActive(true);
     }
 
@@ -46,7 +45,7 @@ public sealed class QuestionPanel : Component
             return;
         onYes = null;
         panel.SetActive(false);
-        Time.timeScale = pausedTimeScale;
+        hold.Release();
     }
 
     private void Yes()

@@ -48,7 +48,7 @@ public sealed class SettingsPanel : Component
     /// <summary>The scene loaded after a reset, so nothing on screen shows the old progress.</summary>
     public string sceneAfterReset = SceneNames.Menu;
 
-    private float pausedTimeScale = 1f;
+    private readonly TimeHold hold = new();
 
     public bool IsOpen => panel.ActiveSelf || access is { IsOpen: true };
 
@@ -94,10 +94,7 @@ public sealed class SettingsPanel : Component
         confirmPanel.SetActive(false);
         panel.SetActive(true);
         if (pauses)
-        {
-            pausedTimeScale = Time.timeScale;
-            Time.timeScale = 0f;
-        }
+            hold.Hold();
     }
 
     public void Close()
@@ -107,8 +104,7 @@ public sealed class SettingsPanel : Component
         confirmPanel.SetActive(false);
         access?.Close();
         panel.SetActive(false);
-        if (pauses)
-            Time.timeScale = pausedTimeScale;
+        hold.Release();
     }
 
     private void ChooseLanguage(LanguageSetting choice)
