@@ -63,6 +63,7 @@ public sealed class InputPump
     // Keys the window reported going down since the last frame, by key code: a tap that goes down
     // and up again between two frames is never seen by polling the keyboard.
     private readonly bool[] tapped = new bool[256];
+    private bool anyTapped;
     private bool mouseHeld;
     private Vector2 lastMouse;
     private int touchId = -1;
@@ -153,7 +154,7 @@ public sealed class InputPump
         mouseHeld = false;
         touchId = -1;
         previousKeys = default;
-        Array.Clear(tapped);
+        ClearTapped();
         runtime.KeysHeld = false;
     }
 
@@ -162,7 +163,18 @@ public sealed class InputPump
     public void KeyTapped(Keys key)
     {
         if ((uint)key < (uint)tapped.Length)
+        {
             tapped[(int)key] = true;
+            anyTapped = true;
+        }
+    }
+
+    private void ClearTapped()
+    {
+        if (!anyTapped)
+            return;
+        Array.Clear(tapped);
+        anyTapped = false;
     }
 
     private void PollKeys(GameRuntime runtime) => TakeKeys(runtime, Microsoft.Xna.Framework.Input.Keyboard.GetState());
@@ -192,7 +204,7 @@ public sealed class InputPump
         }
         runtime.KeysHeld = held;
         previousKeys = keys;
-        Array.Clear(tapped);
+        ClearTapped();
     }
 
     private bool padBroken;
