@@ -113,9 +113,11 @@ public sealed class TextureAtlas : IDisposable
     /// order they should fill the pages: as many of the first as fit go on the current page, the
     /// next ones on a new page, and so on; within a page they are added tallest first, which packs
     /// shelves tightly. A new page is only as tall as what goes on it. Pictures too large for a
-    /// page come last.
+    /// page come last. With <paramref name="allOrNone"/>, the pictures go on the current page
+    /// only if all of them fit there, else they start on a new page: what is left of the current
+    /// page stays for what comes later.
     /// </summary>
-    public List<Placement> Arrange(IReadOnlyList<(int Width, int Height)> sizes)
+    public List<Placement> Arrange(IReadOnlyList<(int Width, int Height)> sizes, bool allOrNone = false)
     {
         var plan = new List<Placement>(sizes.Count);
         var fitting = new List<int>(sizes.Count);
@@ -149,9 +151,9 @@ public sealed class TextureAtlas : IDisposable
                 height = trial.NextY;
                 end++;
             }
-            if (group.Count == 0)
+            if (group.Count == 0 || allOrNone && !fresh && end < fitting.Count)
             {
-                // Nothing more fits here: the rest starts a fresh page.
+                // Nothing more fits here (or not all of it may go here): the rest starts a fresh page.
                 if (fresh)
                     break;
                 start = new AtlasSkyline(PageSize, PageSize);
