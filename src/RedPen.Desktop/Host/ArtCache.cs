@@ -98,9 +98,8 @@ public sealed class ArtCache : IDisposable
     /// <summary>Makes and pins the art at every (name, width, height) asked for, whatever the
     /// frame's budget, laid out on the atlas pages by <see cref="TextureAtlas.Arrange"/> in the
     /// order given (sizes already made are only pinned). The new sizes asked for from
-    /// <paramref name="apart"/> on go on the current page only if all of them fit there, else on
-    /// pages of their own, so the room left beside what comes before stays for art that comes
-    /// during the scene.</summary>
+    /// <paramref name="apart"/> on leave <see cref="TextureAtlas.LateRows"/> free on the page
+    /// they start on, for art that comes during the scene.</summary>
     public void PrepareAll(IReadOnlyList<ArtKey> wanted, int apart = int.MaxValue)
     {
         var fresh = new List<ArtKey>(wanted.Count);
@@ -119,22 +118,22 @@ public sealed class ArtCache : IDisposable
         }
         if (split < 0)
         {
-            Place(fresh, allOrNone: false);
+            Place(fresh, keepRows: 0);
         }
         else
         {
-            Place(fresh.GetRange(0, split), allOrNone: false);
-            Place(fresh.GetRange(split, fresh.Count - split), allOrNone: true);
+            Place(fresh.GetRange(0, split), keepRows: 0);
+            Place(fresh.GetRange(split, fresh.Count - split), TextureAtlas.LateRows);
         }
         rasterizer.SceneReady();
     }
 
-    private void Place(List<ArtKey> fresh, bool allOrNone)
+    private void Place(List<ArtKey> fresh, int keepRows)
     {
         var sizes = new List<(int, int)>(fresh.Count);
         foreach (var key in fresh)
             sizes.Add((key.Width, key.Height));
-        foreach (var step in atlas.Arrange(sizes, allOrNone))
+        foreach (var step in atlas.Arrange(sizes, keepRows))
         {
             if (step.NewPage > 0)
                 atlas.StartPage(step.NewPage);

@@ -352,9 +352,9 @@ public sealed class SceneRenderer : IDisposable
         canvases.Clear();
         forget = true;
         atlas.BeginOrdered();
-        // The rest shares the page of what shows only if all of it fits there: otherwise it
-        // would fill the page and art that shows later in the scene (a banner coming in) would
-        // go on a page of its own, changing texture in the middle of every frame.
+        // The rest leaves room on the page of what shows: filled up, art that shows later in the
+        // scene (a banner coming in) would go on a page of its own, changing texture in the
+        // middle of every frame.
         art.PrepareAll(wanted, apart: rest);
         atlas.EndOrdered();
         // Each shown picture's slot resolved now, so its first frame looks nothing up.
