@@ -3,8 +3,6 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input.Touch;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
-using RedPen.Game.Core;
-using RedPen.Game.Menus;
 
 namespace RedPen.Desktop.Host;
 
@@ -31,9 +29,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// hundred; a busier screen grows the list once).</summary>
     public const int SpriteCapacity = 1024;
 
-    private readonly Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach;
+    private readonly Func<HostedGame> attach;
     private GameRuntime runtime = null!;
-    private DesktopPlatform? platform;
+    private IHostPlatform? platform;
+    private IHostSettings settings = null!;
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly InputPump input = new();
@@ -68,14 +67,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private WindowPlacement lastPlacement;
     private double nextPlacementCheck;
 
-    public DesktopGame(GameRuntime runtime, DesktopPlatform platform, HostOptions options)
-        : this(() => (runtime, platform), options)
+    public DesktopGame(HostedGame game, HostOptions options)
+        : this(() => game, options)
     {
     }
 
-    /// <summary>A window for a game still being built: <paramref name="attach"/> gives its runtime
-    /// and platform once the window's graphics device is made (it may wait for them there).</summary>
-    public DesktopGame(Func<(GameRuntime Runtime, DesktopPlatform Platform)> attach, HostOptions options)
+    /// <summary>A window for a game still being built: <paramref name="attach"/> gives its runtime,
+    /// platform and settings once the window's graphics device is made (it may wait for them there).</summary>
+    public DesktopGame(Func<HostedGame> attach, HostOptions options)
     {
         this.attach = attach;
         this.options = options;
@@ -111,9 +110,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        var (gameRuntime, gamePlatform) = attach();
+        var (gameRuntime, gamePlatform, gameSettings) = attach();
         runtime = gameRuntime;
         platform = gamePlatform;
+        settings = gameSettings;
         runtime.MakeCurrent();
         FitToDisplay();
         var placement = options.RestorePlacement ? RememberedPlacement() : null;
@@ -142,8 +142,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!Driven)
             InactiveSleepTime = FramePacer.InactiveWake;
         runtime.MakeCurrent();
-        settingsVersion = PlayerSettings.Version;
-        if (options.RestorePlacement && PlayerSettings.FullScreen)
+        settingsVersion = settings.Version;
+        if (options.RestorePlacement && settings.FullScreen)
             ToggleFullScreen();
         base.Initialize();
     }
@@ -153,7 +153,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private WindowPlacement? RememberedPlacement()
     {
         runtime.MakeCurrent();
-        var saved = WindowPlacement.Read(runtime.Store, SaveManager.ExistingKeyPrefix());
+        var saved = settings.Placement;
         return saved is { } s ? WindowPlacement.Fit(s, SdlLibrary.DisplayAreas()) : null;
     }
 
@@ -162,13 +162,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void FollowSettings()
     {
         runtime.MakeCurrent();
-        if (PlayerSettings.Version != settingsVersion)
+        if (settings.Version != settingsVersion)
         {
-            settingsVersion = PlayerSettings.Version;
-            if (PlayerSettings.FullScreen != graphics.IsFullScreen)
+            settingsVersion = settings.Version;
+            if (settings.FullScreen != graphics.IsFullScreen)
                 ToggleFullScreen();
             if (soundBank is not null)
-                soundBank.Master = PlayerSettings.EffectsVolume / (float)PlayerSettings.MaxVolume;
+                soundBank.Master = settings.EffectsVolume;
         }
         double now = clock.Elapsed.TotalSeconds;
         if (!options.RestorePlacement || graphics.IsFullScreen || now < nextPlacementCheck)
@@ -179,7 +179,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (placement == lastPlacement || c.Width < WindowPlacement.MinWidth || c.Height < WindowPlacement.MinHeight)
             return;
         lastPlacement = placement;
-        placement.Write(runtime.Store, SaveManager.ExistingKeyPrefix());
+        settings.Placement = placement;
     }
 
     /// <summary>A window taller than the display is shrunk to fit it, keeping its shape.</summary>
@@ -216,14 +216,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt, WarmUp = options.ArtWarmUp };
         atlas = new TextureAtlas(GraphicsDevice);
         text = new TextRenderer(TextRenderer.DefaultFolder, atlas);
-        renderer = new SceneRenderer(GraphicsDevice, atlas, rasterizer, text);
+        renderer = new SceneRenderer(GraphicsDevice, atlas, rasterizer, text, options.Colors);
         // The sounds are synthesised meanwhile; their sound effects are made after the first frame.
         sounds = FindSoundBank(runtime.Audio);
         sounds?.Load();
         soundBank = sounds;
         runtime.MakeCurrent();
         if (soundBank is not null)
-            soundBank.Master = PlayerSettings.EffectsVolume / (float)PlayerSettings.MaxVolume;
+            soundBank.Master = settings.EffectsVolume;
     }
 
     private void ReportMissingArt(string name, string reason)
@@ -280,8 +280,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ToggleFullScreen();
             // F11 and Alt+Enter change the setting too, so the next start opens the same way.
             runtime.MakeCurrent();
-            PlayerSettings.FullScreen = graphics.IsFullScreen;
-            settingsVersion = PlayerSettings.Version;
+            settings.FullScreen = graphics.IsFullScreen;
+            settingsVersion = settings.Version;
         }
         if (active || Driven)
         {
@@ -452,8 +452,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (SaveScreenshot(path, superSize) && forPlayer && platform is not null)
             {
                 runtime.MakeCurrent();
-                var language = HostTexts.PlayerLanguage(platform.SystemLanguage);
-                ShowToast(HostTexts.ScreenshotSaved(path, language), Game.Texts.TextTable.Get("OpenFolder", language), platform.OpenDataFolder);
+                var (notice, actionLabel, act) = platform.ScreenshotNotice(path);
+                ShowToast(notice, actionLabel, act);
             }
         }
         captures.Clear();

@@ -40,12 +40,6 @@ public sealed class HostOptions
     /// from two threads at once.</summary>
     public Task? ArtWarmUp { get; set; }
 
-    /// <summary>The window's settings from the command line: --screen, --quit-after-frames and --shot-on-quit.</summary>
-    public static HostOptions From(LaunchOptions launch) => new()
-    {
-        Width = launch.ScreenWidth,
-        Height = launch.ScreenHeight,
-        QuitAfterFrames = launch.QuitAfterFrames,
-        ShotOnQuit = launch.ShotOnQuit,
-    };
+    /// <summary>The colours of the window's own drawing: the margins' dots and the notice card.</summary>
+    public required ChromeColors Colors { get; init; }
 }

@@ -40,8 +40,8 @@ public sealed class SceneRenderer : IDisposable
     /// under a quiet pattern of chalk and honey-wood dots (<see cref="DrawMargins"/>).</summary>
     public static readonly XnaColor MarginColor = new(33, 64, 55);
 
-    private static readonly XnaColor ChalkDot = Premultiply(RedPen.Game.Kit.Palette.Paper, 0.1f);
-    private static readonly XnaColor WoodDot = Premultiply(RedPen.Game.Kit.Palette.WoodLight, 0.14f);
+    private readonly XnaColor chalkDot, woodDot;
+    private readonly ChromeColors colors;
 
     /// <summary>Colour under everything inside the canvas.</summary>
     public static readonly XnaColor CanvasColor = new(40, 42, 46);
@@ -107,8 +107,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <param name="atlas">The texture pages art and boxes are packed on (the text's glyphs share
     /// its first page).</param>
-    public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, IArtRasterizer rasterizer, TextRenderer text)
+    /// <param name="colors">The colours of the margins' dots and the notice card.</param>
+    public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, IArtRasterizer rasterizer, TextRenderer text, ChromeColors colors)
     {
+        this.colors = colors;
+        chalkDot = Premultiply(colors.Paper, 0.1f);
+        woodDot = Premultiply(colors.Wood, 0.14f);
         this.atlas = atlas;
         art = new ArtCache(device, atlas, rasterizer);
         boxes = new RoundedBoxes(atlas);
@@ -503,7 +507,7 @@ public sealed class SceneRenderer : IDisposable
                 float px = MathF.Round(x + (step - dot) * 0.5f), py = MathF.Round(y + (step - dot) * 0.5f);
                 if (px < x0 || py < y0 || px + dot > x0 + w || py + dot > y0 + h)
                     continue;
-                boxes.Draw(batch, px, py, dot, dot, dot * 0.5f, ((row + col) % 3) == 0 ? WoodDot : ChalkDot);
+                boxes.Draw(batch, px, py, dot, dot, dot * 0.5f, ((row + col) % 3) == 0 ? woodDot : chalkDot);
             }
         }
     }
@@ -525,17 +529,17 @@ public sealed class SceneRenderer : IDisposable
         float edge = MathF.Max(2f, 8f * k);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         boxes.Draw(batch, card.X, card.Y + edge, card.Width, card.Height, 30f * k, Premultiply(new RedPen.Engine.Core.Color(0f, 0f, 0f, 1f), 0.35f * alpha));
-        boxes.Draw(batch, card.X, card.Y, card.Width, card.Height, 30f * k, Premultiply(RedPen.Game.Kit.Palette.PenRed, alpha));
-        boxes.Draw(batch, card.X + edge, card.Y + edge, card.Width - 2f * edge, card.Height - 2f * edge, 24f * k, Premultiply(RedPen.Game.Kit.Palette.Paper, alpha));
+        boxes.Draw(batch, card.X, card.Y, card.Width, card.Height, 30f * k, Premultiply(colors.Accent, alpha));
+        boxes.Draw(batch, card.X + edge, card.Y + edge, card.Width - 2f * edge, card.Height - 2f * edge, 24f * k, Premultiply(colors.Paper, alpha));
         toastLabel.Text = toast.Text;
         toastLabel.FontSize = Toast.FontSize(k);
-        text.Draw(batch, toastLabel, textBox, textBox.Width, textBox.Height, k, Premultiply(RedPen.Game.Kit.Palette.Ink, alpha));
+        text.Draw(batch, toastLabel, textBox, textBox.Width, textBox.Height, k, Premultiply(colors.Ink, alpha));
         if (toast.HasAction)
         {
-            boxes.Draw(batch, action.X, action.Y, action.Width, action.Height, 28f * k, Premultiply(RedPen.Game.Kit.Palette.PenRed, alpha));
+            boxes.Draw(batch, action.X, action.Y, action.Width, action.Height, 28f * k, Premultiply(colors.Accent, alpha));
             toastAction.Text = toast.ActionLabel;
             toastAction.FontSize = Toast.FontSize(k);
-            text.Draw(batch, toastAction, action, action.Width, action.Height, k, Premultiply(RedPen.Game.Kit.Palette.Paper, alpha));
+            text.Draw(batch, toastAction, action, action.Width, action.Height, k, Premultiply(colors.Paper, alpha));
         }
         batch.End();
     }

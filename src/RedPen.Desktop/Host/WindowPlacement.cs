@@ -1,5 +1,4 @@
 using RedPen.Engine.Storage;
-using RedPen.Game.Core;
 
 namespace RedPen.Desktop.Host;
 
@@ -15,22 +14,24 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public int Right => X + Width;
     public int Bottom => Y + Height;
 
+    /// <summary>The keys a place is stored under, one per coordinate.</summary>
+    public readonly record struct Keys(string X, string Y, string Width, string Height);
+
     /// <summary>The remembered place, or null when none (or a damaged one) is stored.</summary>
-    public static WindowPlacement? Read(ISettingsStore store, string prefix)
+    public static WindowPlacement? Read(ISettingsStore store, Keys keys)
     {
-        if (!store.HasKey(prefix + StoredKeys.WindowWidth) || !store.HasKey(prefix + StoredKeys.WindowHeight))
+        if (!store.HasKey(keys.Width) || !store.HasKey(keys.Height))
             return null;
-        var p = new WindowPlacement(store.GetInt(prefix + StoredKeys.WindowX), store.GetInt(prefix + StoredKeys.WindowY),
-            store.GetInt(prefix + StoredKeys.WindowWidth), store.GetInt(prefix + StoredKeys.WindowHeight));
+        var p = new WindowPlacement(store.GetInt(keys.X), store.GetInt(keys.Y), store.GetInt(keys.Width), store.GetInt(keys.Height));
         return p.Width >= MinWidth && p.Height >= MinHeight ? p : null;
     }
 
-    public void Write(ISettingsStore store, string prefix)
+    public void Write(ISettingsStore store, Keys keys)
     {
-        store.SetInt(prefix + StoredKeys.WindowX, X);
-        store.SetInt(prefix + StoredKeys.WindowY, Y);
-        store.SetInt(prefix + StoredKeys.WindowWidth, Width);
-        store.SetInt(prefix + StoredKeys.WindowHeight, Height);
+        store.SetInt(keys.X, X);
+        store.SetInt(keys.Y, Y);
+        store.SetInt(keys.Width, Width);
+        store.SetInt(keys.Height, Height);
     }
 
     /// <summary>
