@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
+using RedPen.Host.Platform;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop;
 

@@ -1,8 +1,12 @@
 using RedPen.Desktop.Driver;
-using RedPen.Desktop.Host;
 using System.Reflection;
 using RedPen.Engine.Core;
 using RedPen.Game.Kit;
+using RedPen.Host.Art;
+using RedPen.Host.Platform;
+using RedPen.Host.Rendering;
+using RedPen.Host.Sound;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop;
 

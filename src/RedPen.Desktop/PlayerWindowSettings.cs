@@ -1,7 +1,7 @@
-using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
 using RedPen.Game.Core;
 using RedPen.Game.Menus;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop;
 
