@@ -2,7 +2,7 @@ using System.Globalization;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
-using RedPen.Game.Menus;
+using RedPen.Game.Classroom;
 
 namespace RedPen.Game.Core;
 

@@ -8,7 +8,7 @@ namespace RedPen.Desktop.Tests.Layers;
 
 /// <summary>
 /// The layers run one way. Inside the game the behaviour folders (core, classroom, endscreens,
-/// menus, ads, platform, stats, effects, learning) and the shared art and widget kit never reach up into scenes/, which
+/// menus, input, ads, platform, stats, effects, learning) and the shared art and widget kit never reach up into scenes/, which
 /// builds every screen; the kit reaches no subsystem; the texts (the language files' helper and
 /// the localisation components) reach only the engine and the art, below every folder that
 /// shows a text; the desktop stand-ins draw with the kit,
@@ -29,7 +29,7 @@ public class LayerTests
     private const string Texts = "RedPen.Game.Texts";
     private const string Kit = "RedPen.Game.Kit";
     private static readonly string[] Subsystems =
-        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Platform", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
+        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Input", "RedPen.Game.Ads", "RedPen.Game.Platform", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
 
     /// <summary>Layer namespace, the folder its sources live in, and the namespaces it must not use.</summary>
     public static TheoryData<string, string, string[]> Rules => new()
@@ -38,6 +38,7 @@ public class LayerTests
         { "RedPen.Game.Classroom", "src/RedPen.Game/classroom", [Scenes] },
         { "RedPen.Game.EndScreens", "src/RedPen.Game/endscreens", [Scenes] },
         { "RedPen.Game.Menus", "src/RedPen.Game/menus", [Scenes] },
+        { "RedPen.Game.Input", "src/RedPen.Game/input", [Scenes] },
         { "RedPen.Game.Ads", "src/RedPen.Game/ads", [Scenes] },
         { "RedPen.Game.Platform", "src/RedPen.Game/platform", [Scenes] },
         { "RedPen.Game.Stats", "src/RedPen.Game/stats", [Scenes] },

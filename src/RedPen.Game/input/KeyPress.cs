@@ -1,7 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Input;
 
 /// <summary>
 /// What a key may press: a button or switch that a finger could press right now, so shown,

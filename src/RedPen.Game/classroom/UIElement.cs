@@ -1,6 +1,6 @@
 using RedPen.Engine.Core;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Classroom;
 
 /// <summary>An overlay panel of the lesson scene: a plain object that is shown by activating it.</summary>
 public sealed class UIElement

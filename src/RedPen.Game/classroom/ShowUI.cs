@@ -2,7 +2,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Classroom;
 
 /// <summary>
 /// The lesson scene's overlay: the button back to the menu, the shared backdrop behind overlay

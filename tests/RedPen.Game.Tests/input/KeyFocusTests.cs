@@ -2,11 +2,11 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.UI;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
-using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 
-namespace RedPen.Game.Tests.Menus;
+namespace RedPen.Game.Tests.Input;
 
 public class KeyFocusTests
 {

@@ -2,7 +2,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.UI;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Input;
 
 /// <summary>
 /// Lets the Escape key (and a pad's B) act as the screen's back or close button: on Escape the first listed

@@ -1,6 +1,7 @@
 using RedPen.Engine.Core;
+using RedPen.Game.Menus;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Classroom;
 
 /// <summary>
 /// Breathes a tutorial highlight on real time, so it keeps pulsing while the lesson clock stands

@@ -1,7 +1,8 @@
 using System.Numerics;
 using RedPen.Engine.Core;
+using RedPen.Game.Menus;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Classroom;
 
 /// <summary>
 /// Moves a pointing hand on real time, so it keeps moving while the lesson clock stands still.

@@ -4,7 +4,7 @@ using RedPen.Engine.Input;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Input;
 
 /// <summary>
 /// Keyboard use of every panel and menu of a scene. Tab, Down and Right move a visible focus

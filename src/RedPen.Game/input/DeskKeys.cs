@@ -3,7 +3,7 @@ using RedPen.Engine.Input;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Input;
 
 /// <summary>
 /// Keyboard play on the teacher's desk, equal to the finger: keys 1 to 5 strike the sheet's line

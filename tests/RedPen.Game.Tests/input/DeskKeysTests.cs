@@ -1,7 +1,7 @@
 using RedPen.Engine.Input;
 using RedPen.Game.Tests.Effects;
 
-namespace RedPen.Game.Tests.Menus;
+namespace RedPen.Game.Tests.Input;
 
 /// <summary>
 /// Keys 1 to 5 on the real lesson desk, as a player at the keyboard uses them: on a sheet just
