@@ -57,10 +57,17 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     private readonly Frame[] frames = [new(capacity), new(capacity), new(capacity)];
     private Frame writing = null!, last = null!, shown = null!;
     private bool fresh;
+    // A copy from the last list not written yet: copies of neighbouring parts of the last list
+    // (the unchanged subtrees one after another) are made as one.
+    private int copyStart, copyCount;
     private int nextId;
     private SpriteEffect? effect;
     private DynamicVertexBuffer? vertices;
     private IndexBuffer? indices;
+    // The list whose corners the vertex buffer holds (while its number is still the one it had
+    // then: a list written again gets a new number), and how many corners.
+    private Frame? inBuffer;
+    private int inBufferId, inBufferCorners;
 
     // Set up on first use, so a batch can be made (and compared) without a device.
     private Frame Writing
@@ -80,7 +87,7 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     public GraphicsDevice GraphicsDevice => device;
 
     /// <summary>Commands written since the last <see cref="Reset"/>.</summary>
-    public int Count => Writing.Count;
+    public int Count => Writing.Count + copyCount;
 
     /// <summary>The number of the list being written: what a part of the scene notes with the
     /// place of its commands, so the next frame knows the place is in <see cref="LastFrame"/>.</summary>
@@ -92,7 +99,7 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     /// <summary>Starts a new frame's list; the one written so far becomes the last one.</summary>
     public void Reset()
     {
-        var now = Writing;
+        var now = Written;
         if (!fresh)
         {
             last = now;
@@ -111,9 +118,27 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
         throw new InvalidOperationException("no free frame list");
     }
 
+    /// <summary>The list being written, with any copy still owed written into it.</summary>
+    private Frame Written
+    {
+        get
+        {
+            var f = Writing;
+            if (copyCount > 0)
+            {
+                f.Grow(f.Count + copyCount);
+                Array.Copy(last.Commands, copyStart, f.Commands, f.Count, copyCount);
+                Array.Copy(last.Corners, copyStart * 4, f.Corners, f.Count * 4, copyCount * 4);
+                f.Count += copyCount;
+                copyCount = 0;
+            }
+            return f;
+        }
+    }
+
     private ref Command Add()
     {
-        var f = Writing;
+        var f = Written;
         if (f.Count == f.Commands.Length)
             f.Grow(f.Count + 1);
         return ref f.Commands[f.Count++];
@@ -137,7 +162,7 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     /// draws it; sprites are drawn in the order they come, so there is no layer depth.</summary>
     public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects)
     {
-        var f = Writing;
+        var f = Written;
         int index = f.Count;
         Add() = new Command
         {
@@ -203,23 +228,26 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
         var from = last ?? throw new InvalidOperationException("no list was written before this one");
         if (start < 0 || start + count > from.Count)
             throw new ArgumentOutOfRangeException(nameof(start), "outside the last list");
-        var f = Writing;
-        f.Grow(f.Count + count);
-        Array.Copy(from.Commands, start, f.Commands, f.Count, count);
-        Array.Copy(from.Corners, start * 4, f.Corners, f.Count * 4, count * 4);
-        f.Count += count;
+        if (copyCount > 0 && start == copyStart + copyCount)
+        {
+            copyCount += count;
+            return;
+        }
+        _ = Written;
+        copyStart = start;
+        copyCount = count;
     }
 
     /// <summary>True when this frame's list is the one submitted last: drawing it would change nothing.</summary>
-    public bool SameAsSubmitted => shown is not null && Writing.List.SequenceEqual(shown.List);
+    public bool SameAsSubmitted => shown is not null && Written.List.SequenceEqual(shown.List);
 
     /// <summary>The first command in which the two lists being written differ (in the command or
     /// its corners), or -1 when they hold the same: a check that a kept frame is the one drawn in
     /// full.</summary>
     public int FirstDifference(FrameBatch other)
     {
-        var a = Writing;
-        var b = other.Writing;
+        var a = Written;
+        var b = other.Written;
         int n = Math.Min(a.Count, b.Count);
         for (int i = 0; i < n; i++)
             if (a.Commands[i] != b.Commands[i] || a.Commands[i].Op == Op.Draw && !MemoryMarshal.AsBytes(a.Corners.AsSpan(i * 4, 4)).SequenceEqual(MemoryMarshal.AsBytes(b.Corners.AsSpan(i * 4, 4))))
@@ -228,12 +256,12 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     }
 
     /// <summary>Command <paramref name="index"/> of the list being written, in words (for a report).</summary>
-    public string Describe(int index) => index < 0 || index >= Writing.Count ? "none" : Writing.Commands[index].ToString();
+    public string Describe(int index) => index < 0 || index >= Written.Count ? "none" : Written.Commands[index].ToString();
 
     /// <summary>Draws the list (on the surface bound now) and keeps it as the one submitted last.</summary>
     public void Submit()
     {
-        var f = Writing;
+        var f = Written;
         var list = f.List;
         bool uploaded = false;
         int begin = -1;
@@ -295,7 +323,11 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     }
 
     /// <summary>Puts the frame's corners into the kept vertex buffer (made larger only when a frame
-    /// holds more than any before it) and makes the shared index list once.</summary>
+    /// holds more than any before it) and makes the shared index list once. Where the buffer
+    /// still holds the list submitted before, only the span from the first to the last corner
+    /// that differs from it is written (a steady scene changes a few sprites), and the buffer is
+    /// written in place rather than given up for a new one: the driver has drawn the last frame
+    /// from it by the time the next is written.</summary>
     private void Upload(Frame f)
     {
         int needed = f.Count * 4;
@@ -303,6 +335,7 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
         {
             vertices?.Dispose();
             vertices = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, Math.Max(needed, f.Commands.Length * 4), BufferUsage.WriteOnly);
+            inBuffer = null;
         }
         if (indices is null)
         {
@@ -320,14 +353,45 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
             indices = new IndexBuffer(device, IndexElementSize.SixteenBits, list.Length, BufferUsage.WriteOnly);
             indices.SetData(list);
         }
-        vertices.SetData(f.Corners, 0, needed, SetDataOptions.Discard);
+        var (from, to) = inBuffer is { } held && held.Id == inBufferId
+            ? Changed(f.Corners.AsSpan(0, needed), held.Corners.AsSpan(0, inBufferCorners))
+            : (0, needed);
+        if (to > from)
+            vertices.SetData(from * Stride, f.Corners, from, to - from, Stride, SetDataOptions.NoOverwrite);
+        (inBuffer, inBufferId, inBufferCorners) = (f, f.Id, needed);
+    }
+
+    private static readonly int Stride = VertexPositionColorTexture.VertexDeclaration.VertexStride;
+
+    /// <summary>The span of corners in which <paramref name="now"/> differs from
+    /// <paramref name="held"/> (all of <paramref name="now"/> past the end of
+    /// <paramref name="held"/>); empty when it holds the same.</summary>
+    private static (int From, int To) Changed(ReadOnlySpan<VertexPositionColorTexture> now, ReadOnlySpan<VertexPositionColorTexture> held)
+    {
+        int common = Math.Min(now.Length, held.Length);
+        var a = MemoryMarshal.AsBytes(now[..common]);
+        var b = MemoryMarshal.AsBytes(held[..common]);
+        int prefix = a.CommonPrefixLength(b);
+        if (prefix == a.Length)
+            return (common, now.Length);
+        int from = prefix / Stride;
+        int to = now.Length;
+        if (now.Length == common)
+        {
+            // The last differing corner, found from the end in blocks.
+            const int Block = 64;
+            to = common;
+            while (to - from > Block && MemoryMarshal.AsBytes(now.Slice(to - Block, Block)).SequenceEqual(MemoryMarshal.AsBytes(held.Slice(to - Block, Block))))
+                to -= Block;
+        }
+        return (from, to);
     }
 
     /// <summary>Keeps this frame's list as the one submitted last (what <see cref="Submit"/> does
     /// once it has drawn it) and starts an empty one.</summary>
     public void Keep()
     {
-        shown = last = Writing;
+        shown = last = Written;
         writing = Other(shown, null);
         writing.Id = ++nextId;
         writing.Count = 0;
