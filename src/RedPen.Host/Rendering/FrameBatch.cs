@@ -36,6 +36,25 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
         public int Count;
         public int Id;
 
+        /// <summary>The number this list had before it was written again (its old commands are
+        /// still in its arrays until written over).</summary>
+        public int OldId;
+
+        /// <summary>The list this one copied from (by its number), and the spans in which this
+        /// one holds, at the same places, the commands and corners that list held there.</summary>
+        public int SameAs;
+        public readonly List<(int Start, int End)> Same = new(64);
+
+        /// <summary>Starts writing this list again under a new number, copying from <paramref name="from"/>.</summary>
+        public void Restart(int id, Frame? from)
+        {
+            OldId = Id;
+            Id = id;
+            Count = 0;
+            SameAs = from?.Id ?? 0;
+            Same.Clear();
+        }
+
         public void Grow(int needed)
         {
             if (needed <= Commands.Length)
@@ -60,6 +79,8 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     // A copy from the last list not written yet: copies of neighbouring parts of the last list
     // (the unchanged subtrees one after another) are made as one.
     private int copyStart, copyCount;
+    // The first of the last list's same-place spans a copy now being made may still fall in.
+    private int sameCursor;
     private int nextId;
     private SpriteEffect? effect;
     private DynamicVertexBuffer? vertices;
@@ -77,7 +98,7 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
             if (writing is null)
             {
                 writing = frames[0];
-                writing.Id = ++nextId;
+                writing.Restart(++nextId, null);
                 fresh = true;
             }
             return writing;
@@ -104,9 +125,18 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
         {
             last = now;
             writing = Other(last, shown);
-            writing.Id = ++nextId;
+            writing.Restart(++nextId, last);
+            sameCursor = 0;
         }
-        writing.Count = 0;
+        else
+        {
+            // Written over since it was started: its old commands are no longer all there.
+            if (writing.Count > 0)
+                writing.OldId = 0;
+            writing.Count = 0;
+            writing.Same.Clear();
+            sameCursor = 0;
+        }
         fresh = false;
     }
 
@@ -125,15 +155,57 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
         {
             var f = Writing;
             if (copyCount > 0)
-            {
-                f.Grow(f.Count + copyCount);
-                Array.Copy(last.Commands, copyStart, f.Commands, f.Count, copyCount);
-                Array.Copy(last.Corners, copyStart * 4, f.Corners, f.Count * 4, copyCount * 4);
-                f.Count += copyCount;
-                copyCount = 0;
-            }
+                WriteCopy(f);
             return f;
         }
+    }
+
+    /// <summary>Writes the copy still owed from the last list. A copy to the same place skips
+    /// what this list already holds there: the last list holds, in its same-place spans, what it
+    /// copied from this list's old commands, and those are still in this list's arrays where
+    /// nothing was written over them (only the places before the copy were). In a steady scene
+    /// two lists take turns, so most of a frame is neither walked nor copied.</summary>
+    private void WriteCopy(Frame f)
+    {
+        int start = copyStart, count = copyCount, at = f.Count;
+        copyCount = 0;
+        f.Grow(at + count);
+        if (start != at)
+        {
+            CopyPart(f, start, at, count);
+            f.Count += count;
+            return;
+        }
+        int end = start + count, pos = start;
+        if (f.OldId != 0 && last.SameAs == f.OldId)
+        {
+            var same = last.Same;
+            while (sameCursor < same.Count && same[sameCursor].End <= pos)
+                sameCursor++;
+            for (int k = sameCursor; k < same.Count && pos < end; k++)
+            {
+                var (a, b) = same[k];
+                if (a >= end)
+                    break;
+                if (a > pos)
+                    CopyPart(f, pos, pos, a - pos);
+                pos = Math.Max(pos, Math.Min(b, end));
+            }
+        }
+        if (pos < end)
+            CopyPart(f, pos, pos, end - pos);
+        f.Count += count;
+        var spans = f.Same;
+        if (spans.Count > 0 && spans[^1].End == start)
+            spans[^1] = (spans[^1].Start, end);
+        else
+            spans.Add((start, end));
+    }
+
+    private void CopyPart(Frame f, int from, int to, int count)
+    {
+        Array.Copy(last.Commands, from, f.Commands, to, count);
+        Array.Copy(last.Corners, from * 4, f.Corners, to * 4, count * 4);
     }
 
     private ref Command Add()
@@ -393,8 +465,8 @@ public sealed class FrameBatch(GraphicsDevice device, int capacity = 1024) : IDi
     {
         shown = last = Written;
         writing = Other(shown, null);
-        writing.Id = ++nextId;
-        writing.Count = 0;
+        writing.Restart(++nextId, last);
+        sameCursor = 0;
         fresh = true;
     }
 
