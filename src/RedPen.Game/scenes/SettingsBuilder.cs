@@ -18,6 +18,7 @@ public static class SettingsBuilder
     // Card layout in canvas pixels from the card's top left.
     private const float CardWidth = 920f, CardHeight = 1560f, Margin = 56f;
     private const float RowHeight = 120f, CaptionWidth = 420f, ControlRight = CardWidth - Margin;
+    private const int LanguagesPerRow = 3;
     private static readonly Vector2 SwitchSize = new(230f, 110f), RoundSize = new(110f, 110f);
 
     /// <summary>Builds the panel; <paramref name="gearAnchor"/> and <paramref name="gearPosition"/>
@@ -45,15 +46,24 @@ public static class SettingsBuilder
         float y = 170f;
         Caption(t, "LanguageCaption", "SettingsLanguage", y, CardWidth - 2f * Margin);
         y += 70f;
-        string[] languages = ["LanguageSystem", "LanguageRussian", "LanguageEnglish"];
+        // "System", then every language with a file under its own name, three to a row; each
+        // row past the first makes the card taller.
+        var choices = LanguageChoice.Choices;
         const float gap = 20f;
-        float width = (CardWidth - 2f * Margin - 2f * gap) / 3f;
-        for (int i = 0; i < languages.Length; i++)
+        float width = (CardWidth - 2f * Margin - (LanguagesPerRow - 1) * gap) / LanguagesPerRow;
+        for (int i = 0; i < choices.Count; i++)
         {
-            var button = UiKit.LabelledButton(t, "Language" + i, "", "button_grey", UiKit.TopLeft, new Vector2(Margin + i * (width + gap), y), new Vector2(width, RowHeight), 42f, Palette.Ink);
-            MenuScene.LocalizeChild(button, languages[i]);
+            var position = new Vector2(Margin + i % LanguagesPerRow * (width + gap), y + i / LanguagesPerRow * (RowHeight + gap));
+            var language = LanguageChoice.LanguageOf(choices[i]);
+            var button = UiKit.LabelledButton(t, "Language" + i, language is { } l ? TextTable.For(l).Name : "", "button_grey", UiKit.TopLeft, position, new Vector2(width, RowHeight), 42f, Palette.Ink);
+            if (language is null)
+                MenuScene.LocalizeChild(button, "LanguageSystem");
             settings.languageButtons.Add(button);
+            settings.languageChoices.Add(choices[i]);
         }
+        float moreRows = (choices.Count - 1) / LanguagesPerRow * (RowHeight + gap);
+        card.Rect!.SizeDelta += new Vector2(0f, moreRows);
+        y += moreRows;
 
         y += RowHeight + 50f;
         Caption(t, "EffectsCaption", "SettingsEffects", y + (RowHeight - 70f) * 0.5f, CaptionWidth);
