@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 using RedPen.Game.Texts;
@@ -93,6 +94,11 @@ public static class SettingsBuilder
         settings.access = AccessBuilder.Build(canvas.Transform, accessButton, settings.gate);
         panel.SetActive(false);
         settings.confirmPanel.SetActive(false);
+        // Escape and Enter: the reset question's Keep (a reset is never the main button), the
+        // accessibility card's Back, the panel's Close.
+        KeyTargets.Add(KeyLayer.Settings, settings.confirmKeep, settings.confirmKeep);
+        KeyTargets.Add(KeyLayer.Settings, settings.access.closeButton, settings.access.closeButton);
+        KeyTargets.Add(KeyLayer.Settings, settings.closeButton, settings.closeButton);
         return settings;
     }
 
