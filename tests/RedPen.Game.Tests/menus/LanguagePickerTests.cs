@@ -19,8 +19,12 @@ public class LanguagePickerTests
     [Fact]
     public void The_choices_are_System_then_every_language_file_in_the_order_of_their_stored_numbers()
     {
-        Assert.Equal([LanguageSetting.System, LanguageSetting.Russian, LanguageSetting.English], LanguageChoice.Choices);
-        Assert.Equal(TextTable.Languages.Count + 1, LanguageChoice.Choices.Count);
+        // The two languages the game spoke first keep their places: System, Russian, English.
+        Assert.Equal([LanguageSetting.System, LanguageSetting.Russian, LanguageSetting.English], LanguageChoice.Choices.Take(3));
+        Assert.Equal(
+            TextTable.Languages.Select(l => l.Language).Order(),
+            LanguageChoice.Choices.Skip(1).Select(c => LanguageChoice.LanguageOf(c)!.Value).Order());
+        Assert.Equal(LanguageChoice.Choices.Order(), LanguageChoice.Choices);
     }
 
     // Russian and English keep the numbers already stored; every other language has a number of its
@@ -49,7 +53,8 @@ public class LanguagePickerTests
     public void A_stored_language_without_a_file_follows_the_system(SystemLanguage system, string check)
     {
         var store = new MemorySettingsStore();
-        store.SetInt(LanguageChoice.StoredKey, (int)LanguageChoice.SettingOf(SystemLanguage.German));
+        var without = Enum.GetValues<SystemLanguage>().First(l => l != SystemLanguage.Unknown && TextTable.Languages.All(f => f.Language != l));
+        store.SetInt(LanguageChoice.StoredKey, (int)LanguageChoice.SettingOf(without));
         TestRuntime.Create(() => { }, store: store, language: system);
         Assert.Equal(LanguageSetting.System, LanguageChoice.Stored);
         Assert.Equal(check, TextTable.Get("Check"));
@@ -72,7 +77,10 @@ public class LanguagePickerTests
         rt.Step(FrameStep.Seconds);
 
         Assert.Equal(LanguageChoice.Choices, settings.languageChoices);
-        Assert.Equal([systemLabel, "Русский", "English"], settings.languageButtons.Select(Label));
+        Assert.Equal([systemLabel, "Русский", "English"], settings.languageButtons.Take(3).Select(Label));
+        Assert.Equal(
+            LanguageChoice.Choices.Skip(1).Select(c => TextTable.For(LanguageChoice.LanguageOf(c)!.Value).Name),
+            settings.languageButtons.Skip(1).Select(Label));
         for (int round = 0; round < 2; round++)
             for (int i = settings.languageButtons.Count - 1; i >= 0; i--)
             {
