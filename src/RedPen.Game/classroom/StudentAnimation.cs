@@ -15,16 +15,16 @@ public sealed class StudentAnimation : Component, ISpriteFrames
     private const int SortingBackOrder = 0;
     private const int SortingFrontOrder = 2;
 
-    private Sprite? walkSprite1;
-    private Sprite? walkSprite2;
-    private Sprite? sitSprite1;
-    private Sprite? sitSprite2;
+    internal Sprite? walkSprite1;
+    internal Sprite? walkSprite2;
+    internal Sprite? sitSprite1;
+    internal Sprite? sitSprite2;
 
     /// <summary>Period of the animation tick in seconds (read once, at start).</summary>
     public float frameInterval = 0.3f;
 
-    private int phaseTicks;
-    private bool pausing;
+    internal int phaseTicks;
+    internal bool pausing;
     private SpriteRenderer spriteRenderer = null!;
     private bool walking;
 

@@ -10,7 +10,7 @@ namespace RedPen.Game.Classroom;
 /// game event calls <see cref="NextStep"/>; steps 2 and 9 start and stop the lesson clock, and
 /// other parts of the game allow their actions only at particular step numbers.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : Component, ICheckGate
 {
     /// <summary>One step: the objects shown while it is current; with a continue button on the first.</summary>
     public sealed class Step
@@ -28,13 +28,23 @@ public sealed class TutorialManager : Component
     public List<Step> steps = [];
     public SwipeLine tutorialLine = null!;
     public GameOverUI gameOverUI = null!;
-    private int currentStep;
+    internal int currentStep;
 
     private static readonly RunLocal<TutorialManager> instance = new();
 
     public static TutorialManager Instance { get => instance.Value!; private set => instance.Value = value; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Lesson.Current.CheckGate = this;
+    }
+
+    /// <summary>The check button judges only at the step that teaches it.</summary>
+    bool ICheckGate.LetsCheck => currentStep == CheckStep;
+
+    /// <summary>The step at which the tutorial lets the sheet be checked.</summary>
+    internal const int CheckStep = 5;
 
     public int GetTutorialStep() => currentStep;
 

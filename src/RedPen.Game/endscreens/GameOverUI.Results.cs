@@ -127,7 +127,7 @@ public sealed partial class GameOverUI
     /// <summary>The rewarded advertisement's reward: the lesson score is added once more, whether
     /// or not the lesson reached its target, and the earned money shown says what was paid (the
     /// score alone for a lesson below its target, twice the score once the count has paid too).</summary>
-    private void OnMoneyMultiplied()
+    internal void OnMoneyMultiplied()
     {
         var level = LevelController.Instance;
         Pay(level, level.GetScore());

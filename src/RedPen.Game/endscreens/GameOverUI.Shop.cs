@@ -15,6 +15,9 @@ public sealed partial class GameOverUI
     /// <see cref="ShopController"/> on this object, track by track of <see cref="UpgradeTracks"/>:
     /// first the pupil count, which sets up the room, then the others in row order (decision
     /// time, walk speed, score per sheet). Works while the window is inactive.</summary>
+    /// <summary>The lesson starts with the bought upgrades applied.</summary>
+    void ILessonStart.StartLesson(Lesson lesson) => ApplyUpgrades();
+
     public void ApplyUpgrades()
     {
         bool tutorial = LevelController.Instance.isTutorial;

@@ -15,7 +15,7 @@ namespace RedPen.Game.EndScreens;
 /// counting. <see cref="ApplyUpgrades"/> is called at lesson start while the window is still
 /// inactive.
 /// </summary>
-public sealed partial class GameOverUI : Component
+public sealed partial class GameOverUI : Component, ILessonStart
 {
     private const string ShownNumberFormat = "{0}/{1}";
 
@@ -30,7 +30,7 @@ public sealed partial class GameOverUI : Component
     public List<Button> levelButtons = [];
 
 #pragma warning disable CS0414 // kept as the window's state: the last value given to SetTabsVisible
-    private bool tabsVisible;
+    internal bool tabsVisible;
 #pragma warning restore CS0414
 
     public ResultsValue results = new();
@@ -38,7 +38,7 @@ public sealed partial class GameOverUI : Component
     public SelectLevelValue selectLevel = new();
     public NoAdsValue noAds = new();
 
-    private CountingPhase countingPhase = CountingPhase.CountScore;
+    internal CountingPhase countingPhase = CountingPhase.CountScore;
 
     /// <summary>Seconds in which the bar fills across one level's span.</summary>
     public float scoreFillSeconds = 2f;
@@ -46,8 +46,8 @@ public sealed partial class GameOverUI : Component
     /// <summary>Seconds in which the lesson score is counted over into money.</summary>
     public float moneyCountSeconds = 2f;
 
-    private float shownScore;
-    private float earnedMoney;
+    internal float shownScore;
+    internal float earnedMoney;
     private float barBase;
     private bool levelReached;
 
@@ -62,6 +62,9 @@ public sealed partial class GameOverUI : Component
     // The pupil track's bought level, by the name the tutorial's walkthrough checks.
     private int levelCountStudents => LevelOf(UpgradeTracks.Pupils);
     private IEnumerator? resultsRoutine;
+
+    /// <summary>True while the results routine is scheduled (running or in its pause).</summary>
+    internal bool ResultsCounting => resultsRoutine is { } routine && IsRoutineRunning(routine);
 
     private readonly GameEvent shopOpened = new();
     private readonly GameEvent studentsBuyPressed = new();

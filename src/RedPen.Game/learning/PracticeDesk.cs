@@ -65,6 +65,8 @@ public sealed class PracticeDesk : Component
         var picked = chosen.Value;
         chosen.Value = null!;
         session = new PracticeSession(ChosenType(), FactHistory.All(), FactHistory.Today, picked);
+        foreach (var line in lines)
+            SwipeOf(line)?.Bind(line.Line);
         checkButton.OnClick.AddListener(Check);
         doneButton.OnClick.AddListener(Done);
         moreButton.OnClick.AddListener(More);
@@ -167,7 +169,7 @@ public sealed class PracticeDesk : Component
                 line.text.Text = TaskGenerator.LineText(fact.A, fact.Sign, fact.B, result);
             }
             StopStrike(line);
-            line.lineAnswer.FillAmount = 0f;
+            line.ShowStruck(false);
             line.lineAnswer.Enabled = true;
         }
         shownAt = Time.time;
@@ -175,6 +177,14 @@ public sealed class PracticeDesk : Component
 
     private void ShowCount() =>
         countText.Text = string.Format(CultureInfo.InvariantCulture, TextTable.Get("PracticeCount"), sheets, sheetsRight);
+
+    private static SwipeLine? SwipeOf(LineTask line)
+    {
+        for (Transform? t = line.lineAnswer.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<SwipeLine>() is { } swipe)
+                return swipe;
+        return null;
+    }
 
     private static void StopStrike(LineTask line)
     {

@@ -19,10 +19,8 @@ public static class PlayerSettings
 
     private static readonly RunLocal<int> version = new();
 
-    private static readonly RunLocal<int> resets = new();
-
     /// <summary>Times "Reset progress" was chosen in this run.</summary>
-    public static int Resets => resets.Value;
+    public static int Resets => Progress.Resets;
 
     /// <summary>Changes made in this run (by the panel, the window or a reset).</summary>
     public static int Version => version.Value;
@@ -59,10 +57,7 @@ public static class PlayerSettings
     /// no money, no upgrades, the tutorial offered again); consent, sound and settings stay.</summary>
     public static void ResetProgress()
     {
-        string prefix = SaveManager.ExistingKeyPrefix();
-        foreach (var (key, value) in StoredKeys.Progress)
-            Prefs.SetInt(prefix + key, value);
-        resets.Value++;
+        Progress.Reset();
         version.Value++;
     }
 

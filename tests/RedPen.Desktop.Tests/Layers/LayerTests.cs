@@ -104,6 +104,37 @@ public class LayerTests
         Assert.True(offences.Count == 0, string.Join("\n", offences));
     }
 
+    /// <summary>The behaviour folders of the game: each reaches the others only one way.</summary>
+    private static readonly string[] Behaviours =
+        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
+
+    /// <summary>Which behaviour folder uses which, each edge with the types that make it.</summary>
+    private static Dictionary<string, Dictionary<string, List<string>>> BehaviourGraph()
+    {
+        var graph = Behaviours.ToDictionary(b => b, _ => new Dictionary<string, List<string>>(), StringComparer.Ordinal);
+        foreach (var t in TypeUses.Read(GameAssembly).Where(t => graph.ContainsKey(t.Namespace)))
+            foreach (var used in t.Uses)
+            {
+                string ns = TypeUses.NamespaceOf(used);
+                if (ns == t.Namespace || !graph.ContainsKey(ns))
+                    continue;
+                if (!graph[t.Namespace].TryGetValue(ns, out var why))
+                    graph[t.Namespace][ns] = why = [];
+                why.Add($"{t.Type} uses {used}");
+            }
+        return graph;
+    }
+
+    /// <summary>The lesson's rules and model sit at the bottom of the behaviour folders: core/
+    /// uses the engine, the texts, the art and the platform's interfaces, never another
+    /// behaviour folder (which all reach core).</summary>
+    [Fact]
+    public void Core_uses_no_other_behaviour_folder()
+    {
+        var offences = BehaviourGraph()["RedPen.Game.Core"].SelectMany(e => e.Value).ToList();
+        Assert.True(offences.Count == 0, string.Join("\n", offences));
+    }
+
     private static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
