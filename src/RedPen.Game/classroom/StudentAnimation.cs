@@ -1,5 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Classroom;
 
@@ -114,7 +115,7 @@ public sealed class StudentAnimation : Component, ISpriteFrames
             return;
         }
         // Reduced motion: a seated pupil sits still (the walk, which is the game, goes on).
-        if (Menus.AccessSettings.MotionReduced)
+        if (Core.AccessSettings.MotionReduced)
         {
             if (!ReferenceEquals(spriteRenderer.Sprite, sitSprite1))
                 spriteRenderer.Sprite = sitSprite1;

@@ -1,7 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
-using RedPen.Game.EndScreens;
 
 namespace RedPen.Game.Classroom;
 
@@ -27,7 +26,8 @@ public sealed class TutorialManager : Component, ICheckGate
 
     public List<Step> steps = [];
     public SwipeLine tutorialLine = null!;
-    public GameOverUI gameOverUI = null!;
+    /// <summary>The end-of-lesson window whose screens the tutorial walks through.</summary>
+    public IEndWindowCues gameOverUI = null!;
     internal int currentStep;
 
     private static readonly RunLocal<TutorialManager> instance = new();

@@ -156,6 +156,15 @@ public sealed class Lesson
         return type + k / 5 + (type - 1 < k % 5 ? 1 : 0);
     }
 
+    /// <summary>The five type multipliers at the current level, as a new list (entry i is type i + 1).</summary>
+    public List<int> TypeMultipliers()
+    {
+        var list = new List<int>(5);
+        for (int t = 1; t <= 5; t++)
+            list.Add(Multiplier(level, t));
+        return list;
+    }
+
     /// <summary>Target score of level n: (2n) × (2n) + 40 in 32-bit arithmetic.</summary>
     public static int TargetScore(int n) => unchecked(Balance.TargetFactor * n * (Balance.TargetFactor * n) + Balance.TargetBase);
 
@@ -172,12 +181,15 @@ public sealed class Lesson
             Progress.Money = m;
     }
 
-    /// <summary>Pays <paramref name="amount"/> onto the balance, stopping at the largest 32-bit
-    /// balance, and says so.</summary>
-    public void Pay(int amount)
+    /// <summary>Pays <paramref name="amount"/> onto the balance, held inside the 32-bit range,
+    /// says so and returns what was really added.</summary>
+    public int Pay(int amount)
     {
-        SetMoney((int)Math.Min((long)money + amount, int.MaxValue));
-        MoneyPaid?.Invoke(amount);
+        int before = money;
+        SetMoney((int)Math.Clamp((long)money + amount, int.MinValue, int.MaxValue));
+        int added = money - before;
+        MoneyPaid?.Invoke(added);
+        return added;
     }
 
     // The boosters.

@@ -86,13 +86,7 @@ public sealed class LevelController : Component
     public void SetScorePerWork(int v) => Lesson.ScorePerSheet = v;
 
     /// <summary>The five type multipliers for the current level, as a new list (entry i is type i + 1).</summary>
-    public List<int> GetTypeMultipliers()
-    {
-        var list = new List<int>(5);
-        for (int t = 1; t <= 5; t++)
-            list.Add(Lesson.Multiplier(Lesson.Level, t));
-        return list;
-    }
+    public List<int> GetTypeMultipliers() => Lesson.TypeMultipliers();
 
     /// <summary>Target score of level n: (2n) × (2n) + 40 in 32-bit arithmetic.</summary>
     public int GetTargetScore(int n) => Lesson.TargetScore(n);

@@ -15,7 +15,7 @@ namespace RedPen.Game.EndScreens;
 /// counting. <see cref="ApplyUpgrades"/> is called at lesson start while the window is still
 /// inactive.
 /// </summary>
-public sealed partial class GameOverUI : Component, ILessonStart
+public sealed partial class GameOverUI : Component, ILessonStart, IEndWindowCues
 {
     private const string ShownNumberFormat = "{0}/{1}";
 
@@ -62,6 +62,11 @@ public sealed partial class GameOverUI : Component, ILessonStart
     // The pupil track's bought level, by the name the tutorial's walkthrough checks.
     private int levelCountStudents => LevelOf(UpgradeTracks.Pupils);
     private IEnumerator? resultsRoutine;
+
+    private Lesson? lesson;
+
+    /// <summary>The lesson this window ends.</summary>
+    internal Lesson Lesson => lesson ??= Lesson.Current;
 
     /// <summary>True while the results routine is scheduled (running or in its pause).</summary>
     internal bool ResultsCounting => resultsRoutine is { } routine && IsRoutineRunning(routine);
@@ -114,16 +119,16 @@ public sealed partial class GameOverUI : Component, ILessonStart
         tabShop.OnClick.AddListener(OnShopTab);
         tabNoAds.OnClick.AddListener(OnNoAdsTab);
 
-        var level = LevelController.Instance;
-        typeMultipliers = level.GetTypeMultipliers();
+        var level = Lesson;
+        typeMultipliers = level.TypeMultipliers();
         for (int i = 0; i < levelButtons.Count; i++)
         {
             levelButtons[i].OnClick.AddListener(new LevelTabListener(this, i).OnClick);
             SetLevelButtonLabel(i);
         }
 
-        LayoutLevelButtons(level.GetLevelNumber());
-        ShowScore(level.GetScore(), Target());
+        LayoutLevelButtons(level.Level);
+        ShowScore(level.Score, Target());
         OpenScreen(ScreenType.ResultsScreen);
 
         StartRoutine(resultsRoutine);
@@ -142,12 +147,12 @@ public sealed partial class GameOverUI : Component, ILessonStart
     /// in front of the panel and opens the new one. Opening the open screen reopens it.</summary>
     public void OpenScreen(ScreenType screen)
     {
-        var level = LevelController.Instance;
-        if (level.isTutorial && !TutorialAllows(screen))
+        var level = Lesson;
+        if (level.IsTutorial && !TutorialAllows(screen))
             return;
 
         if (screen >= ScreenType.SelectLevelScreen1)
-            level.SetLevelType((int)screen - 2);
+            level.SetSchoolType((int)screen - 2);
 
         if (screen != ScreenType.ResultsScreen)
             FinishResults();
@@ -270,14 +275,10 @@ public sealed partial class GameOverUI : Component, ILessonStart
     // ---- Shared by the screens -------------------------------------------------------------
 
     /// <summary>The target of the current level number, evaluated now.</summary>
-    private static int Target()
-    {
-        var level = LevelController.Instance;
-        return level.GetTargetScore(level.GetLevelNumber());
-    }
+    private int Target() => Lesson.TargetScore(Lesson.Level);
 
     // The tutorial's current step (read only in the tutorial lesson, which has a TutorialManager).
     private static int TutorialStep() => TutorialManager.Instance.GetTutorialStep();
 
-    private static bool NoAdsSet() => Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.NoAds, 0) == 1;
+    private static bool NoAdsSet() => Progress.NoAds;
 }

@@ -58,7 +58,7 @@ public sealed class PracticeDesk : Component
 
     /// <summary>The school level type the room draws from: the player's chosen one.</summary>
     public static int ChosenType() =>
-        Math.Clamp(Prefs.GetInt(SaveManager.ExistingKeyPrefix() + StoredKeys.NumLevelType, 1), 1, 5);
+        Math.Clamp(Progress.Peek(StoredKeys.NumLevelType, 1), 1, 5);
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RedPen.Engine.Core;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
 

@@ -14,7 +14,7 @@ namespace RedPen.Game.Menus;
 /// is lost. Every choice is stored the moment it is made. In the lesson the game stands still
 /// while the panel is open.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, IOpenPanel
 {
     public Button gearButton = null!;
     public GameObject panel = null!;

@@ -3,6 +3,7 @@ using RedPen.Desktop.Host;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 

@@ -135,6 +135,41 @@ public class LayerTests
         Assert.True(offences.Count == 0, string.Join("\n", offences));
     }
 
+    /// <summary>The behaviour folders reach each other one way: the graph of which folder uses
+    /// which has no cycle, so every folder can be drawn below the ones that use it.</summary>
+    [Fact]
+    public void The_behaviour_folders_use_each_other_without_a_cycle()
+    {
+        var graph = BehaviourGraph();
+        var state = new Dictionary<string, int>(StringComparer.Ordinal); // 1 on the path, 2 done
+        var path = new List<string>();
+        List<string>? cycle = null;
+        bool Visit(string node)
+        {
+            state[node] = 1;
+            path.Add(node);
+            foreach (var next in graph[node].Keys.Order(StringComparer.Ordinal))
+            {
+                if (state.GetValueOrDefault(next) == 1)
+                {
+                    cycle = [.. path.Skip(path.IndexOf(next)), next];
+                    return true;
+                }
+                if (state.GetValueOrDefault(next) == 0 && Visit(next))
+                    return true;
+            }
+            path.RemoveAt(path.Count - 1);
+            state[node] = 2;
+            return false;
+        }
+        foreach (var node in Behaviours)
+            if (state.GetValueOrDefault(node) == 0 && Visit(node))
+                break;
+        Assert.True(cycle is null, cycle is null ? "" :
+            "cycle " + string.Join(" -> ", cycle) + "\n" + string.Join("\n",
+                cycle.Zip(cycle.Skip(1)).SelectMany(e => graph[e.First][e.Second].Take(3))));
+    }
+
     private static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -1,5 +1,6 @@
 using RedPen.Game.Classroom;
 using RedPen.Game.Core;
+using RedPen.Game.EndScreens;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 
@@ -44,7 +45,7 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
             var tutorial = TutorialManager.Instance;
             int step = tutorial.GetTutorialStep();
             var next = game.Object($"/Tutorial/Step{step}Continue");
-            var ui = tutorial.gameOverUI;
+            var ui = (GameOverUI)tutorial.gameOverUI;
             if (next is { ActiveInHierarchy: true } && game.Reaches(next))
                 game.Press(next);
             else if (step == 4)

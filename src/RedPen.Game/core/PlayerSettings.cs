@@ -1,8 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
-using RedPen.Game.Core;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Core;
 
 /// <summary>
 /// The player's settings beside the progress in the settings store: sound effects volume, music,
@@ -61,7 +60,7 @@ public static class PlayerSettings
         version.Value++;
     }
 
-    internal static int Read(string key, int defaultValue) => Prefs.GetInt(SaveManager.ExistingKeyPrefix() + key, defaultValue);
+    internal static int Read(string key, int defaultValue) => Progress.Peek(key, defaultValue);
 
     internal static void Write(string key, int value)
     {
