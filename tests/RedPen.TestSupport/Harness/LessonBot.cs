@@ -23,7 +23,7 @@ namespace RedPen.TestSupport;
 /// score is never negative. Every broken rule is a <see cref="Violations"/> line.
 /// </para>
 /// </summary>
-public sealed class LessonBot
+public sealed partial class LessonBot
 {
     private const int MaxViolations = 40;
 
@@ -245,14 +245,6 @@ public sealed class LessonBot
         ledger.BeginLesson();
         Stats.LessonsStarted++;
         VerifyProgress("at lesson start");
-    }
-
-    private void AuthorLedger()
-    {
-        var shop = ((GameOverUI)LevelController.Instance.starter!).shop;
-        static (int, int)[] Steps(List<ImprovementInt> list) => list.Select(s => (s.cost, s.improvementValue)).ToArray();
-        ledger.Author([.. shop.steps.Select(Steps)],
-            ((GameOverUI)LevelController.Instance.starter!).GetComponent<ShopController>()!.baseRewarding);
     }
 
     private void PlayLesson()
@@ -699,39 +691,6 @@ public sealed class LessonBot
     }
 
     // ---- Checks ------------------------------------------------------------------------------
-
-    /// <summary>The store and the lesson's keeper hold what the ledger says.</summary>
-    private void VerifyProgress(string when)
-    {
-        if (!settings.CheckProgress)
-            return;
-        var store = Game.Session.Store;
-        string prefix = SaveManager.GetKeyPrefix();
-        int money = store.GetInt(prefix + "Money", 0);
-        int storedLevel = store.GetInt(prefix + "Level", 1);
-        int type = store.GetInt(prefix + "NumLevelType", 1);
-        Expect(money == ledger.Money, $"{when}: stored money {money}, the ledger says {ledger.Money}");
-        Expect(storedLevel == ledger.Level, $"{when}: stored level {storedLevel}, the ledger says {ledger.Level}");
-        Expect(type == ledger.LevelType, $"{when}: stored level type {type}, the ledger says {ledger.LevelType}");
-        Expect(storedLevel >= highestStoredLevel, $"{when}: the level fell from {highestStoredLevel} to {storedLevel}");
-        highestStoredLevel = Math.Max(highestStoredLevel, storedLevel);
-        for (int i = 0; i < UpgradeTracks.All.Count; i++)
-        {
-            string key = UpgradeTracks.All[i].StoredKey;
-            int bought = store.GetInt(prefix + key, 0);
-            Expect(bought == ledger.UpgradeLevels[i], $"{when}: stored {key} {bought}, the ledger says {ledger.UpgradeLevels[i]}");
-        }
-        var level = LevelController.Instance;
-        if (level is { IsDestroyed: false })
-        {
-            Expect(level.GetMoney() == ledger.Money, $"{when}: the lesson holds money {level.GetMoney()}, the ledger says {ledger.Money}");
-            Expect(level.moneyText.Text == ledger.Money.ToString(CultureInfo.InvariantCulture), $"{when}: the HUD shows money {level.moneyText.Text}, the ledger says {ledger.Money}");
-            Expect(level.GetLevelNumber() == ledger.Level, $"{when}: the lesson is at level {level.GetLevelNumber()}, the ledger says {ledger.Level}");
-        }
-        // Keep the ledger on the game's values after a reported difference, so one fault is reported once.
-        if (money != ledger.Money || storedLevel != ledger.Level)
-            ledger.Load(money, storedLevel, ledger.LevelType, ledger.UpgradeLevels);
-    }
 
     private static string Shown(long a, long b) => string.Create(CultureInfo.InvariantCulture, $"{a}/{b}");
 
