@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using RedPen.Desktop.Host;
+using RedPen.Host.Window;
 
 namespace RedPen.Bench.Bare;
 

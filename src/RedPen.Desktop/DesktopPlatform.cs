@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
+using RedPen.Host.Platform;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop;
 
@@ -14,7 +15,7 @@ namespace RedPen.Desktop;
 /// or picture that could not be opened is logged once, copied to the clipboard where there is
 /// one and shown to the player as a notice in the player's language.
 /// </summary>
-public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
+public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices, IHostPlatform
 {
     private readonly bool headless;
     private readonly UrlOpener urlOpener;
@@ -167,6 +168,14 @@ public sealed class DesktopPlatform : HeadlessPlatform, IPlatformServices
                 + (copied ? "the player was shown it and it is on the clipboard" : "the player was shown it"));
             ShowNotice?.Invoke(HostTexts.NotOpened(address, kind, copied, HostTexts.PlayerLanguage(SystemLanguage)));
         }
+    }
+
+    /// <summary>The notice for a screenshot the player saved: its file name, in the player's
+    /// language, with a button that opens the data directory.</summary>
+    public (string Text, string ActionLabel, Action Act) ScreenshotNotice(string path)
+    {
+        var language = HostTexts.PlayerLanguage(SystemLanguage);
+        return (HostTexts.ScreenshotSaved(path, language), Game.Texts.TextTable.Get("OpenFolder", language), OpenDataFolder);
     }
 
     /// <summary>

@@ -1,7 +1,12 @@
 using RedPen.Desktop.Driver;
-using RedPen.Desktop.Host;
 using System.Reflection;
 using RedPen.Engine.Core;
+using RedPen.Game.Kit;
+using RedPen.Host.Art;
+using RedPen.Host.Platform;
+using RedPen.Host.Rendering;
+using RedPen.Host.Sound;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop;
 
@@ -61,7 +66,7 @@ public static class DesktopProgram
                 runner = ScriptRunner.ForSession(session, script, Console.Out, Console.Error);
             }
 
-            var hostOptions = HostOptions.From(options);
+            var hostOptions = WindowOptions(options);
             hostOptions.BeforeFrame = runner is null ? null : runner.BeforeFrame;
             hostOptions.FixedStep = runner is not null;
             // A scripted or frame-limited run (tests, screenshots) opens at its given size.
@@ -71,7 +76,7 @@ public static class DesktopProgram
             using var game = new DesktopGame(() =>
             {
                 session ??= Wait(building);
-                return (session.Runtime, session.Platform);
+                return new HostedGame(session.Runtime, session.Platform, new PlayerWindowSettings(session.Runtime));
             }, hostOptions);
             // The window is made now; one nobody can see ends the start instead of running on.
             if (DisplayCheck.Unseen(SdlLibrary.CurrentVideoDriver(), Environment.GetEnvironmentVariable) is { } unseen)
@@ -100,6 +105,17 @@ public static class DesktopProgram
             (session ?? WaitQuietly(building))?.Dispose();
         }
     }
+
+    /// <summary>The window's settings from the command line (--screen, --quit-after-frames and
+    /// --shot-on-quit), with the colours of its own drawing from the game's palette.</summary>
+    public static HostOptions WindowOptions(LaunchOptions launch) => new()
+    {
+        Width = launch.ScreenWidth,
+        Height = launch.ScreenHeight,
+        QuitAfterFrames = launch.QuitAfterFrames,
+        ShotOnQuit = launch.ShotOnQuit,
+        Colors = new ChromeColors(Palette.Paper, Palette.Ink, Palette.PenRed, Palette.WoodLight),
+    };
 
     /// <summary>The version the executable was built with ("1.0.0").</summary>
     public static string Version =>

@@ -1,5 +1,4 @@
 using RedPen.Desktop.Driver;
-using RedPen.Desktop.Host;
 using RedPen.Desktop.StandIns;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;

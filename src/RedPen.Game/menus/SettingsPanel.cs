@@ -3,6 +3,7 @@ using RedPen.Engine.Input;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
+using RedPen.Game.Input;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Menus;

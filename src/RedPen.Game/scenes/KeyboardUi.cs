@@ -1,8 +1,8 @@
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
-using RedPen.Game.Menus;
 
 namespace RedPen.Game.Scenes;
 

@@ -6,6 +6,7 @@ using RedPen.Game.Ads;
 using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Learning;
 using RedPen.Game.Menus;

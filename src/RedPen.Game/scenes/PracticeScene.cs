@@ -5,6 +5,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
 using RedPen.Game.Core;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Learning;
 using RedPen.Game.Menus;

@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Input;
 using RedPen.Game.Menus;
 using RedPen.Game.Stats;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using RedPen.Desktop.Host;
 using RedPen.Desktop.Tests.Reliability;
 using RedPen.Desktop.Tests.Texts;
 using RedPen.Engine.Core;
@@ -7,6 +6,7 @@ using RedPen.Engine.UI;
 using RedPen.Game.Scenes;
 using RedPen.Game.Texts;
 using Xunit.Abstractions;
+using RedPen.Host.Text;
 
 namespace RedPen.Desktop.Tests.Access;
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using RedPen.Desktop.Host;
+using RedPen.Host.Art;
 
 namespace RedPen.Desktop.Tests.Host;
 

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using RedPen.Desktop.Host;
+using RedPen.Host.Rendering;
 
 namespace RedPen.Desktop.Tests.Host;
 

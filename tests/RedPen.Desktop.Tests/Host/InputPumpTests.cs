@@ -1,6 +1,6 @@
-using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Host.Input;
 
 namespace RedPen.Desktop.Tests.Host;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
+using RedPen.Host.Rendering;
 
 namespace RedPen.Desktop.Tests.Host;
 

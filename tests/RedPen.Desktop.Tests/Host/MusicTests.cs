@@ -1,11 +1,11 @@
 using System.Buffers.Binary;
-using RedPen.Desktop.Host;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
+using RedPen.Host.Sound;
 
 namespace RedPen.Desktop.Tests.Host;
 

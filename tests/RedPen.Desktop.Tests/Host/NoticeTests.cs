@@ -1,5 +1,6 @@
-using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
+using RedPen.Host.Platform;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop.Tests.Host;
 

@@ -1,5 +1,5 @@
-using RedPen.Desktop.Host;
 using RedPen.Desktop.Tests.Reliability;
+using RedPen.Host.Platform;
 
 namespace RedPen.Desktop.Tests.Host;
 

@@ -1,5 +1,5 @@
-using RedPen.Desktop.Host;
 using RedPen.Game.Art;
+using RedPen.Host.Art;
 
 namespace RedPen.Desktop.Tests.Host;
 

@@ -1,4 +1,4 @@
-using RedPen.Desktop.Host;
+using RedPen.Host.Art;
 
 namespace RedPen.Desktop.Tests.Host;
 

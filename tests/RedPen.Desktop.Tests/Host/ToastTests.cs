@@ -1,7 +1,8 @@
 using System.Numerics;
-using RedPen.Desktop.Host;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Host.Input;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop.Tests.Host;
 

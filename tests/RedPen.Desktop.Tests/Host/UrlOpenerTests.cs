@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using RedPen.Desktop.Host;
+using RedPen.Host.Platform;
 
 namespace RedPen.Desktop.Tests.Host;
 

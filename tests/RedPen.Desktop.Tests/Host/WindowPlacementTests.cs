@@ -1,5 +1,5 @@
-using RedPen.Desktop.Host;
 using RedPen.Engine.Storage;
+using RedPen.Host.Window;
 
 namespace RedPen.Desktop.Tests.Host;
 
@@ -7,6 +7,7 @@ public class WindowPlacementTests
 {
     private static readonly WindowPlacement Main = new(0, 0, 1920, 1050);
     private static readonly WindowPlacement Second = new(1920, 0, 1280, 1024);
+    private static readonly WindowPlacement.Keys Keys = new("WindowX", "WindowY", "WindowWidth", "WindowHeight");
 
     // saved x, y, w, h -> the place it opens at, on a main display and a second one to its right.
     [Theory]
@@ -50,8 +51,8 @@ public class WindowPlacementTests
     {
         var store = new MemorySettingsStore();
         if (w is { } width && h is { } height)
-            new WindowPlacement(-30, 12, width, height).Write(store, "");
-        var read = WindowPlacement.Read(store, "");
+            new WindowPlacement(-30, 12, width, height).Write(store, Keys);
+        var read = WindowPlacement.Read(store, Keys);
         if (w is >= WindowPlacement.MinWidth && h is >= WindowPlacement.MinHeight)
             Assert.Equal(new WindowPlacement(-30, 12, w.Value, h.Value), read);
         else

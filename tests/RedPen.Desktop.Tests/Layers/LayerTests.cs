@@ -6,7 +6,7 @@ namespace RedPen.Desktop.Tests.Layers;
 
 /// <summary>
 /// The layers run one way. Inside the game the behaviour folders (core, classroom, endscreens,
-/// menus, ads, platform, stats, effects, learning) and the shared art and widget kit never reach up into scenes/, which
+/// menus, input, ads, platform, stats, effects, learning) and the shared art and widget kit never reach up into scenes/, which
 /// builds every screen; the kit reaches no subsystem; the texts (the language files' helper and
 /// the localisation components) reach only the engine and the art, below every folder that
 /// shows a text; the desktop stand-ins draw with the kit,
@@ -23,7 +23,7 @@ public class LayerTests
     private const string Texts = "RedPen.Game.Texts";
     private const string Kit = "RedPen.Game.Kit";
     private static readonly string[] Subsystems =
-        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Platform", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
+        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Input", "RedPen.Game.Ads", "RedPen.Game.Platform", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
 
     /// <summary>Layer namespace, the folder its sources live in, and the namespaces it must not use.</summary>
     public static TheoryData<string, string, string[]> Rules => new()
@@ -32,6 +32,7 @@ public class LayerTests
         { "RedPen.Game.Classroom", "src/RedPen.Game/classroom", [Scenes] },
         { "RedPen.Game.EndScreens", "src/RedPen.Game/endscreens", [Scenes] },
         { "RedPen.Game.Menus", "src/RedPen.Game/menus", [Scenes] },
+        { "RedPen.Game.Input", "src/RedPen.Game/input", [Scenes] },
         { "RedPen.Game.Ads", "src/RedPen.Game/ads", [Scenes] },
         { "RedPen.Game.Platform", "src/RedPen.Game/platform", [Scenes] },
         { "RedPen.Game.Stats", "src/RedPen.Game/stats", [Scenes] },
@@ -104,9 +105,9 @@ public class LayerTests
         Assert.True(offences.Count == 0, string.Join("\n", offences));
     }
 
-    /// <summary>The behaviour folders of the game: each reaches the others only one way.</summary>
-    private static readonly string[] Behaviours =
-        ["RedPen.Game.Core", "RedPen.Game.Classroom", "RedPen.Game.EndScreens", "RedPen.Game.Menus", "RedPen.Game.Ads", "RedPen.Game.Stats", "RedPen.Game.Effects", "RedPen.Game.Learning"];
+    /// <summary>The behaviour folders of the game (with the platform's interfaces): each reaches
+    /// the others only one way.</summary>
+    private static readonly string[] Behaviours = Subsystems;
 
     /// <summary>Which behaviour folder uses which, each edge with the types that make it.</summary>
     private static Dictionary<string, Dictionary<string, List<string>>> BehaviourGraph()

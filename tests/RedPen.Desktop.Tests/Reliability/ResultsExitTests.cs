@@ -1,5 +1,6 @@
 using RedPen.Desktop.Driver;
 using RedPen.Engine.Input;
+using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Menus;

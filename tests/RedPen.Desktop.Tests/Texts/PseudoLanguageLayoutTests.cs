@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using RedPen.Desktop.Host;
 using RedPen.Desktop.Tests.Reliability;
 using RedPen.Engine.Core;
 using RedPen.Engine.Platform;
@@ -9,6 +8,7 @@ using RedPen.Game.Core;
 using RedPen.Game.Scenes;
 using RedPen.Game.Texts;
 using Xunit.Abstractions;
+using RedPen.Host.Text;
 
 namespace RedPen.Desktop.Tests.Texts;
 

@@ -1,8 +1,8 @@
-using RedPen.Desktop.Host;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Scenes;
 using Xunit;
+using RedPen.Host.Text;
 
 namespace RedPen.Desktop.Tests.Texts;
 

@@ -1,8 +1,8 @@
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Classroom;
 using RedPen.Game.Core;
-using RedPen.Game.Menus;
 
 namespace RedPen.Game.Tests.Core;
 

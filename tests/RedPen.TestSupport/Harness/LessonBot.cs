@@ -1,9 +1,9 @@
 using System.Globalization;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Classroom;
 using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
-using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 
 namespace RedPen.TestSupport;

@@ -1,7 +1,0 @@
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
-
-namespace RedPen.Desktop.Host;
-
-/// <summary>A picture inside a texture: the texture it sits on and its pixels there.</summary>
-public readonly record struct AtlasRegion(Texture2D Texture, Rectangle Source);

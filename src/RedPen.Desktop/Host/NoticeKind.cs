@@ -1,9 +1,0 @@
-namespace RedPen.Desktop.Host;
-
-/// <summary>What a notice about something that could not be opened is about.</summary>
-public enum NoticeKind
-{
-    Link,
-    Picture,
-    Folder,
-}

@@ -1,4 +1,0 @@
-namespace RedPen.Desktop.Host;
-
-/// <summary>Pixels of a rasterised picture: RGBA, 8 bits per channel, premultiplied alpha, rows top down.</summary>
-public sealed record RasterImage(int Width, int Height, byte[] Pixels);
