@@ -85,9 +85,7 @@ public sealed class TaskGenerator : Component
 
     protected override void Start()
     {
-        Lesson.Sheet.Use(LinesOf(lines));
-        for (int i = 0; i < lines.Count; i++)
-            FindSwipeLine(lines[i])?.Bind(lines[i].Line);
+        BindSheet();
         checkButton.OnClick.AddListener(CheckWork);
         hintButton.OnClick.AddListener(UseHint);
         timeButton.OnClick.AddListener(UseTimeBooster);
@@ -100,6 +98,20 @@ public sealed class TaskGenerator : Component
         RefreshPending();
     }
 
+    private bool sheetBound;
+
+    /// <summary>The lesson's sheet takes this desk's lines, and each line's strike input tells its
+    /// strikes to its line; once, at the start or at the first sheet handed in before it.</summary>
+    private void BindSheet()
+    {
+        if (sheetBound)
+            return;
+        sheetBound = true;
+        Lesson.Sheet.Use(LinesOf(lines));
+        for (int i = 0; i < lines.Count; i++)
+            FindSwipeLine(lines[i])?.Bind(lines[i].Line);
+    }
+
     private static IEnumerable<SheetLine> LinesOf(List<LineTask> lines)
     {
         foreach (var line in lines)
@@ -109,6 +121,7 @@ public sealed class TaskGenerator : Component
     /// <summary>A pupil hands in a sheet.</summary>
     public void AddWork()
     {
+        BindSheet();
         Lesson.PendingSheets += 1;
         RefreshPending();
         workAdded.Invoke();
