@@ -1,7 +1,6 @@
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
-using RedPen.Game.Menus;
 using RedPen.Game.Core;
 using RedPen.Game.Kit;
 

@@ -1,7 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
-using RedPen.Game.Menus;
 
 namespace RedPen.Game.Effects;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
-using RedPen.Game.Menus;
 
 namespace RedPen.Game.EndScreens;
 

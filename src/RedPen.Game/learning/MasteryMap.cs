@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
-using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
 using RedPen.Game.Core;

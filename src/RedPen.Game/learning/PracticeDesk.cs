@@ -1,7 +1,6 @@
 using System.Globalization;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
-using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Effects;

@@ -1,6 +1,5 @@
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
-using RedPen.Engine.Storage;
 using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;

@@ -3,7 +3,6 @@ using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.Platform;
-using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 

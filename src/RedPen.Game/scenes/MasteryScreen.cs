@@ -4,7 +4,6 @@ using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Kit;
 using RedPen.Game.Learning;
-using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;

@@ -1,5 +1,4 @@
 using RedPen.Game.Core;
-using RedPen.Game.EndScreens;
 
 namespace RedPen.TestSupport;
 
