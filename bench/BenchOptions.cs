@@ -11,6 +11,16 @@ public sealed class BenchOptions
     /// <summary>Window benchmarks: only the growth series (a quick look at how the frame's cost grows).</summary>
     public bool GrowthOnly { get; private set; }
 
+    /// <summary>Window benchmarks: only these parts (startup, frames, growth, idle, first-lesson),
+    /// for a quick before and after of one row; null runs them all.</summary>
+    public IReadOnlySet<string>? Only { get; private set; }
+
+    /// <summary>The parts <c>--only</c> takes.</summary>
+    public static readonly string[] Parts = ["startup", "frames", "growth", "idle", "first-lesson"];
+
+    /// <summary>True when the window benchmarks run <paramref name="part"/>.</summary>
+    public bool Runs(string part) => Only is null || Only.Contains(part);
+
     /// <summary>Rounds of timed start-ups, cold and warm (every program once a round); at least 3.</summary>
     public int StartupRuns { get; private set; } = 12;
 
@@ -58,6 +68,12 @@ public sealed class BenchOptions
                     o.IdleSeconds = 5;
                     break;
                 case "--growth-only": o.GrowthOnly = true; break;
+                case "--only":
+                    var parts = Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    if (parts.Length == 0 || parts.Any(p => !Parts.Contains(p)))
+                        throw new ArgumentException($"--only takes a comma-separated list of {string.Join(", ", Parts)}");
+                    o.Only = new HashSet<string>(parts, StringComparer.Ordinal);
+                    break;
                 case "--runs": o.StartupRuns = Math.Max(MinRounds, Count(Next(), a)); break;
                 case "--frame-runs": o.FrameRuns = Math.Max(MinRounds, Count(Next(), a)); break;
                 case "--idle-seconds": o.IdleSeconds = Math.Max(1, Count(Next(), a)); break;

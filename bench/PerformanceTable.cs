@@ -63,7 +63,7 @@ public static class PerformanceTable
                 RatioRow(sb, f, $"Start-up to the first presented frame (menu), {cache}", b, "startup-" + cache, Ms, cache == "warm" ? 1.2 : 1.5);
         foreach (string cache in caches)
             foreach (string b in builds)
-                RatioRow(sb, f, $"Main-thread CPU per frame, median, {cache}", b, "cpu-median-" + cache, Us, 1.2);
+                RatioRow(sb, f, $"Main-thread CPU per frame, median, {cache}", b, "cpu-median-" + cache, Us, 1.1);
         foreach (string cache in caches)
             foreach (string b in builds)
             {
@@ -80,7 +80,7 @@ public static class PerformanceTable
             }
         foreach (string cache in caches)
             foreach (string b in builds)
-                RatioRow(sb, f, $"Peak resident memory (frame run), {cache}", b, "rss-" + cache, Mb, 1.3);
+                RatioRow(sb, f, $"Peak resident memory (frame run), {cache}", b, "rss-" + cache, Mb, cache == "warm" ? 1.25 : 1.4);
         foreach (string cache in caches)
             foreach (string b in builds)
             {

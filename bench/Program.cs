@@ -14,6 +14,8 @@ namespace RedPen.Bench;
 /// Options: <c>--quick</c> (fewer rounds and frames, for a try), <c>--runs N</c> (start-up
 /// rounds, at least 3), <c>--frame-runs N</c> (frame and idle rounds, at least 3),
 /// <c>--frames N</c>, <c>--warmup N</c>, <c>--idle-seconds N</c>, <c>--out DIR</c>, <c>--growth-only</c> (the window part measures only how the frame's cost grows with the room),
+/// <c>--only PARTS</c> (the window part measures only the listed parts, comma-separated: startup,
+/// frames, growth, idle, first-lesson; <c>all</c> then leaves out the headless suite),
 /// <c>--game EXE</c> (another build of the game), <c>--published EXE</c> (the published build).
 /// </summary>
 public static class Program
@@ -95,7 +97,8 @@ public static class Program
                     {
                         Console.Error.WriteLine($"window benchmarks failed: {e.Message}");
                     }
-                    var results = HeadlessSuite.Run(Path.Combine(options.OutputDirectory, "headless"), options.Quick);
+                    // With --only, the window part alone (the headless suite takes minutes).
+                    var results = options.Only is null ? HeadlessSuite.Run(Path.Combine(options.OutputDirectory, "headless"), options.Quick) : [];
                     string table = window is null
                         ? PerformanceTable.Headless(results, Machine.Commit(options.RepositoryRoot), Machine.Describe())
                         : PerformanceTable.Full(window, results);

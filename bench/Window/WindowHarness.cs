@@ -99,7 +99,7 @@ public static class WindowHarness
         }
 
         // Start-up, cold then warm.
-        foreach (var cache in new[] { Cache.Cold, Cache.Warm })
+        foreach (var cache in options.Runs("startup") ? new[] { Cache.Cold, Cache.Warm } : [])
         {
             string figure = "startup-" + Name(cache);
             if (cache == Cache.Warm)
@@ -123,7 +123,7 @@ public static class WindowHarness
         File.WriteAllText(script, LessonScript(total));
         // The script is checked headless first (a second), so a broken one fails before the long runs.
         runner.Run(gameExe, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "script-check-data"), .. gameArgs], "script-check", StartupTimeout, probe: null, cacheHome: runner.CacheHome(Game, Cache.Warm));
-        foreach (var cache in new[] { Cache.Cold, Cache.Warm })
+        foreach (var cache in options.Runs("frames") ? new[] { Cache.Cold, Cache.Warm } : [])
         {
             // Warm: the caches are filled by untimed runs of the same lesson first (a shorter one
             // leaves some of the lesson's art, shown only later, to the first measured round).
@@ -153,13 +153,17 @@ public static class WindowHarness
             }
         }
 
-        var growth = GrowthSeries(options, runner, subjects, census, work, m);
+        var growth = options.Runs("growth") ? GrowthSeries(options, runner, subjects, census, work, m) : [];
 
         // Idle menu: the game as a player leaves it against the bare program at MonoGame's defaults,
         // on the bare display and again with a window manager running (where one can be started).
         var idle = subjects.Where(s => s.IsGame).Append(subjects.Single(s => s.Key == Bare)).ToList();
         string idleDisplay;
-        if (WindowManager.Running())
+        if (!options.Runs("idle"))
+        {
+            idleDisplay = "not measured";
+        }
+        else if (WindowManager.Running())
         {
             idleDisplay = "the display's own window manager";
             IdleSeries(options, runner, idle, m, "idle");
@@ -176,7 +180,8 @@ public static class WindowHarness
         }
 
         // The first headless lesson in a fresh process, as the driver plays it.
-        FirstLessonSeries(options, runner, subjects.Where(s => s.IsGame).ToList(), work, gameArgs, m);
+        if (options.Runs("first-lesson"))
+            FirstLessonSeries(options, runner, subjects.Where(s => s.IsGame).ToList(), work, gameArgs, m);
 
         return new WindowResults(m, options.StartupRuns, options.FrameRuns, options.Frames, options.IdleSeconds, census,
             Machine.Describe(), Machine.Commit(options.RepositoryRoot), options.PublishedExecutable is not null, idleDisplay,

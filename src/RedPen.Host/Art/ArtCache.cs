@@ -97,23 +97,43 @@ public sealed class ArtCache : IDisposable
 
     /// <summary>Makes and pins the art at every (name, width, height) asked for, whatever the
     /// frame's budget, laid out on the atlas pages by <see cref="TextureAtlas.Arrange"/> in the
-    /// order given (sizes already made are only pinned).</summary>
-    public void PrepareAll(IReadOnlyList<ArtKey> wanted)
+    /// order given (sizes already made are only pinned). The new sizes asked for from
+    /// <paramref name="apart"/> on leave <see cref="TextureAtlas.LateRows"/> free on the page
+    /// they start on, for art that comes during the scene.</summary>
+    public void PrepareAll(IReadOnlyList<ArtKey> wanted, int apart = int.MaxValue)
     {
         var fresh = new List<ArtKey>(wanted.Count);
         var seen = new HashSet<ArtKey>();
-        foreach (var asked in wanted)
+        int split = -1;
+        for (int w = 0; w < wanted.Count; w++)
         {
+            if (w == apart)
+                split = fresh.Count;
+            var asked = wanted[w];
             var key = new ArtKey(asked.Name, Math.Clamp(asked.Width, 1, MaxSide), Math.Clamp(asked.Height, 1, MaxSide));
             if (entries.TryGetValue(key, out var held))
                 held.Pinned = true;
             else if (!missing.Contains(key.Name) && seen.Add(key))
                 fresh.Add(key);
         }
+        if (split < 0)
+        {
+            Place(fresh, keepRows: 0);
+        }
+        else
+        {
+            Place(fresh.GetRange(0, split), keepRows: 0);
+            Place(fresh.GetRange(split, fresh.Count - split), TextureAtlas.LateRows);
+        }
+        rasterizer.SceneReady();
+    }
+
+    private void Place(List<ArtKey> fresh, int keepRows)
+    {
         var sizes = new List<(int, int)>(fresh.Count);
         foreach (var key in fresh)
             sizes.Add((key.Width, key.Height));
-        foreach (var step in atlas.Arrange(sizes))
+        foreach (var step in atlas.Arrange(sizes, keepRows))
         {
             if (step.NewPage > 0)
                 atlas.StartPage(step.NewPage);
@@ -121,7 +141,6 @@ public sealed class ArtCache : IDisposable
             if (Find(key.Name, key.Width, key.Height, budgeted: false, out _) is { } entry)
                 entry.Pinned = true;
         }
-        rasterizer.SceneReady();
     }
 
     /// <summary>Lifts every pin: sizes no longer drawn go as usual.</summary>

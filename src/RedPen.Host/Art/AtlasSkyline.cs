@@ -71,9 +71,12 @@ public sealed class AtlasSkyline(int width, int limit)
         }
     }
 
-    public AtlasSkyline Copy()
+    public AtlasSkyline Copy() => Copy(Limit);
+
+    /// <summary>A copy that places nothing below <paramref name="limit"/>.</summary>
+    public AtlasSkyline Copy(int limit)
     {
-        var copy = new AtlasSkyline(Width, Limit) { NextY = NextY };
+        var copy = new AtlasSkyline(Width, Math.Min(limit, Limit)) { NextY = NextY };
         copy.skyline.Clear();
         copy.skyline.AddRange(skyline);
         return copy;

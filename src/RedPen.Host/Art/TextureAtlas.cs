@@ -22,6 +22,12 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>Rows at the bottom of the first page left to the font glyphs.</summary>
     public const int GlyphRows = 768;
 
+    /// <summary>Rows a page's pictures keep free below them when a scene's hidden art is packed
+    /// beside what shows: room for art that comes in during the scene (the ad banner's strip, a
+    /// second in), which would otherwise go on a page of its own and change texture in every
+    /// frame.</summary>
+    public const int LateRows = 192;
+
     private const int Border = 1;
 
     private readonly GraphicsDevice device;
@@ -113,9 +119,11 @@ public sealed class TextureAtlas : IDisposable
     /// order they should fill the pages: as many of the first as fit go on the current page, the
     /// next ones on a new page, and so on; within a page they are added tallest first, which packs
     /// shelves tightly. A new page is only as tall as what goes on it. Pictures too large for a
-    /// page come last.
+    /// page come last. With <paramref name="keepRows"/> (<see cref="LateRows"/>), the current
+    /// page takes, tallest first, each picture that fits above its last rows that many, which stay
+    /// free for what comes later; the rest go on new pages in the order given.
     /// </summary>
-    public List<Placement> Arrange(IReadOnlyList<(int Width, int Height)> sizes)
+    public List<Placement> Arrange(IReadOnlyList<(int Width, int Height)> sizes, int keepRows = 0)
     {
         var plan = new List<Placement>(sizes.Count);
         var fitting = new List<int>(sizes.Count);
@@ -129,6 +137,23 @@ public sealed class TextureAtlas : IDisposable
         }
         AtlasSkyline start = pages[ordered ? firstPage : 0].Shelves;
         bool fresh = false;
+        if (keepRows > 0 && fitting.Count > 0)
+        {
+            // The same skyline places each one where it lands with the page's full limit too:
+            // the lowest place that ends above the kept rows is the lowest of all.
+            var here = start.Copy(start.Limit - keepRows);
+            var tallest = new List<int>(fitting);
+            SortTallestFirst(tallest, sizes);
+            foreach (int i in tallest)
+            {
+                if (!here.TryPlace(sizes[i].Width + 2 * Border, sizes[i].Height + 2 * Border, out _))
+                    continue;
+                plan.Add(new Placement(i, 0));
+                fitting.Remove(i);
+            }
+            start = new AtlasSkyline(PageSize, PageSize);
+            fresh = true;
+        }
         var group = new List<int>();
         for (int next = 0; next < fitting.Count;)
         {

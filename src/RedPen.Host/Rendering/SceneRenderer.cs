@@ -345,6 +345,7 @@ public sealed class SceneRenderer : IDisposable
         // which goes on later pages when the first is full.
         Canvas.CollectBackToFront(runtime.Roots, canvases, hiddenToo: true);
         CollectWanted(shownOnly: true);
+        int rest = wanted.Count;
         if (!preparingShownOnly)
         {
             // Small hidden parts of what shows (the sheet on the desk, its stamp, the check
@@ -352,12 +353,16 @@ public sealed class SceneRenderer : IDisposable
             for (int i = canvases.Count - 1; i >= 0; i--)
                 if (canvases[i].GameObject.ActiveInHierarchy)
                     PrepareSmallHidden(canvases[i].Transform);
+            rest = wanted.Count;
             CollectWanted(shownOnly: false);
         }
         canvases.Clear();
         forget = true;
         atlas.BeginOrdered();
-        art.PrepareAll(wanted);
+        // The rest leaves room on the page of what shows: filled up, art that shows later in the
+        // scene (a banner coming in) would go on a page of its own, changing texture in the
+        // middle of every frame.
+        art.PrepareAll(wanted, apart: rest);
         atlas.EndOrdered();
         // Each shown picture's slot resolved now, so its first frame looks nothing up.
         for (int w = 0; w < owners.Count; w++)

@@ -128,9 +128,9 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         // on nothing may allocate.
         var steady = bytes[^601..^1];
         Assert.True(steady.All(b => b == 0), $"frames that allocated: {string.Join(", ", steady.Select((b, i) => (b, i)).Where(p => p.b > 0).Take(10))}");
-        // The lesson's art, glyphs and boxes share the first atlas page, so a frame changes
-        // texture at most once.
+        // The lesson's art, glyphs and boxes share the first atlas page, and the ad banner that
+        // comes in a second into the lesson finds room there too, so a frame is one draw call.
         long[] draws = [.. record.RootElement.GetProperty("drawCalls").EnumerateArray().Select(e => e.GetInt64())];
-        Assert.True(draws[^601..^1].All(d => d <= 2), $"draw calls per frame: {string.Join(", ", draws[^601..^1].Distinct())}");
+        Assert.True(draws[^601..^1].All(d => d == 1), $"draw calls per frame: {string.Join(", ", draws[^601..^1].Distinct())}");
     }
 }
