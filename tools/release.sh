@@ -106,8 +106,12 @@ publish() {
   local rid=$1 dir=$2
   rm -rf "$dir"
   echo "publishing $rid"
+  # One composite native image of the game and the .NET libraries it carries: trimming rewrites
+  # those libraries, so they lose the native code they ship with and are compiled again here;
+  # compiled apart, the runtime's own helpers (casts, statics) and the generic lists the game
+  # uses would then run as first-tier JIT code, compiled together they are native code.
   dotnet publish "$project" -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
-    -p:PublishTrimmed=$trim -o "$dir" -nologo -v quiet -clp:ErrorsOnly
+    -p:PublishReadyToRunComposite=true -p:PublishTrimmed=$trim -o "$dir" -nologo -v quiet -clp:ErrorsOnly
   # Native libraries' debug symbols (libSkiaSharp's alone is about 100 MB) serve no player.
   find "$dir" -maxdepth 1 -name 'lib*.pdb' -delete
   # The apphost finds its dll by the name baked into it, so it can carry the game's name.

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input.Touch;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Host.Art;
@@ -42,8 +41,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly InputPump input = new();
-    private readonly List<(string Path, int SuperSize, bool ForPlayer)> captures = [];
-    private FrameBatch? frame, captureFrame;
+    private readonly ScreenCapture capture = new();
+    private readonly WindowSizing sizing;
+    private readonly Action<string> playerShotSaved;
+    private FrameBatch? frame;
     // The atlas's uploads when the shown frame was drawn: new art forces the next one.
     private int shownUploads = -1;
     // Set by Update when this frame must be presented whatever it holds (a resize, an expose).
@@ -53,7 +54,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private TextRenderer? text;
     private SceneRenderer? renderer;
     private bool fullScreenToggle;
-    private int windowedWidth, windowedHeight;
     private bool wasActive = true;
     private bool resumed;
     private bool exitPending;
@@ -70,8 +70,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Toast toast = new();
     private SoundBank? soundBank;
     private int settingsVersion;
-    private WindowPlacement lastPlacement;
-    private double nextPlacementCheck;
 
     public DesktopGame(HostedGame game, HostOptions options)
         : this(() => game, options)
@@ -103,6 +101,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => input.KeyTapped(e.Key);
         input.HostTakesPress = OnToastAction;
         input.HostPressReleased = ToastActionReleased;
+        sizing = new WindowSizing(graphics, Window);
+        playerShotSaved = PlayerShotSaved;
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -121,23 +121,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         platform = gamePlatform;
         settings = gameSettings;
         runtime.MakeCurrent();
-        FitToDisplay();
-        var placement = options.RestorePlacement ? RememberedPlacement() : null;
-        if (placement is { } size)
-        {
-            graphics.PreferredBackBufferWidth = size.Width;
-            graphics.PreferredBackBufferHeight = size.Height;
-        }
-        graphics.ApplyChanges();
-        if (placement is { } place)
-            Window.Position = new Point(place.X, place.Y);
-        var pp = GraphicsDevice.PresentationParameters;
-        windowedWidth = pp.BackBufferWidth;
-        windowedHeight = pp.BackBufferHeight;
-        runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
-        TouchPanel.DisplayWidth = pp.BackBufferWidth;
-        TouchPanel.DisplayHeight = pp.BackBufferHeight;
-        platform.CaptureHandler = QueueCapture;
+        sizing.Open(runtime, settings, options.RestorePlacement);
+        platform.CaptureHandler = capture.Queue;
         platform.AttachWindow();
         Exiting += (_, _) => gamePlatform.DetachWindow();
         platform.ShowNotice = ShowToast;
@@ -154,15 +139,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
     }
 
-    /// <summary>Where the window was left, brought onto a display; null when nothing is
-    /// remembered or no display is known.</summary>
-    private WindowPlacement? RememberedPlacement()
-    {
-        runtime.MakeCurrent();
-        var saved = settings.Placement;
-        return saved is { } s ? WindowPlacement.Fit(s, SdlLibrary.DisplayAreas()) : null;
-    }
-
     /// <summary>Follows the settings the player changed in the game: full screen and the
     /// effects volume; and, about once a second, remembers where the window is.</summary>
     private void FollowSettings()
@@ -171,42 +147,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (settings.Version != settingsVersion)
         {
             settingsVersion = settings.Version;
-            if (settings.FullScreen != graphics.IsFullScreen)
+            if (settings.FullScreen != sizing.IsFullScreen)
                 ToggleFullScreen();
             if (soundBank is not null)
                 soundBank.Master = settings.EffectsVolume;
         }
-        double now = clock.Elapsed.TotalSeconds;
-        if (!options.RestorePlacement || graphics.IsFullScreen || now < nextPlacementCheck)
-            return;
-        nextPlacementCheck = now + 1.0;
-        var c = Window.ClientBounds;
-        var placement = new WindowPlacement(c.X, c.Y, c.Width, c.Height);
-        if (placement == lastPlacement || c.Width < WindowPlacement.MinWidth || c.Height < WindowPlacement.MinHeight)
-            return;
-        lastPlacement = placement;
-        settings.Placement = placement;
-    }
-
-    /// <summary>A window taller than the display is shrunk to fit it, keeping its shape.</summary>
-    private void FitToDisplay()
-    {
-        try
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            int w = graphics.PreferredBackBufferWidth, h = graphics.PreferredBackBufferHeight;
-            if (mode.Height <= 0 || h <= mode.Height && w <= mode.Width)
-                return;
-            float k = MathF.Min((mode.Height - 80f) / h, (mode.Width - 40f) / w);
-            if (k <= 0f)
-                return;
-            graphics.PreferredBackBufferWidth = Math.Max(90, (int)(w * k));
-            graphics.PreferredBackBufferHeight = Math.Max(160, (int)(h * k));
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"display size unknown ({e.Message}); the window keeps its size");
-        }
+        if (options.RestorePlacement)
+            sizing.RememberPlacement(settings, clock.Elapsed.TotalSeconds);
     }
 
     protected override void LoadContent()
@@ -216,7 +163,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // more than any before it, in the middle of play (a capture's list grows when a capture
         // first needs it).
         frame = new FrameBatch(GraphicsDevice, SpriteCapacity + 32);
-        captureFrame = new FrameBatch(GraphicsDevice);
+        capture.Load(GraphicsDevice);
         // The SVG library's warm-up is waited for where the first picture is drawn from its file,
         // not here: the session and the first scene are made meanwhile.
         rasterizer = new SvgRasterizer(SvgRasterizer.DefaultFolder, SvgRasterizer.DefaultCacheFolder()) { Missing = ReportMissingArt, WarmUp = options.ArtWarmUp };
@@ -252,7 +199,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             FinishAndExit();
             return;
         }
-        ApplyWindowSize();
+        if (sizing.ApplyWindowSize(runtime))
+            redraw = true;
         if (FramesDrawn > 0 && sounds is not null)
         {
             // Off the start-up path: the first frame is already on screen.
@@ -286,7 +234,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ToggleFullScreen();
             // F11 and Alt+Enter change the setting too, so the next start opens the same way.
             runtime.MakeCurrent();
-            settings.FullScreen = graphics.IsFullScreen;
+            settings.FullScreen = sizing.IsFullScreen;
             settingsVersion = settings.Version;
         }
         if (active || Driven)
@@ -376,50 +324,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         slept += clock.Elapsed.TotalSeconds - before;
     }
 
-    /// <summary>Follows the window's client size with the back buffer and the runtime's screen.</summary>
-    private void ApplyWindowSize()
-    {
-        var client = Window.ClientBounds;
-        var pp = GraphicsDevice.PresentationParameters;
-        if (client.Width > 0 && client.Height > 0 && !graphics.IsFullScreen
-            && (client.Width != pp.BackBufferWidth || client.Height != pp.BackBufferHeight))
-        {
-            graphics.PreferredBackBufferWidth = client.Width;
-            graphics.PreferredBackBufferHeight = client.Height;
-            graphics.ApplyChanges();
-            pp = GraphicsDevice.PresentationParameters;
-        }
-        if (pp.BackBufferWidth != runtime.Screen.Width || pp.BackBufferHeight != runtime.Screen.Height)
-        {
-            redraw = true;
-            runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
-            TouchPanel.DisplayWidth = pp.BackBufferWidth;
-            TouchPanel.DisplayHeight = pp.BackBufferHeight;
-        }
-    }
-
     private void ToggleFullScreen()
     {
-        if (!graphics.IsFullScreen)
-        {
-            var pp = GraphicsDevice.PresentationParameters;
-            windowedWidth = pp.BackBufferWidth;
-            windowedHeight = pp.BackBufferHeight;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
-        }
-        else
-        {
-            graphics.IsFullScreen = false;
-            graphics.PreferredBackBufferWidth = windowedWidth;
-            graphics.PreferredBackBufferHeight = windowedHeight;
-        }
-        graphics.HardwareModeSwitch = false;
-        graphics.ApplyChanges();
-        var now = GraphicsDevice.PresentationParameters;
-        runtime.Screen.Resize(now.BackBufferWidth, now.BackBufferHeight);
+        sizing.ToggleFullScreen(runtime);
         redraw = true; // a new surface: whatever the frame holds, it is presented
     }
 
@@ -435,7 +342,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         frame.Reset();
         renderer.Draw(runtime, window, frame);
         renderer.DrawToast(toast, clock.Elapsed.TotalSeconds, window, frame);
-        bool unchanged = !Driven && !presentAnyway && captures.Count == 0 && !exitPending
+        bool unchanged = !Driven && !presentAnyway && capture.Queued == 0 && !exitPending
             && atlas.Uploads == shownUploads && frame.SameAsSubmitted;
         presentAnyway = false;
         if (!unchanged)
@@ -452,17 +359,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         shownUploads = atlas.Uploads;
         frame.Submit();
-        for (int i = 0; i < captures.Count; i++)
-        {
-            var (path, superSize, forPlayer) = captures[i];
-            if (SaveScreenshot(path, superSize) && forPlayer && platform is not null)
-            {
-                runtime.MakeCurrent();
-                var (notice, actionLabel, act) = platform.ScreenshotNotice(path);
-                ShowToast(notice, actionLabel, act);
-            }
-        }
-        captures.Clear();
+        if (capture.Queued > 0)
+            capture.SaveQueued(runtime, renderer, playerShotSaved);
         FramesDrawn++;
         if (options.QuitAfterFrames > 0 && FramesDrawn >= options.QuitAfterFrames)
             exitPending = true;
@@ -471,10 +369,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             FinishAndExit();
     }
 
-    private void QueueCapture(string path, int superSize, bool forPlayer)
+    /// <summary>A screenshot the player asked for is saved: the window shows its notice.</summary>
+    private void PlayerShotSaved(string path)
     {
-        if (captures.Count < 16)
-            captures.Add((path, superSize, forPlayer));
+        if (platform is null)
+            return;
+        runtime.MakeCurrent();
+        var (notice, actionLabel, act) = platform.ScreenshotNotice(path);
+        ShowToast(notice, actionLabel, act);
     }
 
     /// <summary>Saves the current frame (the letterboxed canvas alone) as a PNG file.</summary>
@@ -482,42 +384,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Saves the current frame as a PNG file, <paramref name="superSize"/> times the
     /// canvas's size on screen (limited to what a texture can hold). Failures are logged.</summary>
-    public bool SaveScreenshot(string path, int superSize)
-    {
-        if (renderer is null || captureFrame is null)
-        {
-            Log.Warning($"screen capture {path}: the window is not ready");
-            return false;
-        }
-        var viewport = runtime.Screen.Viewport;
-        int maxSide = Math.Max(1, (int)MathF.Ceiling(MathF.Max(viewport.Width, viewport.Height)));
-        int factor = Math.Clamp(superSize, 1, Math.Max(1, renderer.Art.MaxSide / maxSide));
-        var target = DrawTarget.Canvas(viewport, factor);
-        RenderTarget2D? surface = null;
-        try
-        {
-            surface = new RenderTarget2D(GraphicsDevice, target.Width, target.Height, false, SurfaceFormat.Color, DepthFormat.None);
-            GraphicsDevice.SetRenderTarget(surface);
-            captureFrame.Reset();
-            renderer.Draw(runtime, target, captureFrame, whole: true);
-            captureFrame.Submit();
-            GraphicsDevice.SetRenderTarget(null);
-            PartFile.Write(path, stream => surface.SaveAsPng(stream, target.Width, target.Height));
-            Log.Info($"saved screen capture {path} ({target.Width}x{target.Height})");
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"screen capture {path} failed: {e.Message}");
-            return false;
-        }
-        finally
-        {
-            if (GraphicsDevice.GetRenderTargets().Length > 0)
-                GraphicsDevice.SetRenderTarget(null);
-            surface?.Dispose();
-        }
-    }
+    public bool SaveScreenshot(string path, int superSize) => capture.Save(runtime, renderer, path, superSize);
 
     private void FinishAndExit()
     {
@@ -556,8 +423,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         atlas = null;
         frame?.Dispose();
         frame = null;
-        captureFrame?.Dispose();
-        captureFrame = null;
+        capture.Unload();
         base.UnloadContent();
     }
 

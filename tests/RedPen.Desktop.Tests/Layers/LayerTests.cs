@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using RedPen.Desktop.StandIns;
+using RedPen.Engine.Core;
 using RedPen.Game.Scenes;
+using RedPen.Host.Rendering;
 
 namespace RedPen.Desktop.Tests.Layers;
 
@@ -10,7 +12,9 @@ namespace RedPen.Desktop.Tests.Layers;
 /// builds every screen; the kit reaches no subsystem; the texts (the language files' helper and
 /// the localisation components) reach only the engine and the art, below every folder that
 /// shows a text; the desktop stand-ins draw with the kit,
-/// never with the game's scenes. Checked on the compiled assemblies (every type a type names,
+/// never with the game's scenes. Between the assemblies: the engine uses none of the window host,
+/// the game, the program or MonoGame; the window host (RedPen.Host) uses the engine and MonoGame,
+/// never the game or the program. Checked on the compiled assemblies (every type a type names,
 /// in signatures and method bodies) and, for constants the compiler copies inline, on the
 /// sources.
 /// </summary>
@@ -18,6 +22,8 @@ public class LayerTests
 {
     private static readonly string GameAssembly = typeof(GameScenes).Assembly.Location;
     private static readonly string DesktopAssembly = typeof(HouseAdNetwork).Assembly.Location;
+    private static readonly string EngineAssembly = typeof(GameRuntime).Assembly.Location;
+    private static readonly string HostAssembly = typeof(SceneRenderer).Assembly.Location;
 
     private const string Scenes = "RedPen.Game.Scenes";
     private const string Texts = "RedPen.Game.Texts";
@@ -43,6 +49,51 @@ public class LayerTests
         { "RedPen.Game.Kit", "src/RedPen.Game/kit", [Scenes, .. Subsystems] },
         { "RedPen.Desktop.StandIns", "src/RedPen.Desktop/StandIns", [Scenes] },
     };
+
+    /// <summary>An assembly, the folder its sources live in (a namespace Assembly.X in its folder
+    /// X/), and the namespaces, with everything under them, that none of its types may use.</summary>
+    public static TheoryData<string, string, string[]> AssemblyRules => new()
+    {
+        { "RedPen.Engine", "src/RedPen.Engine", ["RedPen.Host", "RedPen.Game", "RedPen.Desktop", "Microsoft.Xna"] },
+        { "RedPen.Host", "src/RedPen.Host", ["RedPen.Game", "RedPen.Desktop"] },
+    };
+
+    private static string AssemblyPath(string assembly) => assembly switch
+    {
+        "RedPen.Engine" => EngineAssembly,
+        "RedPen.Host" => HostAssembly,
+        _ => throw new ArgumentException(assembly),
+    };
+
+    [Theory]
+    [MemberData(nameof(AssemblyRules))]
+    public void No_type_of_an_assembly_uses_an_assembly_above_it(string assembly, string folder, string[] forbidden)
+    {
+        _ = folder;
+        var types = TypeUses.Read(AssemblyPath(assembly));
+        Assert.NotEmpty(types);
+        var offences = (
+            from t in types
+            from used in t.Uses
+            let ns = TypeUses.NamespaceOf(used)
+            where forbidden.Any(f => ns == f || ns.StartsWith(f + ".", StringComparison.Ordinal))
+            select $"{string.Join(", ", t.Files.Select(Relative))} ({t.Type}) uses {used}").ToList();
+        Assert.True(offences.Count == 0, string.Join("\n", offences));
+    }
+
+    [Theory]
+    [MemberData(nameof(AssemblyRules))]
+    public void Every_type_of_an_assembly_is_written_in_the_folder_of_its_namespace(string assembly, string folder, string[] forbidden)
+    {
+        _ = forbidden;
+        var strays = (
+            from t in TypeUses.Read(AssemblyPath(assembly))
+            let wanted = folder + t.Namespace[assembly.Length..].Replace('.', '/') + "/"
+            from file in t.Files
+            where !t.Namespace.StartsWith(assembly, StringComparison.Ordinal) || !Relative(file).StartsWith(wanted, StringComparison.Ordinal)
+            select $"{Relative(file)} ({t.Type})").ToList();
+        Assert.True(strays.Count == 0, string.Join("\n", strays));
+    }
 
     private static IReadOnlyList<TypeUses> TypesOf(string layer) =>
         TypeUses.Read(layer.StartsWith("RedPen.Desktop", StringComparison.Ordinal) ? DesktopAssembly : GameAssembly)

@@ -4,7 +4,7 @@ using RedPen.Engine.UI;
 using RedPen.Host.Input;
 using RedPen.Host.Window;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Window;
 
 /// <summary>
 /// The screenshot toast: it stands clear of the desk, the sheet and Check; its "Open folder"

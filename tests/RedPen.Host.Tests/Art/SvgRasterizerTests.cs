@@ -1,6 +1,6 @@
 using RedPen.Host.Art;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Art;
 
 public sealed class SvgRasterizerTests : IDisposable
 {

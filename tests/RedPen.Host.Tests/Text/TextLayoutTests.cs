@@ -1,6 +1,6 @@
 using RedPen.Host.Text;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Text;
 
 public class TextLayoutTests
 {

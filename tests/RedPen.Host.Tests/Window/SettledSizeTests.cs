@@ -1,6 +1,6 @@
 using RedPen.Host.Window;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Window;
 
 public class SettledSizeTests
 {

@@ -1,7 +1,7 @@
 using RedPen.Engine.Storage;
 using RedPen.Host.Window;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Window;
 
 public class WindowPlacementTests
 {

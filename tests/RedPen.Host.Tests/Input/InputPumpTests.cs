@@ -2,7 +2,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Host.Input;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Input;
 
 public class InputPumpTests
 {

@@ -1,6 +1,6 @@
 using RedPen.Host.Sound;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Sound;
 
 public class SoundSynthTests
 {

@@ -4,7 +4,7 @@ using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
 using RedPen.Host.Rendering;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Rendering;
 
 public class LetterboxTests
 {

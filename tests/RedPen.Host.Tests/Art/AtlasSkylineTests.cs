@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using RedPen.Host.Art;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Art;
 
 /// <summary>How an atlas page is packed: pictures rest on what stands below them, so the room
 /// under shorter pictures beside a tall one is used, every picture stays inside the page and

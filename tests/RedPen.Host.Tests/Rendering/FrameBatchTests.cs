@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using RedPen.Host.Rendering;
 
-namespace RedPen.Desktop.Tests.Host;
+namespace RedPen.Host.Tests.Rendering;
 
 public class FrameBatchTests
 {
