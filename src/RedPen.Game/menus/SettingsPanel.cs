@@ -10,12 +10,12 @@ namespace RedPen.Game.Menus;
 
 /// <summary>
 /// The settings panel, opened by the gear on the start menu and in the lesson: the language
-/// (System or any language the game has texts for; every text follows at once), the sound effects volume, music,
-/// full screen, the desk's key caps, and "Reset progress" behind a confirmation that names what
-/// is lost. Every choice is stored the moment it is made. In the lesson the game stands still
+/// (System or any language the game has texts for; every text follows at once), the sound
+/// effects volume, music, full screen, the desk's key caps, and "Reset progress" behind a
+/// confirmation that names what is lost. Every choice is stored the moment it is made. In the lesson the game stands still
 /// while the panel is open.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, IOpenPanel
 {
     public Button gearButton = null!;
     public GameObject panel = null!;

@@ -124,6 +124,7 @@ public static class LessonScene
         clock.warningSound = warning;
         var tasks = deskObj.AddComponent<TaskGenerator>();
         tasks.audioSource = judge;
+        tasks.rewardedOffer = RewardedAdOffer.Shared;
         tasks.rightSeconds = tutorial ? Balance.TutorialRightSeconds : Balance.RightSeconds;
         tasks.wrongSeconds = tutorial ? Balance.TutorialWrongSeconds : Balance.WrongSeconds;
         tasks.rightClip = new AudioClip("right");
@@ -175,7 +176,7 @@ public static class LessonScene
         var timeUp = UiKit.Fill(overlay.Transform, "TimeUp");
         var gameOver = EndWindowBuilder.Build(timeUp.Transform);
         timeUp.SetActive(false);
-        level.gameOverUI = gameOver;
+        level.starter = gameOver;
         var showUI = overlay.AddComponent<ShowUI>();
         showUI.backdrop = backdrop;
         showUI.menuButton = menuButton;
