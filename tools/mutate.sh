@@ -36,6 +36,7 @@ engine_tests=tests/RedPen.Engine.Tests/RedPen.Engine.Tests.csproj
 # layout, effects and texts are left out.
 game_files=(
   "**/core/*.cs"
+  "!**/core/AccessSettings.cs"
   "**/classroom/ClassroomController.cs"
   "**/classroom/MoveToTeacherTable.cs"
   "**/classroom/TutorialManager.cs"
@@ -43,7 +44,6 @@ game_files=(
   "**/stats/*.cs"
   "!**/stats/StatisticsPanel.cs"
   "**/ads/*.cs"
-  "**/menus/PlayerSettings.cs"
 )
 
 dotnet tool restore >/dev/null

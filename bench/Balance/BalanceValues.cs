@@ -86,7 +86,7 @@ public sealed record BalanceValues
         foreach (var c in runtime.Components)
             if (c is MoveToTeacherTable walk)
                 walk.clockBonusSeconds = StandUpSeconds;
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = (GameOverUI)LevelController.Instance.starter!;
         var shop = ui.GetComponent<ShopController>()!;
         shop.baseDecisionTime = BaseDecision;
         shop.baseWalkSpeed = BaseWalk;

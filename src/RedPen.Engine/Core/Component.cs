@@ -104,6 +104,9 @@ public abstract class Component
 
     public void StopAllRoutines() => GameObject.Runtime.Routines.StopAll(this);
 
+    /// <summary>True while <paramref name="routine"/> is scheduled (running or waiting).</summary>
+    public bool IsRoutineRunning(IEnumerator routine) => GameObject.Runtime.Routines.IsRunning(routine);
+
     /// <summary>Marks what this component's object draws as changed (<see cref="Transform.MarkDrawChanged"/>),
     /// once it belongs to one: what a drawn value's setter calls.</summary>
     protected void MarkDrawChanged() => GameObject?.Transform.MarkDrawChanged();

@@ -146,6 +146,10 @@ public sealed class GameRuntime
     /// <summary>Scenes loaded so far.</summary>
     public int ScenesLoaded { get; private set; }
 
+    /// <summary>Times the loaded scene was unloaded so far (a scene load unloads first): what
+    /// belongs to one scene (a lesson's state) is told from the next scene's by it.</summary>
+    public int ScenesUnloaded { get; private set; }
+
     public IReadOnlyCollection<string> SceneNames => sceneBuilders.Keys;
 
     /// <summary>Makes this runtime the one game code talks to on this flow of control. Every
@@ -351,6 +355,7 @@ public sealed class GameRuntime
         }
         finally
         {
+            ScenesUnloaded++;
             EndBatches();
         }
     }

@@ -9,17 +9,16 @@ namespace RedPen.Engine.Core;
 /// </summary>
 internal sealed class RoutineScheduler
 {
-    private sealed class Entry
+    private sealed class Entry : OwnedEntry
     {
-        public Component Owner = null!;
         public IEnumerator Iterator = null!;
         public double ResumeAt;
         public bool RealTime;
-        public bool Dead;
+
+        public override void Forget() => Iterator = null!;
     }
 
-    private readonly List<Entry> entries = [];
-    private readonly Stack<Entry> pool = new();
+    private readonly OwnedEntries<Entry> entries = new();
     private readonly TimeState time;
     private readonly Action<Exception, object, string> report;
 
@@ -33,13 +32,10 @@ internal sealed class RoutineScheduler
 
     public void Start(Component owner, IEnumerator iterator)
     {
-        var e = pool.Count > 0 ? pool.Pop() : new Entry();
-        e.Owner = owner;
+        var e = entries.Add(owner);
         e.Iterator = iterator;
-        e.Dead = false;
         e.ResumeAt = 0;
         e.RealTime = false;
-        entries.Add(e);
         Step(e);
     }
 
@@ -50,12 +46,7 @@ internal sealed class RoutineScheduler
                 e.Dead = true;
     }
 
-    public void StopAll(Component owner)
-    {
-        foreach (var e in entries)
-            if (e.Owner == owner)
-                e.Dead = true;
-    }
+    public void StopAll(Component owner) => entries.KillAll(owner);
 
     public bool IsRunning(IEnumerator iterator)
     {
@@ -107,27 +98,13 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
-            if (e.Dead)
+            if (e.Dead || e.DiesWithOwner())
                 continue;
-            if (!e.Owner.IsLive)
-            {
-                e.Dead = true;
-                continue;
-            }
             double now = e.RealTime ? time.RealTime : time.GameTime;
             if (e.ResumeAt > now)
                 continue;
             Step(e);
         }
-        for (int i = entries.Count - 1; i >= 0; i--)
-        {
-            var e = entries[i];
-            if (!e.Dead)
-                continue;
-            entries.RemoveAt(i);
-            e.Iterator = null!;
-            e.Owner = null!;
-            pool.Push(e);
-        }
+        entries.Sweep();
     }
 }

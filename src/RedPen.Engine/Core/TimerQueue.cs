@@ -6,18 +6,17 @@ namespace RedPen.Engine.Core;
 /// </summary>
 internal sealed class TimerQueue
 {
-    private sealed class Entry
+    private sealed class Entry : OwnedEntry
     {
-        public Component Owner = null!;
         public string Name = "";
         public Action Action = null!;
         public double Due;
         public float Interval;
-        public bool Dead;
+
+        public override void Forget() => Action = null!;
     }
 
-    private readonly List<Entry> entries = [];
-    private readonly Stack<Entry> pool = new();
+    private readonly OwnedEntries<Entry> entries = new();
     private readonly TimeState time;
     private readonly Action<Exception, object, string> report;
 
@@ -31,14 +30,11 @@ internal sealed class TimerQueue
 
     public void Add(Component owner, string name, Action action, float delay, float interval)
     {
-        var e = pool.Count > 0 ? pool.Pop() : new Entry();
-        e.Owner = owner;
+        var e = entries.Add(owner);
         e.Name = name;
         e.Action = action;
         e.Due = time.GameTime + Math.Max(0f, delay);
         e.Interval = interval;
-        e.Dead = false;
-        entries.Add(e);
     }
 
     public void Cancel(Component owner, string name)
@@ -48,12 +44,7 @@ internal sealed class TimerQueue
                 e.Dead = true;
     }
 
-    public void CancelAll(Component owner)
-    {
-        foreach (var e in entries)
-            if (e.Owner == owner)
-                e.Dead = true;
-    }
+    public void CancelAll(Component owner) => entries.KillAll(owner);
 
     public bool IsPending(Component owner, string name)
     {
@@ -72,11 +63,8 @@ internal sealed class TimerQueue
             var e = entries[i];
             if (e.Dead || e.Due > time.GameTime)
                 continue;
-            if (!e.Owner.IsLive)
-            {
-                e.Dead = true;
+            if (e.DiesWithOwner())
                 continue;
-            }
             if (e.Interval > 0f)
                 e.Due += e.Interval;
             else
@@ -90,15 +78,6 @@ internal sealed class TimerQueue
                 report(ex, e.Owner, "timer " + e.Name);
             }
         }
-        for (int i = entries.Count - 1; i >= 0; i--)
-        {
-            var e = entries[i];
-            if (!e.Dead)
-                continue;
-            entries.RemoveAt(i);
-            e.Action = null!;
-            e.Owner = null!;
-            pool.Push(e);
-        }
+        entries.Sweep();
     }
 }

@@ -14,7 +14,7 @@ namespace RedPen.Game.Ads;
 /// ad it can show a wait panel and a reward panel. An <see cref="AdsManager"/> created on first
 /// use has both flags off and never touches a panel.
 /// </summary>
-public sealed class AdsManager : Singleton<AdsManager>
+public sealed class AdsManager : Singleton<AdsManager>, IOpenPanel
 {
     public bool useWaitPanel;
     public Animator? waitPanel;
@@ -72,6 +72,8 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     /// <summary>True while the wait or the reward panel is on screen.</summary>
     public bool PanelUp => waitPanel is { GameObject.ActiveInHierarchy: true } || rewardPanel is { GameObject.ActiveInHierarchy: true };
+
+    bool IOpenPanel.IsOpen => PanelUp;
 
     /// <summary>Shows a rewarded video if one is loaded; <paramref name="callback"/> runs when the
     /// network reports the reward. Only the latest call's callback can run.</summary>

@@ -11,7 +11,7 @@ namespace RedPen.Game.Classroom;
 /// seat order, to the teacher's table on a jittered timer that runs only while the lesson clock
 /// runs.
 /// </summary>
-public sealed class ClassroomController : Component
+public sealed class ClassroomController : Component, IClassroom
 {
     private static readonly List<Transform> noStudents = [];
 
@@ -58,14 +58,14 @@ public sealed class ClassroomController : Component
     /// tutorial's).</summary>
     public float firstDispatchTime = Balance.FirstDispatchTime;
 
-    private float decisionTime;
+    internal float decisionTime;
 
     /// <summary>Half-width of the uniform spread added to every interval.</summary>
     public float decisionJitter = Balance.DecisionJitter;
 
-    private float dispatchClock;
-    private int nextStudentIndex;
-    private float nextDispatchTime;
+    internal float dispatchClock;
+    internal int nextStudentIndex;
+    internal float nextDispatchTime;
 
     // The deck the looks are dealt from: during a deal, the looks not yet dealt in the current
     // round are its first entries. Kept between lessons, so a deal allocates nothing.
@@ -93,7 +93,19 @@ public sealed class ClassroomController : Component
     /// <summary>Sets the mean interval between two dispatches.</summary>
     public void SetDecisionTime(float seconds) => decisionTime = seconds;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Lesson.Current.Classroom = this;
+    }
+
+    /// <summary>Sets every pupil's walk speed.</summary>
+    public void SetWalkSpeed(float speed)
+    {
+        var students = GetStudents();
+        for (int i = 0; i < students.Count; i++)
+            students[i].GameObject.GetComponent<MoveToTeacherTable>()?.SetWalkSpeed(speed);
+    }
 
     protected override void Start()
     {

@@ -1,5 +1,5 @@
 using RedPen.Engine.Core;
-using RedPen.Game.Menus;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Classroom;
 

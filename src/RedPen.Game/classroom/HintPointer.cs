@@ -1,6 +1,6 @@
 using System.Numerics;
 using RedPen.Engine.Core;
-using RedPen.Game.Menus;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Classroom;
 

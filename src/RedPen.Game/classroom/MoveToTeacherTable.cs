@@ -12,7 +12,7 @@ namespace RedPen.Game.Classroom;
 /// </summary>
 public sealed class MoveToTeacherTable : Component
 {
-    private float walkSpeed;
+    internal float walkSpeed;
 
     /// <summary>Its direct children are the entry waypoints of the path.</summary>
     public Transform waypointsRoot = null!;
@@ -24,11 +24,11 @@ public sealed class MoveToTeacherTable : Component
     /// <see cref="Balance"/> (the tutorial's builder sets the tutorial's).</summary>
     public int clockBonusSeconds = Balance.StandUpBonusSeconds;
 
-    private bool isBusy;
+    internal bool isBusy;
 
     /// <summary>The pupil is away from its seat (it stood up and has not sat down again).</summary>
     public bool IsBusy => isBusy;
-    private WalkState walkState = WalkState.ToTable;
+    internal WalkState walkState = WalkState.ToTable;
     private ClassroomController classroom = null!;
     private Transform? currentTarget;
     private Vector3 targetOffset;
@@ -36,7 +36,7 @@ public sealed class MoveToTeacherTable : Component
     /// <summary>The points of the walk in walking order: the seat, the waypoints, the hand-in
     /// point. Kept for the whole scene, so later walks repeat the first one.</summary>
     // Room for a seat, a few waypoints and the hand-in point, so the first walk does not grow it.
-    private readonly List<Vector2> pathPoints = new(8);
+    internal readonly List<Vector2> pathPoints = new(8);
 
     private int returnIndex;
     private StudentAnimation studentAnimation = null!;

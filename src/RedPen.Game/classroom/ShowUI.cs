@@ -18,7 +18,19 @@ public sealed class ShowUI : Component
 
     public static ShowUI Instance { get => instance.Value!; private set => instance.Value = value; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // Before the clock passes the time-up on (it does so from its own wake), so every
+        // watcher of the clock finds the panel up.
+        Lesson.Current.TimeUp += ShowTimeUp;
+    }
+
+    private void ShowTimeUp()
+    {
+        if (!IsDestroyed)
+            timeUpElement.Show();
+    }
 
     protected override void Start() => menuButton.OnClick.AddListener(GoToMenu);
 

@@ -1,5 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Classroom;
 
@@ -15,16 +16,16 @@ public sealed class StudentAnimation : Component, ISpriteFrames
     private const int SortingBackOrder = 0;
     private const int SortingFrontOrder = 2;
 
-    private Sprite? walkSprite1;
-    private Sprite? walkSprite2;
-    private Sprite? sitSprite1;
-    private Sprite? sitSprite2;
+    internal Sprite? walkSprite1;
+    internal Sprite? walkSprite2;
+    internal Sprite? sitSprite1;
+    internal Sprite? sitSprite2;
 
     /// <summary>Period of the animation tick in seconds (read once, at start).</summary>
     public float frameInterval = 0.3f;
 
-    private int phaseTicks;
-    private bool pausing;
+    internal int phaseTicks;
+    internal bool pausing;
     private SpriteRenderer spriteRenderer = null!;
     private bool walking;
 
@@ -114,7 +115,7 @@ public sealed class StudentAnimation : Component, ISpriteFrames
             return;
         }
         // Reduced motion: a seated pupil sits still (the walk, which is the game, goes on).
-        if (Menus.AccessSettings.MotionReduced)
+        if (Core.AccessSettings.MotionReduced)
         {
             if (!ReferenceEquals(spriteRenderer.Sprite, sitSprite1))
                 spriteRenderer.Sprite = sitSprite1;

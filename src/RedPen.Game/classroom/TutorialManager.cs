@@ -1,7 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
-using RedPen.Game.EndScreens;
 
 namespace RedPen.Game.Classroom;
 
@@ -10,7 +9,7 @@ namespace RedPen.Game.Classroom;
 /// game event calls <see cref="NextStep"/>; steps 2 and 9 start and stop the lesson clock, and
 /// other parts of the game allow their actions only at particular step numbers.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : Component, ICheckGate
 {
     /// <summary>One step: the objects shown while it is current; with a continue button on the first.</summary>
     public sealed class Step
@@ -27,14 +26,25 @@ public sealed class TutorialManager : Component
 
     public List<Step> steps = [];
     public SwipeLine tutorialLine = null!;
-    public GameOverUI gameOverUI = null!;
-    private int currentStep;
+    /// <summary>The end-of-lesson window whose screens the tutorial walks through.</summary>
+    public IEndWindowCues gameOverUI = null!;
+    internal int currentStep;
 
     private static readonly RunLocal<TutorialManager> instance = new();
 
     public static TutorialManager Instance { get => instance.Value!; private set => instance.Value = value; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Lesson.Current.CheckGate = this;
+    }
+
+    /// <summary>The check button judges only at the step that teaches it.</summary>
+    bool ICheckGate.LetsCheck => currentStep == CheckStep;
+
+    /// <summary>The step at which the tutorial lets the sheet be checked.</summary>
+    internal const int CheckStep = 5;
 
     public int GetTutorialStep() => currentStep;
 

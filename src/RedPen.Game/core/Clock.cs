@@ -2,31 +2,37 @@ using System.Globalization;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
-using RedPen.Game.Classroom;
 
 namespace RedPen.Game.Core;
 
 /// <summary>
-/// The lesson countdown, shown as "m:ss". Judged sheets, the time booster and pupils standing up
-/// add or remove seconds; the last seconds beep once per second; at 0:00 the clock stops, shows
-/// the time-up panel and raises <see cref="GetTimeUpEvent"/>. While a panel of
-/// <see cref="covers"/> is up over the desk (the wait and reward panels of a rewarded video) the
-/// lesson stands still: the countdown, the pupils' dispatch and their walks wait for it to go.
+/// The lesson countdown on screen, shown as "m:ss": a view over the time of
+/// <see cref="Lesson.Current"/>. Judged sheets, the time booster and pupils standing up add or
+/// remove seconds; the last seconds beep once per second; at 0:00 the lesson stops the clock and
+/// raises its time-up, which this clock passes on as <see cref="GetTimeUpEvent"/>. While a panel
+/// of <see cref="covers"/> is up over the desk (the wait and reward panels of a rewarded video)
+/// the lesson stands still: the countdown, the pupils' dispatch and their walks wait for it to go.
 /// </summary>
 public sealed class Clock : Component
 {
+    private Lesson? lesson;
+
+    /// <summary>The lesson this clock shows.</summary>
+    public Lesson Lesson => lesson ??= Lesson.Current;
+
     /// <summary>Whole minutes left besides <see cref="seconds"/>.</summary>
-    public float minutes;
+    public float minutes { get => Lesson.Minutes; set => Lesson.Minutes = value; }
 
     /// <summary>Seconds left within the current minute, 0..60 after every frame step.</summary>
-    public float seconds;
+    public float seconds { get => Lesson.Seconds; set => Lesson.Seconds = value; }
 
     public Label timeText = null!;
 
     /// <summary>The countdown runs.</summary>
-    public bool running;
+    public bool running { get => Lesson.Running; set => Lesson.Running = value; }
 
-    private int lastWholeSecond;
+    // The whole second the beep was last judged at (internal: a test starts from a given one).
+    internal int lastWholeSecond;
 
     /// <summary>Panels that cover the desk while they are up: the lesson does not count down
     /// under them.</summary>
@@ -48,6 +54,8 @@ public sealed class Clock : Component
 
     protected override void Start()
     {
+        // From the start, after every wake: the overlay shows its time-up panel first.
+        Lesson.TimeUp += timeUp.Invoke;
         if (seconds > 60f)
             seconds = 60f;
         RefreshDisplay();
@@ -73,20 +81,10 @@ public sealed class Clock : Component
     {
         if (!Counting)
             return;
-        seconds -= Time.deltaTime;
-        if (seconds <= 0f)
-        {
-            seconds = 0f;
-            if (minutes > 0f)
-            {
-                minutes -= 1f;
-                seconds = 60f;
-            }
-        }
-        if (minutes == 0f && seconds == 0f)
-            OnTimeUp();
-        int whole = (int)seconds;
-        if (minutes == 0f && seconds < 6f && lastWholeSecond != whole && warningSound != null)
+        var time = Lesson;
+        time.CountDown(Time.deltaTime);
+        int whole = (int)time.Seconds;
+        if (time.Minutes == 0f && time.Seconds < 6f && lastWholeSecond != whole && warningSound != null)
             warningSound.Play();
         lastWholeSecond = whole;
         RefreshDisplay();
@@ -94,26 +92,9 @@ public sealed class Clock : Component
 
     /// <summary>Adds n seconds (negative takes them away). Above 60 the whole minutes carry over;
     /// exactly 60 stays; a negative result is clamped by the next running frame.</summary>
-    public void AddSeconds(int n)
-    {
-        seconds += n;
-        if (seconds > 60f)
-        {
-            minutes += MathF.Floor(seconds / 60f);
-            seconds %= 60f;
-        }
-    }
+    public void AddSeconds(int n) => Lesson.AddSeconds(n);
 
     public GameEvent GetTimeUpEvent() => timeUp;
-
-    private void OnTimeUp()
-    {
-        running = false;
-        var ui = ShowUI.Instance;
-        if (ui != null && !ui.IsDestroyed)
-            ui.timeUpElement.Show();
-        timeUp.Invoke();
-    }
 
     private void RefreshDisplay()
     {

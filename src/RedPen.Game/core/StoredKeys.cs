@@ -1,5 +1,3 @@
-using RedPen.Game.EndScreens;
-
 namespace RedPen.Game.Core;
 
 /// <summary>

@@ -7,8 +7,9 @@ namespace RedPen.Game.Core;
 /// <summary>
 /// Strike input of one answer line. A drag more than 20 pixels to the right of its start strikes
 /// the line (the bar of the child "Line" grows to full), more than 20 pixels to the left unstrikes
-/// it (the bar shrinks to empty and hides). The worksheet checker judges the line by the strike
-/// the player made (<see cref="IsStruck"/>), not by how far the bar has filled.
+/// it (the bar shrinks to empty and hides). The strike the player made is told to the line's
+/// <see cref="SheetLine"/> at once (<see cref="Bind"/>), which the worksheet is judged by; the
+/// bar only shows it.
 /// </summary>
 public sealed class SwipeLine : Component, IDragHandler
 {
@@ -23,6 +24,9 @@ public sealed class SwipeLine : Component, IDragHandler
     private int direction = 1;
     private Image lineImage = null!;
     private readonly GameEvent struck = new();
+
+    // The worksheet line this input strikes; none for a line on its own.
+    private SheetLine? line;
 
     /// <summary>Drags are accepted (the tutorial switches lines off).</summary>
     public bool inputEnabled = true;
@@ -60,6 +64,7 @@ public sealed class SwipeLine : Component, IDragHandler
             animating = true;
             if (lineImage != null)
                 lineImage.Enabled = true;
+            line?.SetStruck(true);
             struck.Invoke();
             return;
         }
@@ -67,6 +72,7 @@ public sealed class SwipeLine : Component, IDragHandler
         {
             direction = -1;
             animating = true;
+            line?.SetStruck(false);
         }
     }
 
@@ -91,6 +97,9 @@ public sealed class SwipeLine : Component, IDragHandler
 
     public GameEvent GetStruckEvent() => struck;
 
+    /// <summary>Tells every strike made here to <paramref name="sheetLine"/>.</summary>
+    public void Bind(SheetLine sheetLine) => line = sheetLine;
+
     /// <summary>
     /// The strike the player made: true for a bar that is rising or stands filled (a hint sets
     /// the bars without animating them), false for one that is falling or stands empty. A strike
@@ -101,6 +110,8 @@ public sealed class SwipeLine : Component, IDragHandler
     {
         get
         {
+            if (line is not null)
+                return line.Struck;
             var image = lineImage ?? Transform.Find("Line")?.GameObject.GetComponent<Image>();
             return image != null && image.Enabled && (animating ? direction == 1 : image.FillAmount > 0f);
         }

@@ -2,18 +2,17 @@ using System.Globalization;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
-using RedPen.Game.Ads;
-using RedPen.Game.Classroom;
 
 namespace RedPen.Game.Core;
 
 /// <summary>
-/// The teacher's desk: handed-in worksheets wait in a pile, the top one shows 2 to 5 equations of
-/// the current school level type (about seven in ten correct). The check button judges the sheet
-/// by its strike bars: right only when exactly the wrong lines are struck. A sheet judged right
-/// adds clock time and score, one judged wrong takes time away. Two boosters (hint, extra time)
-/// with small stocks are refilled by rewarded ads. In the tutorial the sheet is fixed and the
-/// check button obeys the tutorial's step.
+/// The teacher's desk: a view over the pile and the sheet of <see cref="Lesson.Current"/>.
+/// Handed-in worksheets wait in a pile, the top one shows 2 to 5 equations of the current school
+/// level type (about seven in ten correct). The check button has the lesson judge the sheet by
+/// its strikes: right only when exactly the wrong lines are struck. A sheet judged right adds
+/// clock time and score, one judged wrong takes time away. Two boosters (hint, extra time) with
+/// small stocks are refilled by rewarded ads. In the tutorial the sheet is fixed and the check
+/// button obeys the tutorial's step.
 /// </summary>
 public sealed class TaskGenerator : Component
 {
@@ -23,39 +22,49 @@ public sealed class TaskGenerator : Component
     public Button checkButton = null!;
     public Button hintButton = null!;
 
-    private bool hintCheckPending;
-
     /// <summary>Runs the time booster; its object is the root of that booster's counter display.</summary>
     public Button timeButton = null!;
 
     /// <summary>Root of the hint booster's counter display.</summary>
     public Transform hintCounter = null!;
 
-    public int timePerAd = Balance.TimeBoostersPerAd;
-    public int hintsPerAd = Balance.HintsPerAd;
+    /// <summary>Offers the rewarded videos that refill the boosters; none: a booster with none
+    /// left does nothing.</summary>
+    public IRewardedOffer? rewardedOffer;
 
-    private int timeBoosters = Balance.TimeBoostersAtStart;
-    private int hints = Balance.HintsAtStart;
-    private int rightCount;
-    private int wrongCount;
+    private Lesson? lesson;
+
+    /// <summary>The lesson this desk shows.</summary>
+    public Lesson Lesson => lesson ??= Lesson.Current;
+
+    public int timePerAd { get => Lesson.TimeBoostersPerAd; set => Lesson.TimeBoostersPerAd = value; }
+    public int hintsPerAd { get => Lesson.HintsPerAd; set => Lesson.HintsPerAd = value; }
+
+    // The names the driver's scripts read.
+    private int timeBoosters { get => Lesson.TimeBoosters; set => Lesson.TimeBoosters = value; }
+    private int hints { get => Lesson.Hints; set => Lesson.Hints = value; }
+    private int rightCount => Lesson.RightCount;
+    private int wrongCount => Lesson.WrongCount;
+    private int pendingWorks => Lesson.PendingSheets;
+    private int lineCount => Lesson.Sheet.Count;
+    private bool sheetShown => Lesson.Sheet.Shown;
+    private bool hintCheckPending => Lesson.HintCheckPending;
 
     public AudioSource audioSource = null!;
     public AudioClip rightClip = null!;
     public AudioClip wrongClip = null!;
     public Label rightCountText = null!;
     public Label wrongCountText = null!;
+
     /// <summary>Clock seconds for a sheet judged right and for one judged wrong, from
     /// <see cref="Balance"/>; the lesson's builder sets the tutorial's there too.</summary>
-    public int rightSeconds = Balance.RightSeconds;
-    public int wrongSeconds = Balance.WrongSeconds;
+    public int rightSeconds { get => Lesson.RightSeconds; set => Lesson.RightSeconds = value; }
+    public int wrongSeconds { get => Lesson.WrongSeconds; set => Lesson.WrongSeconds = value; }
     public GameObject pendingAtLeast3 = null!;
     public GameObject pendingAtLeast2 = null!;
     public GameObject pendingAtLeast1A = null!;
     public GameObject pendingAtLeast1B = null!;
 
-    private int pendingWorks;
-    private int lineCount;
-    private bool sheetShown;
     private bool tutorialFirstRight = true;
     private readonly GameEvent workAdded = new();
     private readonly GameEvent tutorialCheckPressed = new();
@@ -68,10 +77,15 @@ public sealed class TaskGenerator : Component
 
     public static TaskGenerator Instance { get => instance.Value!; private set => instance.Value = value; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Lesson.SheetJudged += verdict => sheetJudged.Invoke(verdict.Right);
+    }
 
     protected override void Start()
     {
+        BindSheet();
         checkButton.OnClick.AddListener(CheckWork);
         hintButton.OnClick.AddListener(UseHint);
         timeButton.OnClick.AddListener(UseTimeBooster);
@@ -84,10 +98,31 @@ public sealed class TaskGenerator : Component
         RefreshPending();
     }
 
+    private bool sheetBound;
+
+    /// <summary>The lesson's sheet takes this desk's lines, and each line's strike input tells its
+    /// strikes to its line; once, at the start or at the first sheet handed in before it.</summary>
+    private void BindSheet()
+    {
+        if (sheetBound)
+            return;
+        sheetBound = true;
+        Lesson.Sheet.Use(LinesOf(lines));
+        for (int i = 0; i < lines.Count; i++)
+            FindSwipeLine(lines[i])?.Bind(lines[i].Line);
+    }
+
+    private static IEnumerable<SheetLine> LinesOf(List<LineTask> lines)
+    {
+        foreach (var line in lines)
+            yield return line.Line;
+    }
+
     /// <summary>A pupil hands in a sheet.</summary>
     public void AddWork()
     {
-        pendingWorks += 1;
+        BindSheet();
+        Lesson.PendingSheets += 1;
         RefreshPending();
         workAdded.Invoke();
     }
@@ -95,7 +130,7 @@ public sealed class TaskGenerator : Component
     public int GetLineCount() => lineCount;
 
     /// <summary>The sheet judged last had its strikes set by a hint, not by the player.</summary>
-    public bool JudgedByHint { get; private set; }
+    public bool JudgedByHint => Lesson.JudgedByHint;
 
     public GameEvent GetWorkAddedEvent() => workAdded;
 
@@ -110,35 +145,26 @@ public sealed class TaskGenerator : Component
     {
         if (pendingWorks <= 0)
             return;
-        if (LevelController.Instance.isTutorial)
+        if (Lesson.IsTutorial)
         {
-            if (TutorialManager.Instance.GetTutorialStep() != 5)
+            if (Lesson.CheckGate is { LetsCheck: false })
                 return;
             tutorialCheckPressed.Invoke();
         }
-        JudgedByHint = hintCheckPending;
-        hintCheckPending = false;
         // The sheet is judged now: a hint's delayed check must not judge the next sheet.
         CancelInvoke(nameof(CheckWork));
-        bool right = IsSheetRight();
-        sheetJudged.Invoke(right);
-        if (right)
-        {
-            Clock.Instance.AddSeconds(rightSeconds);
+        var verdict = Lesson.Judge();
+        if (verdict.Right)
             OnWorkRight();
-        }
         else
-        {
-            Clock.Instance.AddSeconds(wrongSeconds);
             OnWorkWrong();
-        }
     }
 
     /// <summary>Hint booster: strikes exactly the wrong lines and judges the sheet 0.4 s later;
     /// with none left, offers a rewarded ad that grants <see cref="hintsPerAd"/>.</summary>
     public void UseHint()
     {
-        if (LevelController.Instance.isTutorial || pendingWorks == 0 || hintCheckPending)
+        if (Lesson.IsTutorial || pendingWorks == 0 || hintCheckPending)
             return;
         if (hints > 0)
         {
@@ -148,15 +174,14 @@ public sealed class TaskGenerator : Component
             {
                 var line = lines[i];
                 FindSwipeLine(line)?.StopAnimation();
-                line.lineAnswer.Enabled = !line.isRight;
-                line.lineAnswer.FillAmount = line.isRight ? 0f : 1f;
+                line.ShowStruck(!line.isRight);
             }
-            hintCheckPending = true;
+            Lesson.HintCheckPending = true;
             Invoke(nameof(CheckWork), CheckWork, Balance.HintCheckDelay);
         }
         else
         {
-            AdsManager.AskRewarded("AskHintVideo", AddHintsFromAd);
+            rewardedOffer?.AskRewarded("AskHintVideo", AddHintsFromAd);
             RefreshBoosterCounter(hintCounter, hints);
         }
     }
@@ -165,16 +190,16 @@ public sealed class TaskGenerator : Component
     /// <see cref="timePerAd"/>. Works whether or not a sheet is pending.</summary>
     public void UseTimeBooster()
     {
-        if (LevelController.Instance.isTutorial)
+        if (Lesson.IsTutorial)
             return;
         if (timeBoosters > 0)
         {
             timeBoosters -= 1;
-            (GetComponent<Clock>() ?? Clock.Instance).AddSeconds(Balance.TimeBoosterSeconds);
+            Lesson.AddSeconds(Balance.TimeBoosterSeconds);
         }
         else
         {
-            AdsManager.AskRewarded("AskTimeVideo", AddTimeBoostersFromAd);
+            rewardedOffer?.AskRewarded("AskTimeVideo", AddTimeBoostersFromAd);
         }
         RefreshBoosterCounter(timeButton.Transform, timeBoosters);
     }
@@ -222,8 +247,8 @@ public sealed class TaskGenerator : Component
     {
         if (sheetShown)
             return;
-        sheetShown = true;
-        lineCount = LevelController.Instance.isTutorial ? Balance.TutorialSheetLines : n;
+        Lesson.Sheet.Shown = true;
+        Lesson.Sheet.Count = Lesson.IsTutorial ? Balance.TutorialSheetLines : n;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -232,15 +257,15 @@ public sealed class TaskGenerator : Component
             if (used)
                 GenerateEquation(line);
             FindSwipeLine(line)?.StopAnimation();
-            line.lineAnswer.FillAmount = 0f;
+            line.ShowStruck(false);
             line.lineAnswer.Enabled = true;
         }
     }
 
     private void GenerateEquation(LineTask line)
     {
-        var (a, op, b, result) = DrawFact(LevelController.Instance.GetLevelType());
-        if (LevelController.Instance.isTutorial)
+        var (a, op, b, result) = DrawFact(Lesson.SchoolType);
+        if (Lesson.IsTutorial)
         {
             a = 2;
             b = 2;
@@ -311,7 +336,7 @@ public sealed class TaskGenerator : Component
     private void SetLine(LineTask line, int a, int b, int result, string op)
     {
         bool right;
-        if (LevelController.Instance.isTutorial)
+        if (Lesson.IsTutorial)
         {
             right = tutorialFirstRight;
             tutorialFirstRight = false;
@@ -344,49 +369,31 @@ public sealed class TaskGenerator : Component
     public static string LineText(int a, string op, int b, int result) =>
         string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} = {3}", a, op, b, result);
 
-    /// <summary>Right when no line in use fails: a right line fails when struck, a wrong line
-    /// when not struck (<see cref="IsStruck"/>).</summary>
-    private bool IsSheetRight()
-    {
-        for (int i = 0; i < lineCount; i++)
-            if (!IsLineJudgedRight(lines[i]))
-                return false;
-        return true;
-    }
-
     /// <summary>Whether the teacher judged <paramref name="line"/> rightly: a right line left
     /// unstruck, a wrong line struck (<see cref="IsStruck"/>). The practice room judges by this too.</summary>
-    public static bool IsLineJudgedRight(LineTask line) => line.isRight != IsStruck(line);
+    public static bool IsLineJudgedRight(LineTask line) => line.Line.JudgedRight;
 
     /// <summary>
-    /// Whether the player struck the line: judged by where its bar is going, not how far it has
-    /// filled, so a strike still animating when Check is pressed counts as made and an unstrike
-    /// as taken back. A bar with no strike input (set from outside) counts as struck once it
-    /// shows any fill.
+    /// Whether the teacher struck the line: the strike as made (a drag, a key, a hint), not how
+    /// far its bar has filled, so a strike still animating when Check is pressed counts as made
+    /// and an unstrike as taken back.
     /// </summary>
-    public static bool IsStruck(LineTask line) =>
-        FindSwipeLine(line) is { } swipe ? swipe.IsStruck : line.lineAnswer.Enabled && line.lineAnswer.FillAmount > 0f;
+    public static bool IsStruck(LineTask line) => line.Line.Struck;
 
     private void OnWorkRight()
     {
-        rightCount += 1;
         if (rightCountText != null)
             rightCountText.Text = rightCount.ToString(CultureInfo.InvariantCulture);
-        sheetShown = false;
-        pendingWorks -= 1;
         RefreshPending();
-        LevelController.Instance.AddWorkScore();
+        Lesson.AddSheetPoints();
         if (audioSource != null && rightClip != null)
             audioSource.PlayOneShot(rightClip);
     }
 
     private void OnWorkWrong()
     {
-        wrongCount += 1;
         if (wrongCountText != null)
             wrongCountText.Text = wrongCount.ToString(CultureInfo.InvariantCulture);
-        sheetShown = false;
-        pendingWorks -= 1;
         RefreshPending();
         if (audioSource != null && wrongClip != null)
             audioSource.PlayOneShot(wrongClip);

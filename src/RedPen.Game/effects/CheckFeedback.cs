@@ -1,7 +1,6 @@
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
-using RedPen.Game.Menus;
 using RedPen.Game.Core;
 using RedPen.Game.Kit;
 
@@ -9,7 +8,7 @@ namespace RedPen.Game.Effects;
 
 /// <summary>
 /// The check answers back. The desk judges a sheet and shows the next one in the same frame; this
-/// only watches: when a tally moves, the waiting <see cref="SheetGhost"/> (which mirrored the
+/// only watches: when the lesson has judged a sheet, the waiting <see cref="SheetGhost"/> (which mirrored the
 /// sheet up to the frame before) is stamped and slides off, the new sheet comes up from the
 /// pile, and the points and seconds the rules just applied fly to the score and the clock. It
 /// changes nothing of the game: no score, no time, no stored value, no random draw.
@@ -29,8 +28,8 @@ public sealed class CheckFeedback : Component
     public float comeUpDelay = 0.08f, comeUpSeconds = 0.3f;
 
     private readonly PopupTexts texts = new();
-    private string lastRight = "", lastWrong = "";
-    private int lastScore;
+    // The verdict of the sheet judged since the last frame, if one was.
+    private SheetVerdict? judged;
     private int standby;
     private float comeUp = -1f;
 
@@ -42,30 +41,28 @@ public sealed class CheckFeedback : Component
 
     protected override void Start()
     {
-        lastRight = tasks.rightCountText.Text;
-        lastWrong = tasks.wrongCountText.Text;
-        lastScore = level.GetScore();
+        tasks.Lesson.SheetJudged += verdict => judged = verdict;
         // The texts this lesson will show, made now rather than in the middle of it.
         texts.Seconds(tasks.rightSeconds);
         texts.Seconds(tasks.wrongSeconds);
-        texts.Points(level.GetScorePerWork() * level.GetTypeMultipliers()[level.GetLevelType() - 1]);
+        texts.Points(tasks.Lesson.SheetPoints);
         MirrorDesk();
     }
 
     protected override void Update()
     {
         StepComeUp(Time.unscaledDeltaTime);
-        bool right = tasks.rightCountText.Text != lastRight;
-        if (right || tasks.wrongCountText.Text != lastWrong)
-            Judged(right);
+        if (judged is { } verdict)
+        {
+            judged = null;
+            Judged(verdict);
+        }
         MirrorDesk();
-        lastRight = tasks.rightCountText.Text;
-        lastWrong = tasks.wrongCountText.Text;
-        lastScore = level.GetScore();
     }
 
-    private void Judged(bool right)
+    private void Judged(SheetVerdict verdict)
     {
+        bool right = verdict.Right;
         var ghost = ghosts[standby];
         standby = (standby + 1) % ghosts.Count;
         // The ghost taken next may still be sliding from the check before: it goes now.
@@ -78,8 +75,8 @@ public sealed class CheckFeedback : Component
         // Points leave from the sheet's right, seconds from its left: each flies its own way up,
         // to the score on the right and to the clock on the left.
         RectF at = sheet.Rect!.CanvasRect;
-        int seconds = right ? tasks.rightSeconds : tasks.wrongSeconds;
-        int gained = level.GetScore() - lastScore;
+        int seconds = verdict.Seconds;
+        int gained = verdict.Points;
         if (right && gained > 0)
             scoreTarget.Send(popups, texts.Points(gained), Palette.Paper, Palette.Chalkboard,
                 new Vector2(at.X + at.Width * 0.85f, at.Y + at.Height * 0.1f), glowColor: Palette.Sun.WithAlpha(0.75f));

@@ -2,7 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Engine.UI;
-using RedPen.Game.Menus;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Effects;
 

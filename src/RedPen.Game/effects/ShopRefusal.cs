@@ -1,8 +1,8 @@
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
-using RedPen.Game.EndScreens;
-using RedPen.Game.Menus;
+using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Effects;
@@ -14,18 +14,23 @@ namespace RedPen.Game.Effects;
 /// </summary>
 public sealed class ShopRefusal : Component
 {
-    public GameOverUI gameOver = null!;
+    /// <summary>Raised by the shop with the row of a buy refused for want of money.</summary>
+    public GameEvent<int> refused = null!;
+
+    /// <summary>The shop rows' buy buttons, row by row.</summary>
+    public List<Button> buyButtons = [];
+
     public PopupPool popups = null!;
     public PopupTarget moneyTarget = new();
     public AudioSource audioSource = null!;
     public AudioClip refusal = null!;
 
-    protected override void Start() => gameOver.GetBuyRefusedEvent().AddListener(Refused);
+    protected override void Start() => refused.AddListener(Refused);
 
     private void Refused(int track)
     {
         audioSource.PlayOneShot(refusal);
-        var button = gameOver.shop.shopItems[track].buttonBuy.GameObject.Rect!;
+        var button = buyButtons[track].GameObject.Rect!;
         moneyTarget.Send(popups, TextTable.Get("ShopNotEnough"), Color.White, AccessSettings.Wrong, button.CanvasRect.Center);
     }
 }

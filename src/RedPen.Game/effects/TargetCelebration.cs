@@ -11,7 +11,7 @@ namespace RedPen.Game.Effects;
 /// <summary>
 /// Reaching the level's target during the lesson is celebrated once: a chime, the score's
 /// counter flashing gold and a "Target reached!" pill under it. A lesson whose time is up
-/// celebrates nothing more (the results take over). It only reads the score.
+/// celebrates nothing more (the results take over). It only reads the lesson.
 /// </summary>
 public sealed class TargetCelebration : Component
 {
@@ -39,7 +39,7 @@ public sealed class TargetCelebration : Component
 
     protected override void Update()
     {
-        if (celebrated || over || level.GetScore() < level.GetTargetScore(level.GetLevelNumber()))
+        if (celebrated || over || !level.Lesson.TargetReached)
             return;
         celebrated = true;
         audioSource.PlayOneShot(chime);

@@ -3,7 +3,6 @@ using System.Globalization;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
-using RedPen.Game.Menus;
 
 namespace RedPen.Game.EndScreens;
 
@@ -14,9 +13,9 @@ public sealed partial class GameOverUI
     /// <summary>New multipliers, locks and labels of the school-level tabs (after a level-up).</summary>
     public void RefreshLevelButtons()
     {
-        var level = LevelController.Instance;
-        typeMultipliers = level.GetTypeMultipliers();
-        LayoutLevelButtons(level.GetLevelNumber());
+        var level = Lesson;
+        typeMultipliers = level.TypeMultipliers();
+        LayoutLevelButtons(level.Level);
         for (int i = 0; i < levelButtons.Count; i++)
             SetLevelButtonLabel(i);
     }
@@ -46,10 +45,10 @@ public sealed partial class GameOverUI
     /// <summary>Writes the level-selection screen for a school-level tab.</summary>
     public void FillLevelSelect(int tabIndex)
     {
-        var level = LevelController.Instance;
+        var level = Lesson;
         selectLevel.textNameScreen.Text = GetSchoolName(tabIndex);
         selectLevel.textNextScore.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}",
-            LocalizationBase.GetText("NextTarget"), level.GetTargetScore(level.GetLevelNumber()));
+            LocalizationBase.GetText("NextTarget"), Lesson.TargetScore(level.Level));
         selectLevel.textScoreMultiply.Text = GetScoreMultiplyText(tabIndex);
         selectLevel.textComplexity.Text = GetComplexityText(tabIndex);
         ShowOperationSigns(tabIndex);
@@ -74,7 +73,7 @@ public sealed partial class GameOverUI
 
     /// <summary>Score per sheet judged right at this type: its multiplier × the score per sheet.</summary>
     public string GetScoreMultiplyText(int tabIndex) =>
-        (typeMultipliers[tabIndex] * LevelController.Instance.GetScorePerWork()).ToString(CultureInfo.InvariantCulture);
+        (typeMultipliers[tabIndex] * Lesson.ScorePerSheet).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the signs the type's worksheets use: subtraction from type 3, multiplication
     /// from type 4; the fourth sign is never used. Addition is always shown.</summary>
@@ -87,7 +86,7 @@ public sealed partial class GameOverUI
 
     private void StartLesson()
     {
-        if (LevelController.Instance.isTutorial)
+        if (Lesson.IsTutorial)
             return;
         SceneManager.LoadScene(SceneManager.GetActiveSceneName());
     }

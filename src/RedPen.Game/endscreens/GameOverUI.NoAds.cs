@@ -1,4 +1,5 @@
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
@@ -17,7 +18,7 @@ public sealed partial class GameOverUI
     // setting of its own; the stored "NoAds" flag, which would double the lesson's money, stays.
     private void SwitchHouseAds()
     {
-        if (Core.LevelController.Instance.isTutorial)
+        if (Lesson.IsTutorial)
             return;
         GrownUpGate.Guard(gate, () =>
         {

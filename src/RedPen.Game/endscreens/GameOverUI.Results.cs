@@ -19,20 +19,20 @@ public sealed partial class GameOverUI
     /// </summary>
     private IEnumerator CountResults()
     {
-        var level = LevelController.Instance;
+        var level = Lesson;
         while (true)
         {
             if (countingPhase == CountingPhase.CountScore)
             {
-                int score = level.GetScore();
+                int score = level.Score;
                 if (shownScore < score)
                     shownScore += (Target() - barBase) / scoreFillSeconds * Time.deltaTime;
 
-                bool atTop = level.GetLevelNumber() >= LevelController.MaxLevel;
+                bool atTop = level.Level >= Lesson.MaxLevel;
                 if (shownScore >= Target() && !atTop)
                 {
                     barBase = Target();
-                    level.SetLevelNumber(level.GetLevelNumber() + 1);
+                    level.PassLevel(level.Level + 1);
                     levelReached = true;
                     RefreshLevelButtons();
                 }
@@ -57,7 +57,7 @@ public sealed partial class GameOverUI
             }
             else
             {
-                int score = level.GetScore();
+                int score = level.Score;
                 if (shownScore > 0f)
                 {
                     float d = score / moneyCountSeconds * Time.deltaTime;
@@ -95,18 +95,18 @@ public sealed partial class GameOverUI
             return;
         StopRoutine(resultsRoutine);
 
-        var level = LevelController.Instance;
-        shownScore = level.GetScore();
-        while (shownScore >= Target() && level.GetLevelNumber() < LevelController.MaxLevel)
+        var level = Lesson;
+        shownScore = level.Score;
+        while (shownScore >= Target() && level.Level < Lesson.MaxLevel)
         {
-            level.SetLevelNumber(level.GetLevelNumber() + 1);
+            level.PassLevel(level.Level + 1);
             levelReached = true;
         }
 
         if (levelReached)
         {
-            earnedMoney = level.GetScore();
-            Pay(level, level.GetScore());
+            earnedMoney = level.Score;
+            Pay(level, level.Score);
         }
 
         RefreshLevelButtons();
@@ -119,7 +119,7 @@ public sealed partial class GameOverUI
 
     private void MultiplyMoney()
     {
-        if (LevelController.Instance.isTutorial)
+        if (Lesson.IsTutorial)
             return;
         AdsManager.ShowRewarded(OnMoneyMultiplied);
     }
@@ -127,26 +127,21 @@ public sealed partial class GameOverUI
     /// <summary>The rewarded advertisement's reward: the lesson score is added once more, whether
     /// or not the lesson reached its target, and the earned money shown says what was paid (the
     /// score alone for a lesson below its target, twice the score once the count has paid too).</summary>
-    private void OnMoneyMultiplied()
+    internal void OnMoneyMultiplied()
     {
-        var level = LevelController.Instance;
-        Pay(level, level.GetScore());
+        var level = Lesson;
+        Pay(level, level.Score);
         ShowEarnedMoney();
         results.buttonMultiplyMoney.GameObject.SetActive(false);
     }
 
     /// <summary>Adds <paramref name="amount"/> to the balance and counts what was really added
     /// (the balance stops at the largest int).</summary>
-    private void Pay(LevelController level, int amount)
-    {
-        int before = level.GetMoney();
-        level.SetMoney(AddMoney(before, amount));
-        moneyAdded = AddMoney(moneyAdded, level.GetMoney() - before);
-    }
+    private void Pay(Lesson level, int amount) => moneyAdded = AddMoney(moneyAdded, level.Pay(amount));
 
     private void ShareResults()
     {
-        if (LevelController.Instance.isTutorial)
+        if (Lesson.IsTutorial)
             return;
         NativeShare.Instance.ShareScreenshot();
     }

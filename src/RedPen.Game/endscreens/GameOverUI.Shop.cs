@@ -15,9 +15,12 @@ public sealed partial class GameOverUI
     /// <see cref="ShopController"/> on this object, track by track of <see cref="UpgradeTracks"/>:
     /// first the pupil count, which sets up the room, then the others in row order (decision
     /// time, walk speed, score per sheet). Works while the window is inactive.</summary>
+    /// <summary>The lesson starts with the bought upgrades applied.</summary>
+    void ILessonStart.StartLesson(Lesson lesson) => ApplyUpgrades();
+
     public void ApplyUpgrades()
     {
-        bool tutorial = LevelController.Instance.isTutorial;
+        bool tutorial = Lesson.IsTutorial;
         for (int i = 0; i < UpgradeTracks.All.Count; i++)
             levels[i] = tutorial ? 0 : ReadLevel(UpgradeTracks.All[i].StoredKey, shop.steps[i].Count);
 
@@ -37,12 +40,12 @@ public sealed partial class GameOverUI
     /// and a larger one (an edited or stale store) would run past the end of the track.</summary>
     private static int ReadLevel(string key, int trackLength)
     {
-        int stored = Prefs.GetInt(SaveManager.GetKeyPrefix() + key, 0);
+        int stored = Progress.UpgradeSteps(key);
         int level = Math.Clamp(stored, 0, trackLength);
         if (level != stored)
         {
             Log.Warning($"Stored {key} {stored} is outside 0..{trackLength}; using {level}");
-            Prefs.SetInt(SaveManager.GetKeyPrefix() + key, level);
+            Progress.SetUpgradeSteps(key, level);
         }
         return level;
     }
@@ -97,11 +100,11 @@ public sealed partial class GameOverUI
     {
         if (level >= steps.Count)
             return false;
-        var levelController = LevelController.Instance;
-        if (levelController.GetMoney() < steps[level].cost)
+        var levelController = Lesson;
+        if (levelController.Money < steps[level].cost)
             return false;
         effect(steps[level].improvementValue);
-        levelController.SetMoney(levelController.GetMoney() - steps[level].cost);
+        levelController.SetMoney(levelController.Money - steps[level].cost);
         level += 1;
         return true;
     }
@@ -112,7 +115,7 @@ public sealed partial class GameOverUI
     /// nor the money of that lesson is stored.</summary>
     private void Buy(UpgradeTrack track)
     {
-        bool tutorial = LevelController.Instance.isTutorial;
+        bool tutorial = Lesson.IsTutorial;
         if (tutorial && (track.TutorialBuyStep is not int step || TutorialStep() != step))
             return;
         if (track.TutorialBuyStep is not null)
@@ -122,13 +125,13 @@ public sealed partial class GameOverUI
         if (TryBuy(ref levels[i], shop.steps[i], value => controller.Add(track, value)))
         {
             RefreshShop();
-            if (LevelController.Instance.StoresProgress)
-                Prefs.SetInt(SaveManager.GetKeyPrefix() + track.StoredKey, levels[i]);
+            if (Lesson.StoresProgress)
+                Progress.SetUpgradeSteps(track.StoredKey, levels[i]);
         }
         else if (levels[i] < shop.steps[i].Count)
             buyRefused.Invoke(i);
     }
 
     private void ContinueFromShop() =>
-        OpenScreen(ScreenType.SelectLevelScreen1 + LevelController.Instance.GetLevelType() - 1);
+        OpenScreen(ScreenType.SelectLevelScreen1 + Lesson.SchoolType - 1);
 }

@@ -15,7 +15,7 @@ namespace RedPen.Game.EndScreens;
 /// counting. <see cref="ApplyUpgrades"/> is called at lesson start while the window is still
 /// inactive.
 /// </summary>
-public sealed partial class GameOverUI : Component
+public sealed partial class GameOverUI : Component, ILessonStart, IEndWindowCues
 {
     private const string ShownNumberFormat = "{0}/{1}";
 
@@ -30,7 +30,7 @@ public sealed partial class GameOverUI : Component
     public List<Button> levelButtons = [];
 
 #pragma warning disable CS0414 // kept as the window's state: the last value given to SetTabsVisible
-    private bool tabsVisible;
+    internal bool tabsVisible;
 #pragma warning restore CS0414
 
     public ResultsValue results = new();
@@ -38,7 +38,7 @@ public sealed partial class GameOverUI : Component
     public SelectLevelValue selectLevel = new();
     public NoAdsValue noAds = new();
 
-    private CountingPhase countingPhase = CountingPhase.CountScore;
+    internal CountingPhase countingPhase = CountingPhase.CountScore;
 
     /// <summary>Seconds in which the bar fills across one level's span.</summary>
     public float scoreFillSeconds = 2f;
@@ -46,8 +46,8 @@ public sealed partial class GameOverUI : Component
     /// <summary>Seconds in which the lesson score is counted over into money.</summary>
     public float moneyCountSeconds = 2f;
 
-    private float shownScore;
-    private float earnedMoney;
+    internal float shownScore;
+    internal float earnedMoney;
     private float barBase;
     private bool levelReached;
 
@@ -62,6 +62,14 @@ public sealed partial class GameOverUI : Component
     // The pupil track's bought level, by the name the tutorial's walkthrough checks.
     private int levelCountStudents => LevelOf(UpgradeTracks.Pupils);
     private IEnumerator? resultsRoutine;
+
+    private Lesson? lesson;
+
+    /// <summary>The lesson this window ends.</summary>
+    internal Lesson Lesson => lesson ??= Lesson.Current;
+
+    /// <summary>True while the results routine is scheduled (running or in its pause).</summary>
+    internal bool ResultsCounting => resultsRoutine is { } routine && IsRoutineRunning(routine);
 
     private readonly GameEvent shopOpened = new();
     private readonly GameEvent studentsBuyPressed = new();
@@ -111,16 +119,16 @@ public sealed partial class GameOverUI : Component
         tabShop.OnClick.AddListener(OnShopTab);
         tabNoAds.OnClick.AddListener(OnNoAdsTab);
 
-        var level = LevelController.Instance;
-        typeMultipliers = level.GetTypeMultipliers();
+        var level = Lesson;
+        typeMultipliers = level.TypeMultipliers();
         for (int i = 0; i < levelButtons.Count; i++)
         {
             levelButtons[i].OnClick.AddListener(new LevelTabListener(this, i).OnClick);
             SetLevelButtonLabel(i);
         }
 
-        LayoutLevelButtons(level.GetLevelNumber());
-        ShowScore(level.GetScore(), Target());
+        LayoutLevelButtons(level.Level);
+        ShowScore(level.Score, Target());
         OpenScreen(ScreenType.ResultsScreen);
 
         StartRoutine(resultsRoutine);
@@ -139,12 +147,12 @@ public sealed partial class GameOverUI : Component
     /// in front of the panel and opens the new one. Opening the open screen reopens it.</summary>
     public void OpenScreen(ScreenType screen)
     {
-        var level = LevelController.Instance;
-        if (level.isTutorial && !TutorialAllows(screen))
+        var level = Lesson;
+        if (level.IsTutorial && !TutorialAllows(screen))
             return;
 
         if (screen >= ScreenType.SelectLevelScreen1)
-            level.SetLevelType((int)screen - 2);
+            level.SetSchoolType((int)screen - 2);
 
         if (screen != ScreenType.ResultsScreen)
             FinishResults();
@@ -267,14 +275,10 @@ public sealed partial class GameOverUI : Component
     // ---- Shared by the screens -------------------------------------------------------------
 
     /// <summary>The target of the current level number, evaluated now.</summary>
-    private static int Target()
-    {
-        var level = LevelController.Instance;
-        return level.GetTargetScore(level.GetLevelNumber());
-    }
+    private int Target() => Lesson.TargetScore(Lesson.Level);
 
     // The tutorial's current step (read only in the tutorial lesson, which has a TutorialManager).
     private static int TutorialStep() => TutorialManager.Instance.GetTutorialStep();
 
-    private static bool NoAdsSet() => Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.NoAds, 0) == 1;
+    private static bool NoAdsSet() => Progress.NoAds;
 }

@@ -49,7 +49,7 @@ public sealed class LevelProgressShow : Component
 
     protected override void Start()
     {
-        shownLevel = LevelController.Instance.GetLevelNumber();
+        shownLevel = Lesson.Current.Level;
         writtenLanguage = LanguageChoice.Version;
         WriteLevel(shownLevel);
         levelUpPopup.SetActive(false);
@@ -60,7 +60,7 @@ public sealed class LevelProgressShow : Component
 
     protected override void Update()
     {
-        int level = LevelController.Instance.GetLevelNumber();
+        int level = Lesson.Current.Level;
         if (level != shownLevel)
         {
             if (level > shownLevel)
@@ -162,7 +162,7 @@ public sealed class LevelProgressShow : Component
         // Overshoot to 1.12 at two thirds of the grow, back to 1 at its end.
         float scale = grow < 0.66f ? 0.5f + 0.62f * (grow / 0.66f) : 1.12f - 0.12f * ((grow - 0.66f) / 0.34f);
         // Reduced motion: it appears at its size and only fades.
-        if (Menus.AccessSettings.MotionReduced)
+        if (Core.AccessSettings.MotionReduced)
             scale = 1f;
         t.LocalScale = new Vector2(scale, scale);
         float left = popupSeconds - popupAge;

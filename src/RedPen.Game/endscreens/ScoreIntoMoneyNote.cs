@@ -36,6 +36,6 @@ public sealed class ScoreIntoMoneyNote : Component
         note.GameObject.SetActive(paid);
         barFill.Color = paid ? fillColor.WithAlpha(0.35f) : fillColor;
         if (paid)
-            note.Text = string.Format(CultureInfo.InvariantCulture, TextTable.Get("ScoreIntoMoney"), LevelController.Instance.GetScore());
+            note.Text = string.Format(CultureInfo.InvariantCulture, TextTable.Get("ScoreIntoMoney"), Lesson.Current.Score);
     }
 }

@@ -1,4 +1,5 @@
 using RedPen.Engine.Core;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.EndScreens;
 

@@ -1,4 +1,5 @@
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.EndScreens;
 

@@ -10,12 +10,12 @@ namespace RedPen.Game.Input;
 /// Keyboard use of every panel and menu of a scene. Tab, Down and Right move a visible focus
 /// to the next button or switch a finger could press now, in reading order (top to bottom, left
 /// to right); Up and Left move it back. Enter presses the focused one, or, with no focus, the
-/// screen's main button: the first of <see cref="mainButtons"/> that a finger could press now
-/// (a panel over the screen covers the buttons under it, so its own main button comes first).
+/// screen's main button: the first that a finger could press now of the open panels' main
+/// buttons (<see cref="KeyTargets"/>, the panel on top first), then of <see cref="mainButtons"/>.
 /// </summary>
 public sealed class KeyFocus : Component
 {
-    /// <summary>Main buttons by priority: the panels' before the screen's own.</summary>
+    /// <summary>The screen's own main buttons, by priority, after the panels' ones.</summary>
     public List<Component> mainButtons = [];
 
     /// <summary>The frame drawn round the focused widget, on a canvas above the scene.</summary>
@@ -58,7 +58,7 @@ public sealed class KeyFocus : Component
             line.KeyStrike();
             return;
         }
-        if (KeyPress.TryClick(focused))
+        if (KeyPress.TryClick(focused) || KeyTargets.PressMain())
             return;
         foreach (var widget in mainButtons)
             if (KeyPress.TryClick(widget))

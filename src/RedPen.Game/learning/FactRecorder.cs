@@ -17,48 +17,50 @@ public sealed class FactRecorder : Component
     private bool timing;
     private double shownAt;
 
+    private Lesson lesson = null!;
+
     protected override void Start()
     {
-        var level = LevelController.Instance;
-        if (level is null || level.isTutorial || TaskGenerator.Instance is null)
+        lesson = Lesson.Current;
+        if (!lesson.Begun || lesson.IsTutorial || TaskGenerator.Instance is null)
             return;
         recording = true;
-        TaskGenerator.Instance.GetSheetJudgedEvent().AddListener(OnSheetJudged);
+        lesson.SheetJudged += OnSheetJudged;
     }
 
     protected override void Update()
     {
         if (!recording || timing)
             return;
-        var tasks = TaskGenerator.Instance;
-        if (tasks.GetLineCount() > 0 && tasks.pendingAtLeast1A.ActiveSelf)
+        // A sheet lies on the desk.
+        if (lesson.Sheet.Count > 0 && lesson.PendingSheets > 0)
         {
             timing = true;
             shownAt = Time.time;
         }
     }
 
-    private void OnSheetJudged(bool sheetRight)
+    private void OnSheetJudged(SheetVerdict verdict)
     {
         if (!recording)
             return;
-        var tasks = TaskGenerator.Instance;
         // The next sheet is timed from the frame it is seen on the desk.
         bool timed = timing;
         timing = false;
         // A sheet a hint struck says nothing of what the player knows.
-        if (tasks.JudgedByHint)
+        if (lesson.JudgedByHint)
             return;
-        int count = Math.Min(tasks.GetLineCount(), tasks.lines.Count);
+        var sheet = lesson.Sheet;
+        int count = Math.Min(sheet.Count, sheet.Lines.Count);
         double seconds = timed ? Time.time - shownAt : 0;
         judged.Clear();
         for (int i = 0; i < count; i++)
         {
-            var line = tasks.lines[i];
-            int op = Fact.OpOf(line.op);
+            var line = sheet.Lines[i];
+            int op = Fact.OpOf(line.Op);
             if (op < 0)
                 continue;
-            judged.Add((new Fact(line.a, op, line.b), TaskGenerator.IsLineJudgedRight(line)));
+            judged.Add((new Fact(line.A, op, line.B), line.JudgedRight));
         }
         FactHistory.Record(judged, FactSchedule.IsQuick(seconds, count), FactHistory.Today);
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
-using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
 using RedPen.Game.Core;
@@ -95,7 +94,7 @@ public sealed class MasteryMap : Component
 
     /// <summary>The school level types open now: 1 up to the player's level, at most 5.</summary>
     public static int OpenTypes() =>
-        Math.Clamp(Prefs.GetInt(SaveManager.ExistingKeyPrefix() + StoredKeys.Level, 1), 1, 5);
+        Math.Clamp(Progress.Peek(StoredKeys.Level, 1), 1, 5);
 
     /// <summary>The operands an operation draws in the open school types (both from 0 up, or
     /// subtraction's from 7), or null when no open type uses it.</summary>
@@ -156,7 +155,7 @@ public sealed class MasteryMap : Component
         cell.Color = state switch
         {
             // The colour-blind setting's right mark; the tick tells it by shape as well.
-            FactState.Mastered => Menus.AccessSettings.Right,
+            FactState.Mastered => Core.AccessSettings.Right,
             FactState.Learning => Palette.Sun,
             _ => NotSeenColor,
         };

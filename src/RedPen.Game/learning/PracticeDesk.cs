@@ -1,7 +1,6 @@
 using System.Globalization;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
-using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
 using RedPen.Game.Core;
 using RedPen.Game.Effects;
@@ -58,13 +57,15 @@ public sealed class PracticeDesk : Component
 
     /// <summary>The school level type the room draws from: the player's chosen one.</summary>
     public static int ChosenType() =>
-        Math.Clamp(Prefs.GetInt(SaveManager.ExistingKeyPrefix() + StoredKeys.NumLevelType, 1), 1, 5);
+        Math.Clamp(Progress.Peek(StoredKeys.NumLevelType, 1), 1, 5);
 
     protected override void Start()
     {
         var picked = chosen.Value;
         chosen.Value = null!;
         session = new PracticeSession(ChosenType(), FactHistory.All(), FactHistory.Today, picked);
+        foreach (var line in lines)
+            SwipeOf(line)?.Bind(line.Line);
         checkButton.OnClick.AddListener(Check);
         doneButton.OnClick.AddListener(Done);
         moreButton.OnClick.AddListener(More);
@@ -167,7 +168,7 @@ public sealed class PracticeDesk : Component
                 line.text.Text = TaskGenerator.LineText(fact.A, fact.Sign, fact.B, result);
             }
             StopStrike(line);
-            line.lineAnswer.FillAmount = 0f;
+            line.ShowStruck(false);
             line.lineAnswer.Enabled = true;
         }
         shownAt = Time.time;
@@ -175,6 +176,14 @@ public sealed class PracticeDesk : Component
 
     private void ShowCount() =>
         countText.Text = string.Format(CultureInfo.InvariantCulture, TextTable.Get("PracticeCount"), sheets, sheetsRight);
+
+    private static SwipeLine? SwipeOf(LineTask line)
+    {
+        for (Transform? t = line.lineAnswer.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<SwipeLine>() is { } swipe)
+                return swipe;
+        return null;
+    }
 
     private static void StopStrike(LineTask line)
     {

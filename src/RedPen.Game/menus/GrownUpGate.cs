@@ -3,6 +3,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.UI;
 using RedPen.Game.Texts;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
 
@@ -14,7 +15,7 @@ namespace RedPen.Game.Menus;
 /// showed (a guess, not a sum), is refused with a new question; the right one closes the gate
 /// and runs what it guarded. Cancel (or Escape) closes it and runs nothing.
 /// </summary>
-public sealed class GrownUpGate : Component
+public sealed class GrownUpGate : Component, IOpenPanel
 {
     /// <summary>An answer given sooner than this (real seconds) is refused.</summary>
     public const float MinSeconds = 1.5f;

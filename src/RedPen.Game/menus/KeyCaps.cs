@@ -1,6 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Menus;

@@ -1,6 +1,5 @@
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
-using RedPen.Engine.Storage;
 using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
@@ -12,7 +11,7 @@ public sealed class LoadSound : Component
 
     protected override void Start()
     {
-        bool muted = Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.Sound, 1) != 1;
+        bool muted = Progress.GetInt(StoredKeys.Sound, 1) != 1;
         foreach (var source in audioSources)
             source.Mute = muted;
     }

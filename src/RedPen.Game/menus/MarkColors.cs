@@ -1,5 +1,6 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
 

@@ -1,5 +1,5 @@
 using RedPen.Engine.Core;
-using RedPen.Game.Stats;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
 
@@ -20,18 +20,7 @@ public static class OpenPanels
         {
             if (!c.IsLive)
                 continue;
-            bool open = c switch
-            {
-                PrivacyPolicyOnStart consent => consent.consentPanel is { ActiveInHierarchy: true },
-                StartMenu menu => menu.panelOpen,
-                SettingsPanel settings => settings.IsOpen,
-                StatisticsPanel statistics => statistics.IsOpen,
-                QuestionPanel question => question.IsOpen,
-                GrownUpGate gate => gate.IsOpen,
-                Ads.AdsManager ads => ads.PanelUp,
-                _ => false,
-            };
-            if (open)
+            if (c is IOpenPanel { IsOpen: true })
                 return true;
         }
         return false;

@@ -6,10 +6,12 @@ using RedPen.Game.Core;
 namespace RedPen.Game.Menus;
 
 /// <summary>Asks once, on the first run, for consent to the privacy policy: read it, accept, or quit.</summary>
-public sealed class PrivacyPolicyOnStart : Component
+public sealed class PrivacyPolicyOnStart : Component, IOpenPanel
 {
     public string privacyPolicyUrl = "";
     public GameObject consentPanel = null!;
+
+    bool IOpenPanel.IsOpen => consentPanel is { ActiveInHierarchy: true };
     public Button policyButton = null!;
     public Button acceptButton = null!;
     public Button quitButton = null!;

@@ -1,6 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Texts;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
 
@@ -9,7 +10,7 @@ namespace RedPen.Game.Menus;
 /// question and opens it; yes runs the asked action, no only closes it (the scene's Escape presses no). While it is
 /// open the game stands still.
 /// </summary>
-public sealed class QuestionPanel : Component
+public sealed class QuestionPanel : Component, IOpenPanel
 {
     public GameObject panel = null!;
     public Label message = null!;

@@ -10,19 +10,21 @@ namespace RedPen.Game.Menus;
 
 /// <summary>
 /// The settings panel, opened by the gear on the start menu and in the lesson: the language
-/// (System, Russian, English; every text follows at once), the sound effects volume, music,
-/// full screen, the desk's key caps, and "Reset progress" behind a confirmation that names what
-/// is lost. Every choice is stored the moment it is made. In the lesson the game stands still
+/// (System or any language the game has texts for; every text follows at once), the sound
+/// effects volume, music, full screen, the desk's key caps, and "Reset progress" behind a
+/// confirmation that names what is lost. Every choice is stored the moment it is made. In the lesson the game stands still
 /// while the panel is open.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, IOpenPanel
 {
     public Button gearButton = null!;
     public GameObject panel = null!;
     public Button closeButton = null!;
 
-    /// <summary>System, Russian, English, in <see cref="LanguageSetting"/> order.</summary>
+    /// <summary>One button per language choice: "System", then each language.</summary>
     public List<Button> languageButtons = [];
+    /// <summary>The choice each of <see cref="languageButtons"/> makes.</summary>
+    public List<LanguageSetting> languageChoices = [];
     /// <summary>The face of the chosen language's button and of the others.</summary>
     public Sprite? chosenFace;
     public Sprite? otherFace;
@@ -59,7 +61,7 @@ public sealed class SettingsPanel : Component
         closeButton.OnClick.AddListener(Close);
         for (int i = 0; i < languageButtons.Count; i++)
         {
-            var choice = (LanguageSetting)i;
+            var choice = languageChoices[i];
             languageButtons[i].OnClick.AddListener(() => ChooseLanguage(choice));
         }
         volumeDown.OnClick.AddListener(() => StepVolume(-PlayerSettings.VolumeStep));
@@ -134,7 +136,7 @@ public sealed class SettingsPanel : Component
         {
             var image = languageButtons[i].GetComponent<Image>();
             if (image is not null)
-                image.Sprite = (int)stored == i ? chosenFace : otherFace;
+                image.Sprite = languageChoices[i] == stored ? chosenFace : otherFace;
         }
         int volume = PlayerSettings.EffectsVolume;
         volumeText.Text = volume.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";

@@ -3,9 +3,7 @@ using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Input;
 using RedPen.Engine.Platform;
-using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
-using RedPen.Game.Ads;
 using RedPen.Game.Core;
 
 namespace RedPen.Game.Menus;
@@ -14,11 +12,12 @@ namespace RedPen.Game.Menus;
 /// The start menu: Play (offering the tutorial the first time), the sound switch, the info panel
 /// with the privacy-policy link and the tutorial, and an external link.
 /// </summary>
-public sealed class StartMenu : Component
+public sealed class StartMenu : Component, IOpenPanel
 {
     public Button playButton = null!;
     public string gameSceneName = SceneNames.Main;
-    public bool interstitialOnPlay;
+    /// <summary>Shows a full-screen ad as Play is pressed; none: no ad (the game gives none).</summary>
+    public Action? interstitialOnPlay;
     public Button linkButton = null!;
     public string linkUrl = "";
     public Animator infoPanel = null!;
@@ -27,6 +26,8 @@ public sealed class StartMenu : Component
     public GameObject backdrop = null!;
     public string privacyPolicyUrl = "";
     public bool panelOpen;
+
+    bool IOpenPanel.IsOpen => panelOpen;
     public Animator tutorialPanel = null!;
     public Button tutorialButton = null!;
     public Button skipTutorialButton = null!;
@@ -44,7 +45,7 @@ public sealed class StartMenu : Component
         skipTutorialButton.OnClick.AddListener(SkipTutorial);
         soundToggle.OnValueChanged.AddListener(SetSound);
 
-        int stored = Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.Sound, 1);
+        int stored = Progress.GetInt(StoredKeys.Sound, 1);
         if (stored is not (0 or 1))
             Log.Warning($"Stored Sound {stored} is neither 0 nor 1; using 0 (off)");
         bool on = stored == 1;
@@ -70,9 +71,8 @@ public sealed class StartMenu : Component
     {
         if (panelOpen)
             return;
-        if (interstitialOnPlay)
-            AdsManager.ShowInterstitial();
-        if (Prefs.GetInt(SaveManager.GetKeyPrefix() + StoredKeys.FirstTutorial, 0) != 0)
+        interstitialOnPlay?.Invoke();
+        if (Progress.TutorialSeen)
             SceneManager.LoadScene(gameSceneName);
         else
             OpenPanel(tutorialPanel);
@@ -104,7 +104,7 @@ public sealed class StartMenu : Component
 
     private void SkipTutorial()
     {
-        Prefs.SetInt(SaveManager.GetKeyPrefix() + StoredKeys.FirstTutorial, 1);
+        Progress.TutorialSeen = true;
         SceneManager.LoadScene(gameSceneName);
     }
 

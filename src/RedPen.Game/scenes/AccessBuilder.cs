@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 
@@ -118,6 +119,8 @@ public static class AccessBuilder
         MenuScene.LocalizeChild(gate.cancelButton, "GateCancel");
         gate.panel = panel;
         panel.SetActive(false);
+        // Escape is Cancel; Enter is OK (the typed answer), over every other panel.
+        KeyTargets.Add(KeyLayer.GrownUpQuestion, gate.cancelButton, gate.okButton);
         return gate;
     }
 }

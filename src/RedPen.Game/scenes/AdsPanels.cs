@@ -4,6 +4,7 @@ using RedPen.Engine.Animation;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Ads;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 using RedPen.Game.Texts;
@@ -47,6 +48,12 @@ public static class AdsPanels
         rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => rewardPanel.SetTrigger(Animator.HideTrigger));
 
         manager.question = BuildQuestion(root.Transform, "Question");
+        // Escape and Enter: the booster's question's No, then the wait's and the reward's buttons.
+        KeyTargets.Add(KeyLayer.AdPanels, manager.question.noButton, manager.question.noButton);
+        var rewardClose = rewardPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
+        var waitClose = manager.waitPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
+        KeyTargets.Add(KeyLayer.AdPanels, rewardClose, rewardClose);
+        KeyTargets.Add(KeyLayer.AdPanels, waitClose, waitClose);
         return manager;
     }
 

@@ -19,7 +19,8 @@ public static class KeyboardUi
     private static readonly Color RingColor = Palette.Sun;
     private static readonly Color CapColor = Palette.Ink.WithAlpha(0.86f);
 
-    /// <summary>Adds the scene's keyboard focus with its main buttons by priority.</summary>
+    /// <summary>Adds the scene's keyboard focus with the screen's own main buttons by priority;
+    /// the open panels' main buttons (<see cref="KeyTargets"/>) come before them.</summary>
     public static KeyFocus AddFocus(params Component[] mainButtons)
     {
         var canvas = Canvas.Create("KeyFocus", FocusSortOrder);

@@ -76,7 +76,8 @@ public static class LessonEffects
         // A buy pressed without the money answers from the shop to the money counter.
         var moneyBox = hud.Find("Money")!;
         var refusal = fx.AddComponent<ShopRefusal>();
-        refusal.gameOver = parts.GameOver;
+        refusal.refused = parts.GameOver.GetBuyRefusedEvent();
+        refusal.buyButtons = [.. parts.GameOver.shop.shopItems.Select(item => item.buttonBuy)];
         refusal.popups = pool;
         refusal.moneyTarget = new PopupTarget { counter = moneyBox.GameObject.Rect!, glow = Glow(moneyBox, 0), icon = ArtCatalog.Ui("icon_coin") };
         refusal.audioSource = audio;

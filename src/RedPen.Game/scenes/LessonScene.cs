@@ -124,6 +124,7 @@ public static class LessonScene
         clock.warningSound = warning;
         var tasks = deskObj.AddComponent<TaskGenerator>();
         tasks.audioSource = judge;
+        tasks.rewardedOffer = RewardedAdOffer.Shared;
         tasks.rightSeconds = tutorial ? Balance.TutorialRightSeconds : Balance.RightSeconds;
         tasks.wrongSeconds = tutorial ? Balance.TutorialWrongSeconds : Balance.WrongSeconds;
         tasks.rightClip = new AudioClip("right");
@@ -175,7 +176,7 @@ public static class LessonScene
         var timeUp = UiKit.Fill(overlay.Transform, "TimeUp");
         var gameOver = EndWindowBuilder.Build(timeUp.Transform);
         timeUp.SetActive(false);
-        level.gameOverUI = gameOver;
+        level.starter = gameOver;
         var showUI = overlay.AddComponent<ShowUI>();
         showUI.backdrop = backdrop;
         showUI.menuButton = menuButton;
@@ -205,28 +206,16 @@ public static class LessonScene
         sound.audioSources.Add(progress.levelUpSound);
         new GameObject("StatisticsRecorder").AddComponent<StatisticsRecorder>();
         new GameObject("FactRecorder").AddComponent<FactRecorder>();
-        var statistics = StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
+        StatisticsScreen.Build(gameOver.results.screen.Transform.Find(EndWindowBuilder.StatisticsButton)!.GameObject.GetComponent<Button>()!);
 
         // The gear under the menu button; the lesson stands still while the panel is open.
         var settings = SettingsBuilder.Build(root, UiKit.TopLeft, new Vector2(30f, HudTop + HudHeight + 18f), 106f, pauses: true);
         settings.gearButton.Transform.SetSiblingIndex(hud.Transform.GetSiblingIndex());
         gameOver.gate = settings.gate;
 
-        // Escape closes an ad panel that is up, else the settings or the statistics, else it is the
-        // menu button (when nothing covers it).
-        var rewardClose = adsManager.rewardPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
-        var waitClose = adsManager.waitPanel!.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
-        var escape = new GameObject("Escape").AddComponent<EscapeKey>();
-        escape.buttons.Add(settings.gate!.cancelButton);
-        escape.buttons.Add(adsManager.question!.noButton);
-        escape.buttons.Add(rewardClose);
-        escape.buttons.Add(waitClose);
-        escape.buttons.Add(settings.confirmKeep);
-        escape.buttons.Add(settings.access!.closeButton);
-        escape.buttons.Add(settings.closeButton);
-        escape.buttons.Add(statistics.mastery!.backButton);
-        escape.buttons.Add(statistics.closeButton);
-        escape.buttons.Add(menuButton);
+        // Escape closes an ad panel that is up, else the settings or the statistics (each panel's
+        // builder registers its buttons), else it is the menu button (when nothing covers it).
+        new GameObject("Escape").AddComponent<EscapeKey>().buttons.Add(menuButton);
 
         // The keyboard: 1-5, H and T on the desk; Enter the main button of what is on top, the
         // check button when the desk is.
@@ -235,8 +224,7 @@ public static class LessonScene
         deskKeys.hintButton = tasks.hintButton;
         deskKeys.timeButton = tasks.timeButton;
         deskKeys.checkButton = check;
-        var keys = KeyboardUi.AddFocus(settings.gate.okButton, adsManager.question!.noButton, rewardClose, waitClose, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.mastery.backButton, statistics.closeButton,
-            gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
+        var keys = KeyboardUi.AddFocus(gameOver.results.buttonContinue, gameOver.shop.buttonContinue, gameOver.selectLevel.buttonStart, gameOver.noAds.buttonNoAds, check);
         DeskCaps(deskObj, lines, tasks);
 
         var parts = new Parts(level, clock, tasks, gameOver, showUI, classroom, canvas, lines, keys, marks);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Kit;
 using RedPen.Game.Learning;
-using RedPen.Game.Menus;
 using RedPen.Game.Texts;
 
 namespace RedPen.Game.Scenes;

@@ -86,23 +86,17 @@ public static class MenuScene
         statisticsButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
         practiceButton.Transform.SetSiblingIndex(backdrop.Transform.GetSiblingIndex());
 
+        // Escape and Enter: an open panel's own buttons (each panel's builder registers them),
+        // then the menu's: Escape closes the info panel; Enter is "First lesson?"'s yes, the info
+        // panel's Close, else Play.
         var infoClose = menu.infoPanel.Transform.Find("Close")!.GameObject.GetComponent<Button>()!;
-        var escape = new GameObject("Escape").AddComponent<EscapeKey>();
-        escape.buttons.Add(settings.gate!.cancelButton);
-        escape.buttons.Add(settings.confirmKeep);
-        escape.buttons.Add(settings.access!.closeButton);
-        escape.buttons.Add(settings.closeButton);
-        escape.buttons.Add(infoClose);
+        new GameObject("Escape").AddComponent<EscapeKey>().buttons.Add(infoClose);
         menu.gate = settings.gate;
         social.gate = settings.gate;
 
-        var accept = ConsentPanel(root);
-        var statistics = StatisticsScreen.Build(statisticsButton);
-        var statisticsClose = statistics.closeButton;
-        escape.buttons.Insert(0, statisticsClose);
-        escape.buttons.Insert(0, statistics.mastery!.backButton);
-        // Enter: the main button of what is on top. A reset is never the main button: Keep is.
-        KeyboardUi.AddFocus(settings.gate.okButton, accept, settings.confirmKeep, settings.access.closeButton, settings.closeButton, statistics.mastery!.backButton, statisticsClose, menu.tutorialButton, infoClose, menu.playButton);
+        ConsentPanel(root);
+        StatisticsScreen.Build(statisticsButton);
+        KeyboardUi.AddFocus(menu.tutorialButton, infoClose, menu.playButton);
 
         var clicks = new GameObject("Clicks");
         var click = clicks.AddComponent<AudioSource>();
@@ -188,7 +182,7 @@ public static class MenuScene
         return UiKit.AnimatedPanel(panel);
     }
 
-    private static Button ConsentPanel(Transform root)
+    private static void ConsentPanel(Transform root)
     {
         var consent = UiKit.Fill(root, "Consent");
         var gate = consent.AddComponent<PrivacyPolicyOnStart>();
@@ -205,7 +199,8 @@ public static class MenuScene
         FitPanel(panel, y);
         panelRoot.SetActive(false);
         gate.consentPanel = panelRoot;
-        return gate.acceptButton;
+        // Enter accepts; Escape leaves the question open.
+        KeyTargets.Add(KeyLayer.Consent, null, gate.acceptButton);
     }
 
     private static void PanelTitle(Transform panel, string textKey) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Art;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 using RedPen.Game.Texts;
@@ -18,6 +19,7 @@ public static class SettingsBuilder
     // Card layout in canvas pixels from the card's top left.
     private const float CardWidth = 920f, CardHeight = 1560f, Margin = 56f;
     private const float RowHeight = 120f, CaptionWidth = 420f, ControlRight = CardWidth - Margin;
+    private const int LanguagesPerRow = 3;
     private static readonly Vector2 SwitchSize = new(230f, 110f), RoundSize = new(110f, 110f);
 
     /// <summary>Builds the panel; <paramref name="gearAnchor"/> and <paramref name="gearPosition"/>
@@ -45,15 +47,24 @@ public static class SettingsBuilder
         float y = 170f;
         Caption(t, "LanguageCaption", "SettingsLanguage", y, CardWidth - 2f * Margin);
         y += 70f;
-        string[] languages = ["LanguageSystem", "LanguageRussian", "LanguageEnglish"];
+        // "System", then every language with a file under its own name, three to a row; each
+        // row past the first makes the card taller.
+        var choices = LanguageChoice.Choices;
         const float gap = 20f;
-        float width = (CardWidth - 2f * Margin - 2f * gap) / 3f;
-        for (int i = 0; i < languages.Length; i++)
+        float width = (CardWidth - 2f * Margin - (LanguagesPerRow - 1) * gap) / LanguagesPerRow;
+        for (int i = 0; i < choices.Count; i++)
         {
-            var button = UiKit.LabelledButton(t, "Language" + i, "", "button_grey", UiKit.TopLeft, new Vector2(Margin + i * (width + gap), y), new Vector2(width, RowHeight), 42f, Palette.Ink);
-            MenuScene.LocalizeChild(button, languages[i]);
+            var position = new Vector2(Margin + i % LanguagesPerRow * (width + gap), y + i / LanguagesPerRow * (RowHeight + gap));
+            var language = LanguageChoice.LanguageOf(choices[i]);
+            var button = UiKit.LabelledButton(t, "Language" + i, language is { } l ? TextTable.For(l).Name : "", "button_grey", UiKit.TopLeft, position, new Vector2(width, RowHeight), 42f, Palette.Ink);
+            if (language is null)
+                MenuScene.LocalizeChild(button, "LanguageSystem");
             settings.languageButtons.Add(button);
+            settings.languageChoices.Add(choices[i]);
         }
+        float moreRows = (choices.Count - 1) / LanguagesPerRow * (RowHeight + gap);
+        card.Rect!.SizeDelta += new Vector2(0f, moreRows);
+        y += moreRows;
 
         y += RowHeight + 50f;
         Caption(t, "EffectsCaption", "SettingsEffects", y + (RowHeight - 70f) * 0.5f, CaptionWidth);
@@ -83,6 +94,11 @@ public static class SettingsBuilder
         settings.access = AccessBuilder.Build(canvas.Transform, accessButton, settings.gate);
         panel.SetActive(false);
         settings.confirmPanel.SetActive(false);
+        // Escape and Enter: the reset question's Keep (a reset is never the main button), the
+        // accessibility card's Back, the panel's Close.
+        KeyTargets.Add(KeyLayer.Settings, settings.confirmKeep, settings.confirmKeep);
+        KeyTargets.Add(KeyLayer.Settings, settings.access.closeButton, settings.access.closeButton);
+        KeyTargets.Add(KeyLayer.Settings, settings.closeButton, settings.closeButton);
         return settings;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Stats;
 using RedPen.Game.Texts;
@@ -99,6 +100,9 @@ public static class StatisticsScreen
         mastery.GameObject.Rect!.Pivot = UiKit.Top;
         MenuScene.LocalizeChild(mastery, "MasteryButton");
         stats.mastery = MasteryScreen.Build(panel.Transform, mastery);
+        // Escape and Enter: the mastery map's Back over the statistics, then their Close.
+        KeyTargets.Add(KeyLayer.Statistics, stats.mastery.backButton, stats.mastery.backButton);
+        KeyTargets.Add(KeyLayer.Statistics, close, close);
 
         panel.SetActive(false);
         return stats;

@@ -4,6 +4,7 @@ using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.EndScreens;
+using RedPen.Game.Input;
 using RedPen.Game.Kit;
 using RedPen.Game.Menus;
 
@@ -122,10 +123,9 @@ public static class TutorialScene
             manager.steps.Add(BuildStep(guide.Transform, i, Steps[i], parts));
 
         // Enter presses a step's "Next" when its bubble shows one, before the lesson's own buttons.
-        int lessonMain = parts.Keys.mainButtons.IndexOf(parts.GameOver.results.buttonContinue);
         for (int i = 0; i < Steps.Length; i++)
             if (guide.Transform.Find($"Step{i}Continue")?.GameObject.GetComponent<Button>() is { } next)
-                parts.Keys.mainButtons.Insert(lessonMain++, next);
+                KeyTargets.Add(KeyLayer.Tutorial, null, next);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using RedPen.Engine.UI;
 using RedPen.Game.Kit;
 using RedPen.Game.Learning;
 using RedPen.Game.Texts;
+using RedPen.Game.Core;
 
 namespace RedPen.Game.Stats;
 
@@ -14,7 +15,7 @@ namespace RedPen.Game.Stats;
 /// school type, and the chart of the last lessons' scores against their targets; its close
 /// button (or Escape) closes it. Everything is read when it opens, never while a lesson runs.
 /// </summary>
-public sealed class StatisticsPanel : Component
+public sealed class StatisticsPanel : Component, IOpenPanel
 {
     public GameObject panel = null!;
     public Button closeButton = null!;
@@ -59,7 +60,7 @@ public sealed class StatisticsPanel : Component
     public void Open()
     {
         if (legendReached is not null)
-            legendReached.Color = Menus.AccessSettings.Right;
+            legendReached.Color = Core.AccessSettings.Right;
         Show(Statistics.Read());
         panel.SetActive(true);
     }
@@ -110,7 +111,7 @@ public sealed class StatisticsPanel : Component
             var barRect = chartBars[i].GameObject.Rect!;
             barRect.SizeDelta = new Vector2(barRect.SizeDelta.X, MathF.Max(6f, bar.ScoreHeight * chartHeight));
             bool reached = bar.Kind == ChartBarKind.Reached;
-            chartBars[i].Color = reached ? Menus.AccessSettings.Right : Palette.Sun;
+            chartBars[i].Color = reached ? Core.AccessSettings.Right : Palette.Sun;
             if (i < chartHollows.Count)
                 chartHollows[i].Enabled = !reached;
             var target = chartTargets[i].GameObject.Rect!;

@@ -36,13 +36,15 @@ public sealed class StatisticsRecorder : Component
     private int run;
     private int longestRun;
 
+    private Lesson lesson = null!;
+
     protected override void Start()
     {
-        var level = LevelController.Instance;
-        if (level is null || level.isTutorial)
+        lesson = Lesson.Current;
+        if (!lesson.Begun || lesson.IsTutorial)
             return;
         recording = true;
-        levelType = level.GetLevelType();
+        levelType = lesson.SchoolType;
         startTime = Time.time;
         var s = Statistics.Store;
         longestRun = Statistics.Count(s, StatisticsKeys.LongestRun);
@@ -52,7 +54,7 @@ public sealed class StatisticsRecorder : Component
         try
         {
             s.SetInt(StatisticsKeys.LessonsPlayed, lessonNumber);
-            s.SetInt(StatisticsKeys.LessonTarget(lessonNumber), level.GetTargetScore(level.GetLevelNumber()));
+            s.SetInt(StatisticsKeys.LessonTarget(lessonNumber), Lesson.TargetScore(lesson.Level));
             s.SetInt(StatisticsKeys.LessonScore(lessonNumber), 0);
             s.SetInt(StatisticsKeys.LessonEnded(lessonNumber), 0);
             int old = lessonNumber - Statistics.RecentLessons;
@@ -67,8 +69,8 @@ public sealed class StatisticsRecorder : Component
         {
             s.EndBatch();
         }
-        TaskGenerator.Instance?.GetSheetJudgedEvent().AddListener(OnSheetJudged);
-        Clock.Instance?.GetTimeUpEvent().AddListener(OnTimeUp);
+        lesson.SheetJudged += OnSheetJudged;
+        lesson.TimeUp += OnTimeUp;
     }
 
     protected override void Update()
@@ -99,11 +101,11 @@ public sealed class StatisticsRecorder : Component
 
     /// <summary>Tallies the sheet on show as it is judged: the verdict, and every line in use by
     /// its operator, right when a right line stands and a wrong line is struck.</summary>
-    private void OnSheetJudged(bool sheetRight)
+    private void OnSheetJudged(SheetVerdict verdict)
     {
         if (!recording)
             return;
-        if (sheetRight)
+        if (verdict.Right)
         {
             right++;
             run++;
@@ -115,16 +117,16 @@ public sealed class StatisticsRecorder : Component
             wrong++;
             run = 0;
         }
-        var tasks = TaskGenerator.Instance;
-        int count = Math.Min(tasks.GetLineCount(), tasks.lines.Count);
+        var sheet = lesson.Sheet;
+        int count = Math.Min(sheet.Count, sheet.Lines.Count);
         for (int i = 0; i < count; i++)
         {
-            var line = tasks.lines[i];
-            int op = OperatorOf(line.text.Text);
+            var line = sheet.Lines[i];
+            int op = OperatorIndex(line.Op);
             if (op < 0)
                 continue;
             lines[op]++;
-            if (line.isRight != TaskGenerator.IsStruck(line))
+            if (line.JudgedRight)
                 linesRight[op]++;
         }
         if (ended)
@@ -146,7 +148,7 @@ public sealed class StatisticsRecorder : Component
     private void Write(bool bell)
     {
         var s = Statistics.Store;
-        int score = LevelController.Instance is { IsDestroyed: false } level ? level.GetScore() : 0;
+        int score = lesson.Score;
         s.BeginBatch();
         try
         {
@@ -206,6 +208,15 @@ public sealed class StatisticsRecorder : Component
 
     /// <summary>The operator of an equation line "a op b = c": 0 for +, 1 for −, 2 for ×, or −1.
     /// Reads the character after the first space, so nothing is allocated.</summary>
+    /// <summary>The place of an operator ("+", "-", "*") in the tallies, or -1.</summary>
+    public static int OperatorIndex(string op) => op switch
+    {
+        "+" => 0,
+        "-" => 1,
+        "*" => 2,
+        _ => -1,
+    };
+
     public static int OperatorOf(string? text)
     {
         if (text is null)

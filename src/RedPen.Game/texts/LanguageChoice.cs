@@ -21,26 +21,59 @@ public static class LanguageChoice
     // is loaded yet: the stored language is read while a scene is still being built.
     private static string KeyPrefix() => GameRuntime.Current?.FindComponent<IStoredKeyPrefix>()?.StoredKeyPrefix ?? "";
 
-    /// <summary>What the player chose; an unknown stored value counts as "System".</summary>
-    public static LanguageSetting Stored =>
-        Prefs.GetInt(KeyPrefix() + StoredKey, 0) switch
+    /// <summary>Where the stored numbers of the languages other than Russian and English begin.</summary>
+    public const int OtherLanguages = 100;
+
+    /// <summary>What the player chose; an unknown stored value, or a language that has no file,
+    /// counts as "System".</summary>
+    public static LanguageSetting Stored
+    {
+        get
         {
-            1 => LanguageSetting.Russian,
-            2 => LanguageSetting.English,
-            _ => LanguageSetting.System,
-        };
+            var stored = (LanguageSetting)Prefs.GetInt(KeyPrefix() + StoredKey, 0);
+            return LanguageOf(stored) is { } language && HasFile(language) ? stored : LanguageSetting.System;
+        }
+    }
 
     /// <summary>The language texts are shown in now.</summary>
     public static SystemLanguage Current => Resolve(Stored, Device.Services.SystemLanguage);
 
     /// <summary>The language that <paramref name="choice"/> shows on a system that speaks
     /// <paramref name="system"/>.</summary>
-    public static SystemLanguage Resolve(LanguageSetting choice, SystemLanguage system) => choice switch
+    public static SystemLanguage Resolve(LanguageSetting choice, SystemLanguage system) => LanguageOf(choice) ?? system;
+
+    /// <summary>The stored choice of <paramref name="language"/>.</summary>
+    public static LanguageSetting SettingOf(SystemLanguage language) => language switch
     {
-        LanguageSetting.Russian => SystemLanguage.Russian,
-        LanguageSetting.English => SystemLanguage.English,
-        _ => system,
+        SystemLanguage.Russian => LanguageSetting.Russian,
+        SystemLanguage.English => LanguageSetting.English,
+        _ => (LanguageSetting)(OtherLanguages + (int)language),
     };
+
+    /// <summary>The language <paramref name="choice"/> names, or null for "System" and for a
+    /// number that names none.</summary>
+    public static SystemLanguage? LanguageOf(LanguageSetting choice)
+    {
+        if (choice == LanguageSetting.Russian)
+            return SystemLanguage.Russian;
+        if (choice == LanguageSetting.English)
+            return SystemLanguage.English;
+        var other = (SystemLanguage)((int)choice - OtherLanguages);
+        return other is not (SystemLanguage.Unknown or SystemLanguage.Russian or SystemLanguage.English) && Enum.IsDefined(other) ? other : null;
+    }
+
+    /// <summary>What the player can choose: "System", then every language that has a file, in
+    /// the order of their stored numbers (so the languages the game spoke first come first).</summary>
+    public static IReadOnlyList<LanguageSetting> Choices { get; } =
+        [LanguageSetting.System, .. TextTable.Languages.Select(l => SettingOf(l.Language)).Order()];
+
+    private static bool HasFile(SystemLanguage language)
+    {
+        foreach (var l in TextTable.Languages)
+            if (l.Language == language)
+                return true;
+        return false;
+    }
 
     /// <summary>Changes of the choice in this run: a text on screen that saw an older number
     /// puts in its text again.</summary>

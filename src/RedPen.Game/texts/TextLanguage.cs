@@ -39,6 +39,13 @@ public sealed class TextLanguage
     /// <summary>Every key of the language, in its file's order.</summary>
     public IReadOnlyList<string> Keys { get; }
 
+    /// <summary>The key of the language's own name, written in the language itself (the
+    /// language picker shows it so on every screen).</summary>
+    public const string NameKey = "LanguageName";
+
+    /// <summary>The language's own name, from its own file; its system name when the file has none.</summary>
+    public string Name => Find(NameKey) ?? Language.ToString();
+
     /// <summary>The text of <paramref name="key"/> (exact, case-sensitive), or null when the
     /// language has none.</summary>
     public string? Find(string key) => texts.TryGetValue(key, out var text) ? text : null;

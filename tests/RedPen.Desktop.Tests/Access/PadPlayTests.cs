@@ -54,7 +54,7 @@ public sealed class PadPlayTests : IDisposable
         {
             long start = game.Frames;
             // Six sheets judged right, then the teacher waits for the bell.
-            if (judged < 6 && Fields.Get<int>(tasks, "pendingWorks") > 0 && Clock.Instance.minutes * 60 + Clock.Instance.seconds > 3f)
+            if (judged < 6 && tasks.Lesson.PendingSheets > 0 && Clock.Instance.minutes * 60 + Clock.Instance.seconds > 3f)
             {
                 judged++;
                 for (int i = 0; i < tasks.GetLineCount(); i++)
@@ -123,14 +123,14 @@ public sealed class PadPlayTests : IDisposable
         string keyText = checkCap.Text;
 
         // The right shoulder: the time booster; Y: a hint.
-        int boosters = Fields.Get<int>(tasks, "timeBoosters");
+        int boosters = tasks.Lesson.TimeBoosters;
         Tap(game, PadButton.RightShoulder);
-        Assert.Equal(boosters - 1, Fields.Get<int>(tasks, "timeBoosters"));
+        Assert.Equal(boosters - 1, tasks.Lesson.TimeBoosters);
         Assert.Equal("X", checkCap.Text);
         Assert.False(lineCap.ActiveSelf, "a line's number cap stays up while the pad is used");
-        int hints = Fields.Get<int>(tasks, "hints");
+        int hints = tasks.Lesson.Hints;
         Tap(game, PadButton.Y);
-        Assert.Equal(hints - 1, Fields.Get<int>(tasks, "hints"));
+        Assert.Equal(hints - 1, tasks.Lesson.Hints);
 
         // Start opens the settings and closes them; B closes them too.
         var settings = game.Runtime.Components.OfType<SettingsPanel>().Single();
@@ -163,8 +163,8 @@ public sealed class PadPlayTests : IDisposable
         Assert.Equal(keyText, checkCap.Text);
         // Plugged in again, it plays at once.
         game.Runtime.SetPad(new PadState(true, PadButton.None));
-        boosters = Fields.Get<int>(tasks, "timeBoosters");
+        boosters = tasks.Lesson.TimeBoosters;
         Tap(game, PadButton.RightShoulder);
-        Assert.Equal(boosters - 1, Fields.Get<int>(tasks, "timeBoosters"));
+        Assert.Equal(boosters - 1, tasks.Lesson.TimeBoosters);
     }
 }

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
+using RedPen.Game.Core;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 using RedPen.Host.Sound;

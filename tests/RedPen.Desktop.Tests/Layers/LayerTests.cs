@@ -156,6 +156,72 @@ public class LayerTests
         Assert.True(offences.Count == 0, string.Join("\n", offences));
     }
 
+    /// <summary>The behaviour folders of the game (with the platform's interfaces): each reaches
+    /// the others only one way.</summary>
+    private static readonly string[] Behaviours = Subsystems;
+
+    /// <summary>Which behaviour folder uses which, each edge with the types that make it.</summary>
+    private static Dictionary<string, Dictionary<string, List<string>>> BehaviourGraph()
+    {
+        var graph = Behaviours.ToDictionary(b => b, _ => new Dictionary<string, List<string>>(), StringComparer.Ordinal);
+        foreach (var t in TypeUses.Read(GameAssembly).Where(t => graph.ContainsKey(t.Namespace)))
+            foreach (var used in t.Uses)
+            {
+                string ns = TypeUses.NamespaceOf(used);
+                if (ns == t.Namespace || !graph.ContainsKey(ns))
+                    continue;
+                if (!graph[t.Namespace].TryGetValue(ns, out var why))
+                    graph[t.Namespace][ns] = why = [];
+                why.Add($"{t.Type} uses {used}");
+            }
+        return graph;
+    }
+
+    /// <summary>The lesson's rules and model sit at the bottom of the behaviour folders: core/
+    /// uses the engine, the texts, the art and the platform's interfaces, never another
+    /// behaviour folder (which all reach core).</summary>
+    [Fact]
+    public void Core_uses_no_other_behaviour_folder()
+    {
+        var offences = BehaviourGraph()["RedPen.Game.Core"].SelectMany(e => e.Value).ToList();
+        Assert.True(offences.Count == 0, string.Join("\n", offences));
+    }
+
+    /// <summary>The behaviour folders reach each other one way: the graph of which folder uses
+    /// which has no cycle, so every folder can be drawn below the ones that use it.</summary>
+    [Fact]
+    public void The_behaviour_folders_use_each_other_without_a_cycle()
+    {
+        var graph = BehaviourGraph();
+        var state = new Dictionary<string, int>(StringComparer.Ordinal); // 1 on the path, 2 done
+        var path = new List<string>();
+        List<string>? cycle = null;
+        bool Visit(string node)
+        {
+            state[node] = 1;
+            path.Add(node);
+            foreach (var next in graph[node].Keys.Order(StringComparer.Ordinal))
+            {
+                if (state.GetValueOrDefault(next) == 1)
+                {
+                    cycle = [.. path.Skip(path.IndexOf(next)), next];
+                    return true;
+                }
+                if (state.GetValueOrDefault(next) == 0 && Visit(next))
+                    return true;
+            }
+            path.RemoveAt(path.Count - 1);
+            state[node] = 2;
+            return false;
+        }
+        foreach (var node in Behaviours)
+            if (state.GetValueOrDefault(node) == 0 && Visit(node))
+                break;
+        Assert.True(cycle is null, cycle is null ? "" :
+            "cycle " + string.Join(" -> ", cycle) + "\n" + string.Join("\n",
+                cycle.Zip(cycle.Skip(1)).SelectMany(e => graph[e.First][e.Second].Take(3))));
+    }
+
     private static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -1,5 +1,6 @@
 using RedPen.Game.Ads;
 using RedPen.Game.Core;
+using RedPen.Game.EndScreens;
 using Xunit.Abstractions;
 
 namespace RedPen.Desktop.Tests.Reliability;
@@ -50,7 +51,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
     {
         var game = StartLesson("fill=1,latency=0");
         var tasks = TaskGenerator.Instance;
-        Fields.Set(tasks, "timeBoosters", 0);
+        tasks.Lesson.TimeBoosters = 0;
 
         Assert.True(game.Press(tasks.timeButton));
         Assert.False(game.Ads.IsShowing, "the empty booster started a video without asking");
@@ -64,7 +65,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.Equal(0, game.Ads.RewardedState.Rewards);
         game.Run(60 * 3);
-        Assert.Equal(0, Fields.Get<int>(tasks, "timeBoosters"));
+        Assert.Equal(0, tasks.Lesson.TimeBoosters);
 
         CloseWaitPanel(game);
         Assert.True(game.RunUntil(() => game.Ads.RewardedState.Loaded, 60 * 5), "no second video loaded");
@@ -74,7 +75,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.Equal(1, game.Ads.RewardedState.Rewards);
         game.Run(60 * 3);
-        Assert.Equal(tasks.timePerAd, Fields.Get<int>(tasks, "timeBoosters"));
+        Assert.Equal(tasks.timePerAd, tasks.Lesson.TimeBoosters);
         Assert.Empty(game.Errors);
     }
 
@@ -84,7 +85,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
     {
         var game = StartLesson("fill=1,latency=0");
         var tasks = TaskGenerator.Instance;
-        Fields.Set(tasks, "timeBoosters", 0);
+        tasks.Lesson.TimeBoosters = 0;
         var at = game.Centre(tasks.timeButton.GameObject);
         game.Runtime.PointerDown(at);
         game.Runtime.PointerUp(at);
@@ -96,7 +97,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         Assert.True(WatchToTheEnd(game));
         game.Run(60 * 3);
         Assert.Equal(1, game.Ads.RewardedState.Shown);
-        Assert.Equal(tasks.timePerAd, Fields.Get<int>(tasks, "timeBoosters"));
+        Assert.Equal(tasks.timePerAd, tasks.Lesson.TimeBoosters);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
@@ -141,15 +142,15 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
         Clock.Instance.seconds = 0.05f;
         Assert.True(game.RunUntil(() => game.InResults, 60));
         game.Run(20);
-        var ui = level.gameOverUI;
-        float counted = Fields.Get<float>(ui, "shownScore");
+        var ui = ((GameOverUI)level.starter!);
+        float counted = ui.shownScore;
         Assert.InRange(counted, 0.01f, 59f);
 
         Assert.True(game.RunUntil(() => game.Ads.InterstitialState.Loaded, 60 * 3));
         AdsManager.ShowInterstitial();
         Assert.True(game.Ads.InterstitialState.Showing);
         game.Run(60);
-        Assert.Equal(counted, Fields.Get<float>(ui, "shownScore"));
+        Assert.Equal(counted, ui.shownScore);
         Assert.Equal(0, game.Session.Store.GetInt("Money", 0));
         Assert.True(game.RunUntil(() => game.AdCloseButton is { ActiveInHierarchy: true }, 60 * 3));
         Assert.True(game.Press(game.AdCloseButton!));
@@ -176,7 +177,7 @@ public sealed class AdFaultTests(ITestOutputHelper output) : IDisposable
     {
         var game = StartLesson("fill=1,latency=2.5");
         var tasks = TaskGenerator.Instance;
-        Fields.Set(tasks, "timeBoosters", 0);
+        tasks.Lesson.TimeBoosters = 0;
         Assert.True(game.RunUntil(() => game.Ads.RewardedState.Loaded, 60 * 10),
             $"after 10 s with a 2.5 s latency no video is loaded ({game.Ads.RewardedState.Requests} requests)");
         Assert.True(game.Press(tasks.timeButton));

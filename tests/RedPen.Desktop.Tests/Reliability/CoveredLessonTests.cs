@@ -38,17 +38,17 @@ public sealed class CoveredLessonTests : IDisposable
         var clock = Clock.Instance;
         var classroom = ClassroomController.Instance;
         float seconds = clock.minutes * 60f + clock.seconds;
-        float dispatched = Fields.Get<float>(classroom, "dispatchClock");
+        float dispatched = classroom.dispatchClock;
         var positions = Positions(classroom);
         game.RunSeconds(3f);
         Assert.Equal(seconds, clock.minutes * 60f + clock.seconds);
-        Assert.Equal(dispatched, Fields.Get<float>(classroom, "dispatchClock"));
+        Assert.Equal(dispatched, classroom.dispatchClock);
         Assert.Equal(positions, Positions(classroom));
 
         Assert.True(game.Press(game.Object("/AdsPanels/Ads/RewardPanel/Close")!));
         game.RunSeconds(2f);
         Assert.True(clock.minutes * 60f + clock.seconds < seconds - 1f, "the clock runs again");
-        Assert.True(Fields.Get<float>(classroom, "dispatchClock") > dispatched + 1f, "the pupils are sent again");
+        Assert.True(classroom.dispatchClock > dispatched + 1f, "the pupils are sent again");
         Assert.NotEqual(positions, Positions(classroom));
     }
 

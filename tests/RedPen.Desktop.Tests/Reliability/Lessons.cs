@@ -1,4 +1,5 @@
 using RedPen.Game.Core;
+using RedPen.Game.EndScreens;
 
 namespace RedPen.Desktop.Tests.Reliability;
 
@@ -34,7 +35,7 @@ public static class Lessons
         CloseAds(game);
         check("after the counting");
 
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         Assert.True(game.Press(ui.tabShop), "the shop tab cannot be pressed");
         check("in the shop");
         if (buy)

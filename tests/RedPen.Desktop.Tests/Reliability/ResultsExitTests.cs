@@ -65,7 +65,7 @@ public sealed class ResultsExitTests : IDisposable
     public void Leaving_during_the_count_stores_what_waiting_would(Exit exit, Moment moment, Extra extra)
     {
         var game = PlayToResults(extra);
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         if (extra == Extra.DoubleMoneyVideo)
             WatchDoubleMoneyVideo(game, ui);
         RunTo(game, ui, moment);
@@ -106,12 +106,12 @@ public sealed class ResultsExitTests : IDisposable
     public void Quitting_during_a_count_of_many_levels_is_one_write(Exit exit, Moment moment)
     {
         var game = PlayToResults(Extra.None, ManyLevelsScore);
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         if (moment == Moment.CountingMoney)
             Assert.True(game.RunUntil(() => LevelController.Instance.GetLevelNumber() >= 15, 60 * 60));
         else
             RunTo(game, ui, moment, ManyLevelsScore);
-        Assert.True(Fields.Get<float>(ui, "shownScore") > 0f, "the count has ended already");
+        Assert.True(ui.shownScore > 0f, "the count has ended already");
         int writes = game.Session.Store.WriteCount;
 
         Leave(game, exit);
@@ -141,7 +141,7 @@ public sealed class ResultsExitTests : IDisposable
         Clock.Instance.seconds = 0.05f;
         Assert.True(game.RunUntil(() => game.InResults, 60));
         game.Step();
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         RunTo(game, ui, moment, 200);
 
         var settings = game.Runtime.FindComponent<SettingsPanel>()!;
@@ -196,8 +196,8 @@ public sealed class ResultsExitTests : IDisposable
 
     private static void RunTo(GamePlayer game, GameOverUI ui, Moment moment, int score = Score)
     {
-        CountingPhase Phase() => Fields.Get<CountingPhase>(ui, "countingPhase");
-        float Shown() => Fields.Get<float>(ui, "shownScore");
+        CountingPhase Phase() => ui.countingPhase;
+        float Shown() => ui.shownScore;
         switch (moment)
         {
             case Moment.Start:

@@ -37,7 +37,7 @@ public static partial class ShownNumbers
         CheckFraction(problems, "HUD score", level.scoreText, target, hudTargetMayLag: true);
         CheckWhole(problems, "HUD money", level.moneyText, exact: level.GetMoney());
 
-        var ui = level.gameOverUI;
+        var ui = ((GameOverUI)level.starter!);
         if (!ui.GameObject.ActiveInHierarchy)
             return problems;
         CheckFraction(problems, "results score", ui.results.textScore, target, hudTargetMayLag: false);

@@ -56,12 +56,12 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
                     level.SetMoney(level.GetMoney() + 7);
                     done = true;
                     break;
-                case "a lesson paid twice" when bot.AtResults && level.gameOverUI.shop.screen.ActiveSelf:
+                case "a lesson paid twice" when bot.AtResults && ((RedPen.Game.EndScreens.GameOverUI)level.starter!).shop.screen.ActiveSelf:
                     level.SetMoney(level.GetMoney() + level.GetScore());
                     done = true;
                     break;
-                case "a callback without a reward" when bot.InLesson && Fields.Get<int>(RedPen.Game.Core.TaskGenerator.Instance, "hints") > 0:
-                    Fields.Set(RedPen.Game.Core.TaskGenerator.Instance, "hints", 5);
+                case "a callback without a reward" when bot.InLesson && RedPen.Game.Core.TaskGenerator.Instance.Lesson.Hints > 0:
+                    RedPen.Game.Core.TaskGenerator.Instance.Lesson.Hints = 5;
                     done = true;
                     break;
             }

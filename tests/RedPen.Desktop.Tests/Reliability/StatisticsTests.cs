@@ -134,9 +134,10 @@ public sealed class StatisticsTests(ITestOutputHelper output) : IDisposable
             using (var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)))
             {
                 var desk = dump.RootElement.GetProperty("components").GetProperty("TaskGenerator")[0];
-                if (desk.GetProperty("pendingWorks").GetInt32() > 0)
-                    judged.Add(desk.GetProperty("lines").EnumerateArray().Take(desk.GetProperty("lineCount").GetInt32())
-                        .Select(l => (l.GetProperty("text").GetProperty("text").GetString()!, l.GetProperty("isRight").GetBoolean(), l.GetProperty("lineAnswer").GetProperty("fill").GetSingle()))
+                var lesson = desk.GetProperty("lesson");
+                if (lesson.GetProperty("PendingSheets").GetInt32() > 0)
+                    judged.Add(desk.GetProperty("lines").EnumerateArray().Take(lesson.GetProperty("Sheet").GetProperty("Count").GetInt32())
+                        .Select(l => (l.GetProperty("text").GetProperty("text").GetString()!, l.GetProperty("Line").GetProperty("IsRight").GetBoolean(), l.GetProperty("lineAnswer").GetProperty("fill").GetSingle()))
                         .ToList());
             }
             File.Delete(file);

@@ -1,5 +1,6 @@
 using RedPen.Game.Classroom;
 using RedPen.Game.Core;
+using RedPen.Game.EndScreens;
 using RedPen.Game.Menus;
 using RedPen.Game.Scenes;
 
@@ -44,7 +45,7 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
             var tutorial = TutorialManager.Instance;
             int step = tutorial.GetTutorialStep();
             var next = game.Object($"/Tutorial/Step{step}Continue");
-            var ui = tutorial.gameOverUI;
+            var ui = (GameOverUI)tutorial.gameOverUI;
             if (next is { ActiveInHierarchy: true } && game.Reaches(next))
                 game.Press(next);
             else if (step == 4)
@@ -99,7 +100,7 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
                 Assert.Equal(GameScenes.Menu, game.Scene);
                 return;
             }
-            if (!bell && exit != Exit.Bell && judged >= sheetsBeforeExit && !Fields.Get<bool>(tasks, "hintCheckPending"))
+            if (!bell && exit != Exit.Bell && judged >= sheetsBeforeExit && !tasks.Lesson.HintCheckPending)
             {
                 if (exit == Exit.CloseGame)
                 {
@@ -114,9 +115,9 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
             }
 
             var before = Snapshot(tasks);
-            int rightBefore = Fields.Get<int>(tasks, "rightCount");
-            int seen = rightBefore + Fields.Get<int>(tasks, "wrongCount");
-            if (bell || think-- > 0 || Fields.Get<bool>(tasks, "hintCheckPending") || !Fields.Get<bool>(tasks, "sheetShown"))
+            int rightBefore = tasks.Lesson.RightCount;
+            int seen = rightBefore + tasks.Lesson.WrongCount;
+            if (bell || think-- > 0 || tasks.Lesson.HintCheckPending || !tasks.Lesson.Sheet.Shown)
                 game.Step();
             else
             {
@@ -126,8 +127,8 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
                 plan ??= Plan(tasks, careless: game.Runtime.Time.GameTime - start > goodSeconds);
                 Act(game, tasks, ref plan);
             }
-            int rightNow = Fields.Get<int>(tasks, "rightCount");
-            int now = rightNow + Fields.Get<int>(tasks, "wrongCount");
+            int rightNow = tasks.Lesson.RightCount;
+            int now = rightNow + tasks.Lesson.WrongCount;
             if (now == seen)
                 continue;
             Assert.True(now == seen + 1, $"{now - seen} sheets judged in one frame");
@@ -146,7 +147,7 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
     /// <summary>The lines in use as they stand now: text, right or not, strike fill.</summary>
     private static List<(string Text, bool Right, float Fill)> Snapshot(TaskGenerator tasks)
     {
-        int count = Fields.Get<int>(tasks, "lineCount");
+        int count = tasks.Lesson.Sheet.Count;
         var lines = new List<(string, bool, float)>(count);
         for (int i = 0; i < count; i++)
             lines.Add((tasks.lines[i].text.Text, tasks.lines[i].isRight, tasks.lines[i].lineAnswer.FillAmount));
@@ -156,7 +157,7 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
     /// <summary>Which lines to strike: the wrong ones, with a slip on one line now and then.</summary>
     private bool[] Plan(TaskGenerator tasks, bool careless)
     {
-        int count = Fields.Get<int>(tasks, "lineCount");
+        int count = tasks.Lesson.Sheet.Count;
         var plan = new bool[count];
         for (int i = 0; i < count; i++)
             plan[i] = !tasks.lines[i].isRight;
@@ -172,7 +173,7 @@ public sealed class StatsBot(StatsLedger ledger, int seed)
     /// check once every bar has settled.</summary>
     private void Act(GamePlayer game, TaskGenerator tasks, ref bool[] plan)
     {
-        if (Fields.Get<int>(tasks, "hints") > 0 && random.NextDouble() < 0.03)
+        if (tasks.Lesson.Hints > 0 && random.NextDouble() < 0.03)
         {
             HintsUsed++;
             game.Press(tasks.hintButton);

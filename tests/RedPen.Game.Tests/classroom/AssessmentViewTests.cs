@@ -5,7 +5,6 @@ using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.Texts;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
-using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 
@@ -33,7 +32,7 @@ public class AssessmentViewTests
     /// the given fills (the rest of the six images at fill 1).</summary>
     private static string Grade(AssessmentView view, ClassroomRig rig, int lines, string fills)
     {
-        Set(rig.Tasks, "lineCount", lines);
+        rig.Tasks.Lesson.Sheet.Count = lines;
         var values = fills.Length == 0 ? [] : fills.Split(',').Select(f => float.Parse(f, CultureInfo.InvariantCulture)).ToArray();
         for (int i = 0; i < view.images.Count; i++)
             view.images[i].FillAmount = i < values.Length ? values[i] : 1f;

@@ -5,7 +5,6 @@ using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
 using RedPen.Game.Scenes;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
-using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 
@@ -43,7 +42,7 @@ public class ClassroomControllerTests
         return (rig, room, walks);
     }
 
-    private static bool Busy(MoveToTeacherTable walk) => Get<bool>(walk, "isBusy");
+    private static bool Busy(MoveToTeacherTable walk) => walk.isBusy;
 
     [Fact]
     public void The_first_pupil_goes_only_after_more_than_the_first_dispatch_time_of_running_clock()
@@ -54,17 +53,17 @@ public class ClassroomControllerTests
 
         rig.Clock.running = false;
         rig.Step(400);
-        Assert.Equal(0f, Get<float>(room, "dispatchClock"));
+        Assert.Equal(0f, room.dispatchClock);
         Assert.DoesNotContain(walks, Busy);
 
         rig.Clock.running = true;
         rig.Step(32);
-        Assert.Equal(8f, Get<float>(room, "dispatchClock"));
+        Assert.Equal(8f, room.dispatchClock);
         Assert.False(Busy(walks[0]));
 
         rig.Step();
         Assert.True(Busy(walks[0]));
-        Assert.Equal(1, Get<int>(room, "nextStudentIndex"));
+        Assert.Equal(1, room.nextStudentIndex);
     }
 
     [Fact]
@@ -75,13 +74,13 @@ public class ClassroomControllerTests
         room.decisionJitter = 0f;
         rig.Step(5);
         Assert.True(Busy(walks[0]));
-        float clockBefore = Get<float>(room, "dispatchClock");
-        float nextBefore = Get<float>(room, "nextDispatchTime");
+        float clockBefore = room.dispatchClock;
+        float nextBefore = room.nextDispatchTime;
 
         rig.Clock.running = false;
         rig.Step(2000);
-        Assert.Equal(clockBefore, Get<float>(room, "dispatchClock"));
-        Assert.Equal(nextBefore, Get<float>(room, "nextDispatchTime"));
+        Assert.Equal(clockBefore, room.dispatchClock);
+        Assert.Equal(nextBefore, room.nextDispatchTime);
         Assert.False(Busy(walks[1]));
 
         // 1.25 s were run before the stop; the second send is due after 3 s.
@@ -111,10 +110,10 @@ public class ClassroomControllerTests
         var wasBusy = new bool[4];
         while (sends.Count < 7)
         {
-            int index = Get<int>(room, "nextStudentIndex");
-            float next = Get<float>(room, "nextDispatchTime");
+            int index = room.nextStudentIndex;
+            float next = room.nextDispatchTime;
             rig.Step();
-            if (Get<float>(room, "nextDispatchTime") != next)
+            if (room.nextDispatchTime != next)
                 sends.Add(index);
             for (int i = 0; i < 4; i++)
             {
@@ -140,7 +139,7 @@ public class ClassroomControllerTests
         room.decisionJitter = 0f;
         rig.Step(20);
         // 20 frames of 0.25 s would hold 500 intervals; the dispatch sends one per frame.
-        Assert.Equal(20 * 0.01f, Get<float>(room, "nextDispatchTime"), 4);
+        Assert.Equal(20 * 0.01f, room.nextDispatchTime, 4);
     }
 
     [Fact]
@@ -151,13 +150,13 @@ public class ClassroomControllerTests
         room.decisionJitter = 3f;
         var gaps = new List<float>();
         rig.Step();
-        float last = Get<float>(room, "nextDispatchTime");
+        float last = room.nextDispatchTime;
         while (gaps.Count < 300)
         {
             // Long frames: a schedule taken from the frame time instead of the last scheduled
             // time would show gaps of up to 5 s more.
             rig.Runtime.Step(5f);
-            float next = Get<float>(room, "nextDispatchTime");
+            float next = room.nextDispatchTime;
             if (next != last)
                 gaps.Add(next - last);
             last = next;
@@ -208,16 +207,16 @@ public class ClassroomControllerTests
         {
             Assert.Equal(i < count, students[i].GameObject.ActiveSelf);
             var a = students[i].GameObject.GetComponent<StudentAnimation>()!;
-            int w1 = room.walkSprites.IndexOf(Get<Sprite>(a, "walkSprite1"));
+            int w1 = room.walkSprites.IndexOf(a.walkSprite1!);
             Assert.True(w1 >= 0 && w1 % 2 == 0);
             int look = w1 / 2;
             if (kind == RoomKind.Small)
                 Assert.InRange(look, 0, young - 1);
             else
                 Assert.InRange(look, young, room.walkSprites.Count / 2 - 1);
-            Assert.Same(room.walkSprites[2 * look + 1], Get<Sprite>(a, "walkSprite2"));
-            Assert.Same(room.sitSprites[2 * look], Get<Sprite>(a, "sitSprite1"));
-            Assert.Same(room.sitSprites[2 * look + 1], Get<Sprite>(a, "sitSprite2"));
+            Assert.Same(room.walkSprites[2 * look + 1], a.walkSprite2);
+            Assert.Same(room.sitSprites[2 * look], a.sitSprite1);
+            Assert.Same(room.sitSprites[2 * look + 1], a.sitSprite2);
         }
 
         var decoration = ClassroomBuilder.Decoration(kind);

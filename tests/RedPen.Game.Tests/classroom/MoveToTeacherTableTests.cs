@@ -3,7 +3,6 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Game.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
-using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 
@@ -21,8 +20,8 @@ public class MoveToTeacherTableTests
         public MoveToTeacherTable Walk = null!;
         public SpriteRenderer Renderer = null!;
         public Transform Pupil = null!;
-        public List<Vector2> Path => Get<List<Vector2>>(Walk, "pathPoints");
-        public bool Busy => Get<bool>(Walk, "isBusy");
+        public List<Vector2> Path => Walk.pathPoints;
+        public bool Busy => Walk.isBusy;
     }
 
     /// <summary>Seat S, entry W1 beside it (a far entry as a decoy), then either W2 (lifted off
@@ -126,10 +125,10 @@ public class MoveToTeacherTableTests
         s.Rig.Step();
         Assert.Equal(VectorMath.MoveTowards(before, W1, 0.25f), s.Pupil.Position);
 
-        while (Get<WalkState>(s.Walk, "walkState") != WalkState.ToSeat)
+        while (s.Walk.walkState != WalkState.ToSeat)
             s.Rig.Step();
         s.Walk.GoToTeacherTable();
-        Assert.Equal(WalkState.ToSeat, Get<WalkState>(s.Walk, "walkState"));
+        Assert.Equal(WalkState.ToSeat, s.Walk.walkState);
         Assert.Equal(clock, s.Rig.ClockSeconds);
     }
 
@@ -187,6 +186,6 @@ public class MoveToTeacherTableTests
         });
         rig.Step();
         walk.GoToTeacherTable();
-        Assert.Equal(at[expected].XY(), Get<List<Vector2>>(walk, "pathPoints")[1]);
+        Assert.Equal(at[expected].XY(), walk.pathPoints[1]);
     }
 }

@@ -6,7 +6,6 @@ using RedPen.Game.Art;
 using RedPen.Game.Classroom;
 using RedPen.Game.Scenes;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
-using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 
@@ -26,7 +25,7 @@ public class PupilLooksTests
     }
 
     private static int LookOf(ClassroomController room, Transform pupil) =>
-        room.walkSprites.IndexOf(Get<Sprite>(pupil.GameObject.GetComponent<StudentAnimation>()!, "walkSprite1")) / 2;
+        room.walkSprites.IndexOf(pupil.GameObject.GetComponent<StudentAnimation>()!.walkSprite1!) / 2;
 
     [Fact]
     public void The_art_has_two_dozen_looks_and_each_room_range_covers_its_largest_class()
@@ -131,17 +130,17 @@ public class PupilLooksTests
         walk.SetWalkSpeed(1.5f);
         walk.GoToTeacherTable();
         int carried = 0, back = 0;
-        for (int frame = 0; frame < 400 && Get<bool>(walk, "isBusy"); frame++)
+        for (int frame = 0; frame < 400 && walk.isBusy; frame++)
         {
             rig.Step();
             bool toTable = rig.WorksAdded == 0;
-            Assert.Equal(toTable && Get<bool>(walk, "isBusy"), sheet.GameObject.ActiveInHierarchy);
+            Assert.Equal(toTable && walk.isBusy, sheet.GameObject.ActiveInHierarchy);
             if (sheet.GameObject.ActiveInHierarchy)
             {
                 Assert.Equal(figure.SortingOrder, sheet.SortingOrder);
                 carried++;
             }
-            else if (Get<bool>(walk, "isBusy"))
+            else if (walk.isBusy)
                 back++;
         }
         Assert.Equal(1, rig.WorksAdded);

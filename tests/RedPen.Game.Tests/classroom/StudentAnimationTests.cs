@@ -2,7 +2,6 @@ using RedPen.Engine.Core;
 using RedPen.Engine.Rendering;
 using RedPen.Game.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
-using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Classroom;
 
@@ -14,8 +13,8 @@ public class StudentAnimationTests
         public StudentAnimation Animation = null!;
         public SpriteRenderer Renderer = null!;
         public Look Look = new("a");
-        public bool Pausing => Get<bool>(Animation, "pausing");
-        public int PhaseTicks => Get<int>(Animation, "phaseTicks");
+        public bool Pausing => Animation.pausing;
+        public int PhaseTicks => Animation.phaseTicks;
 
         /// <summary>One frame of <paramref name="dt"/> seconds of game time.</summary>
         public void Frame(float dt) => Rig.Runtime.Step(dt);

@@ -252,6 +252,7 @@ public class TutorialManagerTests
         var rig = Build(HandInBeforeStart);
         rig.GoTo(5);
         rig.Desk.Lines[1].lineAnswer.FillAmount = 1f;
+        rig.Desk.Lines[1].Line.SetStruck(true);
 
         rig.Desk.CheckButton.OnPointerClick();
 

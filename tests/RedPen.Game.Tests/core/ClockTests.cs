@@ -45,7 +45,7 @@ public class ClockTests
             s.Clock.running = running;
             s.Clock.timeText = s.Text;
             s.Clock.warningSound = beep;
-            Fields.Set(s.Clock, "lastWholeSecond", lastWholeSecond);
+            s.Clock.lastWholeSecond = lastWholeSecond;
         }, sound: s.Sound);
         s.Clock.GetTimeUpEvent().AddListener(() => s.TimeUps++);
         return s;

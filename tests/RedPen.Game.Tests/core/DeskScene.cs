@@ -3,6 +3,7 @@ using RedPen.Engine.Audio;
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
 using RedPen.Engine.UI;
+using RedPen.Game.Ads;
 using RedPen.Game.Core;
 
 namespace RedPen.Game.Tests.Core;
@@ -85,6 +86,7 @@ internal sealed class DeskScene
             gen.timeButton = s.TimeButton;
             gen.hintCounter = s.HintCounter;
             gen.audioSource = audio;
+            gen.rewardedOffer = RewardedAdOffer.Shared;
             gen.rightClip = new AudioClip("right");
             gen.wrongClip = new AudioClip("wrong");
             gen.rightCountText = s.RightText;
@@ -107,9 +109,9 @@ internal sealed class DeskScene
         new GameObject("TextCount", root).AddComponent<Label>();
     }
 
-    public T Get<T>(string field) => Fields.Get<T>(Desk, field);
+    public Lesson Lesson => Desk.Lesson;
 
-    public int Pending => Get<int>("pendingWorks");
+    public int Pending => Lesson.PendingSheets;
     public int LineCount => Desk.GetLineCount();
     public float ClockTime => Clock.minutes * 60f + Clock.seconds;
 

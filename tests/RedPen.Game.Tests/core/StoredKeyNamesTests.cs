@@ -73,7 +73,10 @@ public class StoredKeyNamesTests
         {
             s.Desk.AddWork();
             for (int i = 0; i < s.LineCount; i++)
+            {
                 s.Lines[i].lineAnswer.FillAmount = s.Lines[i].isRight == (sheet % 3 == 0) ? 1f : 0f;
+                s.Lines[i].Line.SetStruck(s.Lines[i].lineAnswer.FillAmount > 0f);
+            }
             s.Desk.CheckWork();
         }
         s.Run(2f);

@@ -46,6 +46,7 @@ public class TaskGeneratorTests
             foreach (var line in s.Lines)
             {
                 line.lineAnswer.FillAmount = 0.5f;
+                line.Line.SetStruck(line.lineAnswer.FillAmount > 0f);
                 line.lineAnswer.Enabled = false;
             }
             s.Desk.CheckWork();
@@ -117,7 +118,7 @@ public class TaskGeneratorTests
         Assert.Equal("", s.RightText.Text);
         Assert.Equal("", s.WrongText.Text);
         Assert.Equal(0, s.Pending);
-        Assert.False(s.Get<bool>("sheetShown"));
+        Assert.False(s.Desk.Lesson.Sheet.Shown);
     }
 
     [Fact]
@@ -129,14 +130,17 @@ public class TaskGeneratorTests
         Assert.Equal(3, s.WorkAdded);
         Assert.Equal("1111", s.PileState());
         Assert.Equal(3, s.Pending);
-        Assert.True(s.Get<bool>("sheetShown"));
+        Assert.True(s.Desk.Lesson.Sheet.Shown);
 
         foreach (var line in s.Lines)
+        {
             line.lineAnswer.FillAmount = 0.5f;
+            line.Line.SetStruck(line.lineAnswer.FillAmount > 0f);
+        }
         s.CheckButton.OnPointerClick();
         Assert.Equal(2, s.Pending);
         Assert.Equal("0111", s.PileState());
-        Assert.True(s.Get<bool>("sheetShown"));
+        Assert.True(s.Desk.Lesson.Sheet.Shown);
         Assert.All(s.Lines, l => Assert.Equal(0f, l.lineAnswer.FillAmount));
 
         s.Desk.CheckWork();
@@ -144,7 +148,7 @@ public class TaskGeneratorTests
         s.Desk.CheckWork();
         Assert.Equal("0000", s.PileState());
         Assert.Equal(0, s.Pending);
-        Assert.False(s.Get<bool>("sheetShown"));
+        Assert.False(s.Desk.Lesson.Sheet.Shown);
     }
 
     [Fact]
@@ -211,6 +215,7 @@ public class TaskGeneratorTests
             var line = s.Lines[i];
             line.isRight = i >= kinds.Length || kinds[i] == 'R';
             line.lineAnswer.FillAmount = i >= fills.Length ? 0f : fills[i] switch { '1' => 1f, 'h' => 0.5f, 'a' => 0.01f, 'b' => 0.49f, 'c' => 0.51f, 'd' => 0.99f, _ => 0f };
+            line.Line.SetStruck(line.lineAnswer.FillAmount > 0f);
         }
         float time = s.ClockTime;
 
@@ -232,12 +237,16 @@ public class TaskGeneratorTests
         {
             s.Desk.AddWork();
             for (int j = 0; j < s.LineCount; j++)
+            {
                 s.Lines[j].lineAnswer.FillAmount = s.Lines[j].isRight ? 0f : 1f;
+                s.Lines[j].Line.SetStruck(s.Lines[j].lineAnswer.FillAmount > 0f);
+            }
             s.Desk.CheckWork();
         }
         s.Desk.AddWork();
         s.Lines[0].isRight = true;
         s.Lines[0].lineAnswer.FillAmount = 1f;
+        s.Lines[0].Line.SetStruck(true);
         s.Desk.CheckWork();
 
         Assert.Equal("3", s.RightText.Text);
@@ -253,6 +262,7 @@ public class TaskGeneratorTests
         s.Lines[0].isRight = true;
         s.Lines[1].isRight = false;
         s.Lines[0].lineAnswer.FillAmount = 1f;
+        s.Lines[0].Line.SetStruck(true);
         float time = s.ClockTime;
 
         s.HintButton.OnPointerClick();
@@ -269,14 +279,14 @@ public class TaskGeneratorTests
         Assert.Equal(1, s.Pending);
         s.Desk.UseHint();
         Assert.Equal("1", DeskScene.Shown(s.HintCounter));
-        Assert.Equal(1, s.Get<int>("hints"));
+        Assert.Equal(1, s.Desk.Lesson.Hints);
 
         s.Runtime.Step(0.1f);
         Assert.Equal(0, s.Pending);
         Assert.Equal("1", s.RightText.Text);
         Assert.Equal(time + 5f, s.ClockTime);
         Assert.Equal(10, s.Level.GetScore());
-        Assert.False(s.Get<bool>("hintCheckPending"));
+        Assert.False(s.Desk.Lesson.HintCheckPending);
     }
 
     [Fact]
@@ -284,7 +294,7 @@ public class TaskGeneratorTests
     {
         var s = DeskScene.Build();
         s.Desk.UseHint();
-        Assert.Equal(2, s.Get<int>("hints"));
+        Assert.Equal(2, s.Desk.Lesson.Hints);
         Assert.Equal("2", DeskScene.Shown(s.HintCounter));
     }
 
@@ -351,15 +361,15 @@ public class TaskGeneratorTests
         Assert.Equal(1, s.Pending);
 
         s.Desk.UseHint();
-        Assert.Equal(0, s.Get<int>("hints"));
-        Assert.False(s.Get<bool>("hintCheckPending"));
+        Assert.Equal(0, s.Desk.Lesson.Hints);
+        Assert.False(s.Desk.Lesson.HintCheckPending);
         AdmobBackground.Instance.onRewardedRewarded.Invoke(null, new Reward("hint", 1));
-        Assert.Equal(3, s.Get<int>("hints"));
+        Assert.Equal(3, s.Desk.Lesson.Hints);
         Assert.Equal("+", DeskScene.Shown(s.HintCounter));
 
         s.Desk.UseHint();
         Assert.Equal("2", DeskScene.Shown(s.HintCounter));
-        Assert.True(s.Get<bool>("hintCheckPending"));
+        Assert.True(s.Desk.Lesson.HintCheckPending);
     }
 
     [Fact]
@@ -378,7 +388,7 @@ public class TaskGeneratorTests
         s.Desk.UseTimeBooster();
         Assert.Equal(time + 20f, s.ClockTime);
         AdmobBackground.Instance.onRewardedRewarded.Invoke(null, new Reward("time", 1));
-        Assert.Equal(3, s.Get<int>("timeBoosters"));
+        Assert.Equal(3, s.Desk.Lesson.TimeBoosters);
         Assert.Equal("+", DeskScene.Shown(s.TimeButton.Transform));
 
         s.Desk.UseTimeBooster();

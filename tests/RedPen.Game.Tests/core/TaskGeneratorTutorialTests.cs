@@ -18,7 +18,7 @@ public class TaskGeneratorTutorialTests
         return (s, tutorial);
     }
 
-    private static void SetStep(TutorialManager t, int step) => Fields.Set(t, "currentStep", step);
+    private static void SetStep(TutorialManager t, int step) => t.currentStep = step;
 
     private static int Spoil(string text) => int.Parse(text.Split(' ')[4]) - 4;
 
@@ -80,6 +80,7 @@ public class TaskGeneratorTutorialTests
         s.Desk.AddWork();
         SetStep(tutorial, 5);
         s.Lines[1].lineAnswer.FillAmount = 1f;
+        s.Lines[1].Line.SetStruck(true);
         float time = s.ClockTime;
 
         s.Desk.CheckWork();
@@ -103,8 +104,8 @@ public class TaskGeneratorTutorialTests
         s.Run(1f);
 
         Assert.Equal(time, s.ClockTime);
-        Assert.Equal(2, s.Get<int>("hints"));
-        Assert.Equal(2, s.Get<int>("timeBoosters"));
+        Assert.Equal(2, s.Desk.Lesson.Hints);
+        Assert.Equal(2, s.Desk.Lesson.TimeBoosters);
         Assert.Equal("2", DeskScene.Shown(s.HintCounter));
         Assert.Equal("2", DeskScene.Shown(s.TimeButton.Transform));
         Assert.Equal(1, s.Pending);

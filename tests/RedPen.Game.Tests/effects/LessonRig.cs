@@ -81,7 +81,10 @@ internal sealed class LessonRig
     public void SetStrikes(params int[] struck)
     {
         for (int i = 0; i < Tasks.lines.Count; i++)
+        {
             Tasks.lines[i].lineAnswer.FillAmount = struck.Contains(i) ? 1f : 0f;
+            Tasks.lines[i].Line.SetStruck(Tasks.lines[i].lineAnswer.FillAmount > 0f);
+        }
     }
 
     public int Played(string clip) => Sound.Played.Count(p => p.Clip == clip);

@@ -75,7 +75,7 @@ internal sealed class EndScene
             var timeUp = UiKit.Fill(canvas.Transform, "TimeUp");
             s.Ui = EndWindowBuilder.Build(timeUp.Transform);
             s.Shop = s.Ui.GetComponent<ShopController>()!;
-            lc.gameOverUI = s.Ui;
+            lc.starter = s.Ui;
             timeUp.SetActive(false);
             s.TimeUp = timeUp;
             author?.Invoke(s);
@@ -118,25 +118,10 @@ internal sealed class EndScene
     }
 
     /// <summary>True while the results routine is scheduled (running or in its pause).</summary>
-    public bool Counting
-    {
-        get
-        {
-            var routine = Get<IEnumerator?>("resultsRoutine");
-            if (routine is null)
-                return false;
-            var scheduler = typeof(GameRuntime).GetProperty("Routines", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Runtime)!;
-            return (bool)scheduler.GetType().GetMethod("IsRunning")!.Invoke(scheduler, [routine])!;
-        }
-    }
+    public bool Counting => Ui.ResultsCounting;
 
     /// <summary>Moves the tutorial to <paramref name="step"/> (what its step machine would do).</summary>
-    public void SetTutorialStep(int step) => Fields.Set(Tutorial!, "currentStep", step);
-
-    public T Get<T>(string field) => Fields.Get<T>(Ui, field);
-
-    public void Call(string method) =>
-        typeof(GameOverUI).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(Ui, null);
+    public void SetTutorialStep(int step) => Tutorial!.currentStep = step;
 
     public static void Click(Button button) => button.OnPointerClick();
 

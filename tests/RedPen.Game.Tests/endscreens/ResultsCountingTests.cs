@@ -21,7 +21,7 @@ public class ResultsCountingTests
         s.Run(3f);
         Assert.Equal(1, s.Level.GetLevelNumber());
         Assert.Equal(30, s.Money);
-        Assert.Equal(0, s.Get<float>("earnedMoney"));
+        Assert.Equal(0, s.Ui.earnedMoney);
         Assert.Equal("0/44", s.ScoreText);
     }
 
@@ -90,7 +90,7 @@ public class ResultsCountingTests
 
         // Level 2 now: the bar runs from 44 to 56.
         Assert.Equal(2, s.Level.GetLevelNumber());
-        float shown = s.Get<float>("shownScore");
+        float shown = s.Ui.shownScore;
         Assert.Equal((shown - 44f) / 12f, s.Ui.results.barScore.FillAmount, 3);
         Assert.Equal($"{(int)shown}/56", s.ScoreText);
     }
@@ -250,7 +250,7 @@ public class ResultsCountingTests
         var s = EndScene.Build(money: 2);
         s.EndLesson(50);
         s.RunUntilCounted();
-        s.Call("OnMoneyMultiplied");
+        s.Ui.OnMoneyMultiplied();
 
         Assert.Equal(102, s.Money);
         Assert.Equal("100", s.MoneyText);
@@ -270,7 +270,7 @@ public class ResultsCountingTests
         var s = EndScene.Build(money: 2);
         s.EndLesson(50);
         s.Run(grantedAfter);
-        s.Call("OnMoneyMultiplied");
+        s.Ui.OnMoneyMultiplied();
         int shown = int.Parse(s.MoneyText, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 50, 99);
         if (grantedAfter < 1f)
@@ -328,21 +328,21 @@ public class ResultsCountingTests
         var s = EndScene.Build(money: 5, store: st => st.SetInt("NoAds", noAds ? 1 : 0));
         s.EndLesson(100);
         if (doubled)
-            s.Call("OnMoneyMultiplied");
+            s.Ui.OnMoneyMultiplied();
         switch (moment)
         {
             case Moment.Filling:
                 s.Run(3f);
-                Assert.Equal(CountingPhase.CountScore, s.Get<CountingPhase>("countingPhase"));
+                Assert.Equal(CountingPhase.CountScore, s.Ui.countingPhase);
                 break;
             case Moment.CountingMoney:
                 // Three spans of 2 s, 24 of the next span's 28 points, the 0.3 s pause: from 8 s on.
                 s.Run(9f);
-                Assert.Equal(CountingPhase.CountMoney, s.Get<CountingPhase>("countingPhase"));
+                Assert.Equal(CountingPhase.CountMoney, s.Ui.countingPhase);
                 break;
             case Moment.LastStep:
                 // One frame of counting takes 100 / 2 s / 60 ≈ 0.833 points off the shown score.
-                while (!(s.Get<CountingPhase>("countingPhase") == CountingPhase.CountMoney && s.Get<float>("shownScore") < 0.84f))
+                while (!(s.Ui.countingPhase == CountingPhase.CountMoney && s.Ui.shownScore < 0.84f))
                     s.Runtime.Step(FrameStep.Seconds);
                 Assert.True(s.Counting);
                 break;
@@ -388,7 +388,7 @@ public class ResultsCountingTests
         var s = EndScene.Build(money: 2);
         s.EndLesson(20);
         s.RunUntilCounted();
-        s.Call("OnMoneyMultiplied");
+        s.Ui.OnMoneyMultiplied();
 
         // Below the target the lesson earned nothing; the reward paid the score once, and that is shown.
         Assert.Equal(22, s.Money);
@@ -420,13 +420,13 @@ public class ResultsCountingTests
         if (rewardAfter >= 0f && rewardAfter < 99f)
         {
             s.Run(rewardAfter);
-            s.Call("OnMoneyMultiplied");
+            s.Ui.OnMoneyMultiplied();
         }
         if (finishEarly)
             EndScene.Click(s.Ui.results.buttonContinue);
         s.RunUntilCounted();
         if (rewardAfter >= 99f)
-            s.Call("OnMoneyMultiplied");
+            s.Ui.OnMoneyMultiplied();
 
         Assert.Equal((s.Money - 7).ToString(System.Globalization.CultureInfo.InvariantCulture), s.MoneyText);
     }
@@ -436,7 +436,7 @@ public class ResultsCountingTests
     {
         var s = EndScene.Build(money: int.MaxValue - 1);
         s.EndLesson(1_200_000_000);
-        s.Call("OnMoneyMultiplied");
+        s.Ui.OnMoneyMultiplied();
 
         // The balance stops at the largest int: the reward added 1, and 1 is shown.
         Assert.Equal(int.MaxValue, s.Money);
@@ -455,6 +455,6 @@ public class ResultsCountingTests
         Assert.Equal(["TabResults"], s.TabsInFront());
         // Level 7 multipliers: [2, 3, 3, 4, 5].
         Assert.Equal(["x2", "x3", "x3", "x4", "x5"], s.Ui.levelButtons.Select(EndScene.Label).ToArray());
-        Assert.Equal(CountingPhase.CountScore, s.Get<CountingPhase>("countingPhase"));
+        Assert.Equal(CountingPhase.CountScore, s.Ui.countingPhase);
     }
 }

@@ -4,7 +4,6 @@ using RedPen.Game.Classroom;
 using RedPen.Game.EndScreens;
 using RedPen.Game.Tests.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
-using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.EndScreens;
 
@@ -54,7 +53,7 @@ public class ShopControllerTests
         foreach (int v in Steps(steps))
             shop.AddSpeedDecision(v);
         Assert.Equal(Steps(steps).Sum(), shop.GetSpeedDecisionPercent());
-        Assert.Equal(expected, Get<float>(room, "decisionTime"), 4);
+        Assert.Equal(expected, room.decisionTime, 4);
     }
 
     [Theory]
@@ -68,8 +67,8 @@ public class ShopControllerTests
             shop.AddSpeedWalk(v);
         Assert.Equal(Steps(steps).Sum(), shop.GetSpeedWalkPercent());
         Assert.False(room.smallRoomStudents[2].GameObject.ActiveSelf);
-        Assert.All(room.smallRoomStudents, t => Assert.Equal(expected, Get<float>(t.GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed"), 4));
-        Assert.Equal(0f, Get<float>(room.mediumRoomStudents[0].GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed"));
+        Assert.All(room.smallRoomStudents, t => Assert.Equal(expected, t.GameObject.GetComponent<MoveToTeacherTable>()!.walkSpeed, 4));
+        Assert.Equal(0f, room.mediumRoomStudents[0].GameObject.GetComponent<MoveToTeacherTable>()!.walkSpeed);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.UI;
 using RedPen.Game.Classroom;
+using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 
 namespace RedPen.Game.Tests.EndScreens;
@@ -39,9 +40,9 @@ public class ShopTests
         return refused;
     }
 
-    private static float DecisionTime(EndScene s) => Fields.Get<float>(s.Classroom, "decisionTime");
+    private static float DecisionTime(EndScene s) => s.Classroom.decisionTime;
 
-    private static float WalkSpeed(Transform pupil) => Fields.Get<float>(pupil.GameObject.GetComponent<MoveToTeacherTable>()!, "walkSpeed");
+    private static float WalkSpeed(Transform pupil) => pupil.GameObject.GetComponent<MoveToTeacherTable>()!.walkSpeed;
 
     [Fact]
     public void The_authored_tracks_fit_the_rules()

@@ -1,3 +1,4 @@
+using RedPen.Game.Core;
 using RedPen.Game.EndScreens;
 using RedPen.Engine.Core;
 

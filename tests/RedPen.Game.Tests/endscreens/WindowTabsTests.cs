@@ -243,6 +243,6 @@ public class WindowTabsTests
         Assert.False(s.Ui.tabShop.GameObject.ActiveSelf);
         Assert.All(s.Ui.levelButtons, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.True(s.Ui.tabNoAds.GameObject.ActiveSelf);
-        Assert.False(s.Get<bool>("tabsVisible"));
+        Assert.False(s.Ui.tabsVisible);
     }
 }

@@ -27,6 +27,7 @@ public class FactRecorderTests
         s.Desk.AddWork();
         s.Runtime.Step(FrameStep.Seconds);
         s.Lines[0].lineAnswer.FillAmount = 1f;
+        s.Lines[0].Line.SetStruck(true);
         s.Run(seconds);
         var expected = new List<(Fact, char)>();
         bool quick = seconds <= 3f * s.LineCount;

@@ -48,6 +48,7 @@ public class PracticeBotTests
                 var line = Desk.lines[i];
                 bool strike = judgeRightly(facts[i]) ? !line.isRight : line.isRight;
                 line.lineAnswer.FillAmount = strike ? 1f : 0f;
+                line.Line.SetStruck(line.lineAnswer.FillAmount > 0f);
             }
             for (int f = 0; f < 60; f++)
                 Runtime.Step(FrameStep.Seconds);

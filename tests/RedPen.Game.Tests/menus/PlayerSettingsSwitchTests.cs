@@ -1,4 +1,5 @@
 using RedPen.Engine.Storage;
+using RedPen.Game.Core;
 using RedPen.Game.Menus;
 
 namespace RedPen.Game.Tests.Menus;

@@ -7,13 +7,12 @@ using RedPen.Game.Classroom;
 using RedPen.Game.Scenes;
 using RedPen.Game.Tests.Classroom;
 using static RedPen.Game.Tests.Classroom.ClassroomRig;
-using static RedPen.TestSupport.Fields;
 
 namespace RedPen.Game.Tests.Scenes;
 
 public class ClassroomBuilderTests
 {
-    private static bool Busy(MoveToTeacherTable walk) => Get<bool>(walk, "isBusy");
+    private static bool Busy(MoveToTeacherTable walk) => walk.isBusy;
 
     private static (ClassroomRig Rig, ClassroomController Room) Scene()
     {
@@ -60,7 +59,7 @@ public class ClassroomBuilderTests
             Assert.False(Busy(walks[i]));
             Assert.Equal(seatsAt[i], students[i].Position);
             Assert.Equal(2, students[i].GameObject.GetComponent<SpriteRenderer>()!.SortingOrder);
-            var path = Get<List<Vector2>>(walks[i], "pathPoints");
+            var path = walks[i].pathPoints;
             Assert.Equal(seatsAt[i].Y, path[1].Y);
             Assert.Equal(handIn, path[^1]);
             // The whole walk stays in the part of the room the desk UI does not cover.
@@ -96,7 +95,7 @@ public class ClassroomBuilderTests
         {
             foreach (var (renderer, animation) in pupils)
             {
-                var own = new[] { Get<Sprite>(animation, "sitSprite1"), Get<Sprite>(animation, "sitSprite2") };
+                var own = new[] { animation.sitSprite1, animation.sitSprite2 };
                 Assert.Contains(renderer.Sprite, own);
                 if (frame == 0)
                     Assert.Same(own[0], renderer.Sprite);

@@ -41,9 +41,13 @@ public class StatisticsCasesTests
             if (!right && !spoiled && s.Lines[i].isRight)
                 strike = spoiled = true;
             s.Lines[i].lineAnswer.FillAmount = strike ? 1f : 0f;
+            s.Lines[i].Line.SetStruck(s.Lines[i].lineAnswer.FillAmount > 0f);
         }
         if (!right && !spoiled)
+        {
             s.Lines[0].lineAnswer.FillAmount = 0f; // every line wrong: leave one standing
+            s.Lines[0].Line.SetStruck(false);
+        }
         s.Desk.CheckWork();
     }
 

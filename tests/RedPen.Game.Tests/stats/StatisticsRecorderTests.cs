@@ -26,13 +26,15 @@ public class StatisticsRecorderTests
     private static void Judge(DeskScene s, params string[] lines)
     {
         s.Desk.AddWork();
-        typeof(TaskGenerator).GetField("lineCount", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(s.Desk, lines.Length);
+        s.Lesson.Sheet.Count = lines.Length;
         for (int i = 0; i < lines.Length; i++)
         {
             var parts = lines[i].Split('|');
             s.Lines[i].text.Text = parts[0];
+            s.Lines[i].op = parts[0].Split(' ')[1];
             s.Lines[i].isRight = parts[1] == "right";
             s.Lines[i].lineAnswer.FillAmount = parts[2] == "struck" ? 1f : 0f;
+            s.Lines[i].Line.SetStruck(s.Lines[i].lineAnswer.FillAmount > 0f);
         }
         s.Desk.CheckWork();
     }

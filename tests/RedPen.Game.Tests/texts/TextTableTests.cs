@@ -27,6 +27,17 @@ public class TextTableTests
         }
     }
 
+    // The language picker shows each language by the name its own file gives it.
+    [Fact]
+    public void Every_language_file_names_its_own_language_and_no_two_share_a_name()
+    {
+        foreach (var language in TextTable.Languages)
+            Assert.False(string.IsNullOrWhiteSpace(language.Find(TextLanguage.NameKey)), language.Language.ToString());
+        Assert.Equal(TextTable.Languages.Count, TextTable.Languages.Select(l => l.Name).Distinct().Count());
+        Assert.Equal("Русский", TextTable.For(SystemLanguage.Russian).Name);
+        Assert.Equal("English", TextTable.For(SystemLanguage.English).Name);
+    }
+
     [Theory]
     [InlineData(SystemLanguage.Russian, "Проверить")]
     [InlineData(SystemLanguage.English, "Check")]

@@ -150,7 +150,7 @@ public sealed class GamePlayer : IDisposable
     public bool InResults =>
         Scene is GameScenes.Main or GameScenes.Tutorial
         && LevelController.Instance is { IsDestroyed: false } level
-        && level.gameOverUI is { IsDestroyed: false } ui && ui.GameObject.ActiveInHierarchy;
+        && level.starter is GameOverUI { IsDestroyed: false } ui && ui.GameObject.ActiveInHierarchy;
 
     /// <summary>From the start menu into a lesson: accepts the consent panel, presses Play and
     /// skips the tutorial offer, closing any ad on the way. True when the lesson scene runs.</summary>

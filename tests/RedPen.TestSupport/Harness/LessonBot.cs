@@ -23,7 +23,7 @@ namespace RedPen.TestSupport;
 /// score is never negative. Every broken rule is a <see cref="Violations"/> line.
 /// </para>
 /// </summary>
-public sealed class LessonBot
+public sealed partial class LessonBot
 {
     private const int MaxViolations = 40;
 
@@ -247,21 +247,13 @@ public sealed class LessonBot
         VerifyProgress("at lesson start");
     }
 
-    private void AuthorLedger()
-    {
-        var shop = LevelController.Instance.gameOverUI.shop;
-        static (int, int)[] Steps(List<ImprovementInt> list) => list.Select(s => (s.cost, s.improvementValue)).ToArray();
-        ledger.Author([.. shop.steps.Select(Steps)],
-            LevelController.Instance.gameOverUI.GetComponent<ShopController>()!.baseRewarding);
-    }
-
     private void PlayLesson()
     {
         var tasks = TaskGenerator.Instance;
         var level = LevelController.Instance;
         lessonFrames++;
 
-        int right = Fields.Get<int>(tasks, "rightCount");
+        int right = tasks.Lesson.RightCount;
         if (right != lastRight)
         {
             ledger.SheetsJudgedRight(right - lastRight);
@@ -277,8 +269,8 @@ public sealed class LessonBot
         }
         if (lessonFrames > 1)
         {
-            int hints = Fields.Get<int>(tasks, "hints");
-            int boosters = Fields.Get<int>(tasks, "timeBoosters");
+            int hints = tasks.Lesson.Hints;
+            int boosters = tasks.Lesson.TimeBoosters;
             if (hints != hintsExpected)
             {
                 Fail($"hints {hints}, expected {hintsExpected} from the uses and granted rewards");
@@ -310,7 +302,7 @@ public sealed class LessonBot
             PressTimeBooster(tasks);
             return;
         }
-        bool sheet = Fields.Get<bool>(tasks, "sheetShown");
+        bool sheet = tasks.Lesson.Sheet.Shown;
         if (!sheet)
         {
             Game.Step();
@@ -322,7 +314,7 @@ public sealed class LessonBot
             return;
         }
 
-        int lineCount = Fields.Get<int>(tasks, "lineCount");
+        int lineCount = tasks.Lesson.Sheet.Count;
         if (careless)
         {
             // Make the sheet wrong, then check it: strike a right line, or leave a wrong one unstruck.
@@ -389,15 +381,15 @@ public sealed class LessonBot
     private void PressCheck(TaskGenerator tasks, int lineCount)
     {
         bool reaches = Game.Reaches(tasks.checkButton.GameObject);
-        bool predictable = reaches && Game.Frames >= noVerdictUntil && !Fields.Get<bool>(tasks, "hintCheckPending");
+        bool predictable = reaches && Game.Frames >= noVerdictUntil && !tasks.Lesson.HintCheckPending;
         bool predicted = PredictRight(tasks, lineCount);
-        int right = Fields.Get<int>(tasks, "rightCount");
-        int wrong = Fields.Get<int>(tasks, "wrongCount");
+        int right = tasks.Lesson.RightCount;
+        int wrong = tasks.Lesson.WrongCount;
         Game.Press(tasks.checkButton);
         if (!reaches)
             return;
-        int dr = Fields.Get<int>(tasks, "rightCount") - right;
-        int dw = Fields.Get<int>(tasks, "wrongCount") - wrong;
+        int dr = tasks.Lesson.RightCount - right;
+        int dw = tasks.Lesson.WrongCount - wrong;
         if (predictable)
             Expect(predicted ? dr == 1 && dw == 0 : dr == 0 && dw == 1,
                 $"a check press judged {(dr > 0 ? "right" : dw > 0 ? "wrong" : "nothing")}, the strikes call for {(predicted ? "right" : "wrong")}");
@@ -413,9 +405,9 @@ public sealed class LessonBot
     private void PressHint(TaskGenerator tasks)
     {
         bool reaches = Game.Reaches(tasks.hintButton.GameObject);
-        int hints = Fields.Get<int>(tasks, "hints");
-        int pending = Fields.Get<int>(tasks, "pendingWorks");
-        bool checkPending = Fields.Get<bool>(tasks, "hintCheckPending");
+        int hints = tasks.Lesson.Hints;
+        int pending = tasks.Lesson.PendingSheets;
+        bool checkPending = tasks.Lesson.HintCheckPending;
         Game.Press(tasks.hintButton);
         if (!reaches || pending == 0 || checkPending)
             return;
@@ -435,7 +427,7 @@ public sealed class LessonBot
     private void PressTimeBooster(TaskGenerator tasks)
     {
         bool reaches = Game.Reaches(tasks.timeButton.GameObject);
-        int boosters = Fields.Get<int>(tasks, "timeBoosters");
+        int boosters = tasks.Lesson.TimeBoosters;
         Game.Press(tasks.timeButton);
         if (!reaches)
             return;
@@ -491,7 +483,7 @@ public sealed class LessonBot
                     doubleGranted = true;
                     ledger.DoubleMoney();
                     Stats.DoubleMoneyGrants++;
-                    Expect(!LevelController.Instance.gameOverUI.results.buttonMultiplyMoney.GameObject.ActiveSelf, "the double-money button is still up after its reward");
+                    Expect(!((GameOverUI)LevelController.Instance.starter!).results.buttonMultiplyMoney.GameObject.ActiveSelf, "the double-money button is still up after its reward");
                     break;
                 default:
                     Fail("a reward was granted that nothing asked for");
@@ -540,12 +532,12 @@ public sealed class LessonBot
 
     private void PlayResults()
     {
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         var level = LevelController.Instance;
         if (!resultsSeen)
         {
             resultsSeen = true;
-            int right = Fields.Get<int>(TaskGenerator.Instance, "rightCount");
+            int right = TaskGenerator.Instance.Lesson.RightCount;
             if (right != lastRight)
             {
                 ledger.SheetsJudgedRight(right - lastRight);
@@ -573,7 +565,7 @@ public sealed class LessonBot
         bool selectOpen = ui.selectLevel.screen.ActiveSelf;
         Trace?.Invoke($"results action {resultsActions}/{resultsBudget}: results {resultsOpen}, shop {shopOpen}, select {selectOpen}");
 
-        if (leaveWanted && Fields.Get<float>(ui, "shownScore") > 0f)
+        if (leaveWanted && ui.shownScore > 0f)
         {
             // Out through the HUD's menu button or Escape while the count runs.
             if (random.Next(2) == 0)
@@ -652,7 +644,7 @@ public sealed class LessonBot
     /// screen that opens chooses its type.</summary>
     private void PressScreenButton(Button button, int? chosenType)
     {
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         bool usable = button.Interactable && button.GameObject.ActiveInHierarchy;
         bool reached = Game.Press(button);
         if (!reached || !usable)
@@ -700,39 +692,6 @@ public sealed class LessonBot
 
     // ---- Checks ------------------------------------------------------------------------------
 
-    /// <summary>The store and the lesson's keeper hold what the ledger says.</summary>
-    private void VerifyProgress(string when)
-    {
-        if (!settings.CheckProgress)
-            return;
-        var store = Game.Session.Store;
-        string prefix = SaveManager.GetKeyPrefix();
-        int money = store.GetInt(prefix + "Money", 0);
-        int storedLevel = store.GetInt(prefix + "Level", 1);
-        int type = store.GetInt(prefix + "NumLevelType", 1);
-        Expect(money == ledger.Money, $"{when}: stored money {money}, the ledger says {ledger.Money}");
-        Expect(storedLevel == ledger.Level, $"{when}: stored level {storedLevel}, the ledger says {ledger.Level}");
-        Expect(type == ledger.LevelType, $"{when}: stored level type {type}, the ledger says {ledger.LevelType}");
-        Expect(storedLevel >= highestStoredLevel, $"{when}: the level fell from {highestStoredLevel} to {storedLevel}");
-        highestStoredLevel = Math.Max(highestStoredLevel, storedLevel);
-        for (int i = 0; i < UpgradeTracks.All.Count; i++)
-        {
-            string key = UpgradeTracks.All[i].StoredKey;
-            int bought = store.GetInt(prefix + key, 0);
-            Expect(bought == ledger.UpgradeLevels[i], $"{when}: stored {key} {bought}, the ledger says {ledger.UpgradeLevels[i]}");
-        }
-        var level = LevelController.Instance;
-        if (level is { IsDestroyed: false })
-        {
-            Expect(level.GetMoney() == ledger.Money, $"{when}: the lesson holds money {level.GetMoney()}, the ledger says {ledger.Money}");
-            Expect(level.moneyText.Text == ledger.Money.ToString(CultureInfo.InvariantCulture), $"{when}: the HUD shows money {level.moneyText.Text}, the ledger says {ledger.Money}");
-            Expect(level.GetLevelNumber() == ledger.Level, $"{when}: the lesson is at level {level.GetLevelNumber()}, the ledger says {ledger.Level}");
-        }
-        // Keep the ledger on the game's values after a reported difference, so one fault is reported once.
-        if (money != ledger.Money || storedLevel != ledger.Level)
-            ledger.Load(money, storedLevel, ledger.LevelType, ledger.UpgradeLevels);
-    }
-
     private static string Shown(long a, long b) => string.Create(CultureInfo.InvariantCulture, $"{a}/{b}");
 
     private void Expect(bool ok, string message)
@@ -756,7 +715,7 @@ public sealed class LessonBot
         var clock = Clock.Instance;
         var classroom = RedPen.Game.Classroom.ClassroomController.Instance;
         return string.Create(CultureInfo.InvariantCulture,
-            $"level {level.GetLevelNumber()} type {level.GetLevelType()} score {level.GetScore()}, clock {clock.minutes}:{clock.seconds:0.0} running {clock.running}, pending {Fields.Get<int>(tasks, "pendingWorks")}, right {Fields.Get<int>(tasks, "rightCount")} wrong {Fields.Get<int>(tasks, "wrongCount")}, decision time {Fields.Get<float>(classroom, "decisionTime"):0.00} s, pupils {classroom.GetStudents().Count(t => t.GameObject.ActiveSelf)}, results {resultsSeen}, upgrades {string.Join(",", ledger.UpgradeLevels)}, ad showing {Game.Ads.IsShowing}");
+            $"level {level.GetLevelNumber()} type {level.GetLevelType()} score {level.GetScore()}, clock {clock.minutes}:{clock.seconds:0.0} running {clock.running}, pending {tasks.Lesson.PendingSheets}, right {tasks.Lesson.RightCount} wrong {tasks.Lesson.WrongCount}, decision time {classroom.decisionTime:0.00} s, pupils {classroom.GetStudents().Count(t => t.GameObject.ActiveSelf)}, results {resultsSeen}, upgrades {string.Join(",", ledger.UpgradeLevels)}, ad showing {Game.Ads.IsShowing}");
     }
 
     /// <summary>Adds a violation found outside the bot (an exception, a log line, the heap).</summary>

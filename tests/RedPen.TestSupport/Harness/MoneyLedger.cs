@@ -1,4 +1,4 @@
-using RedPen.Game.EndScreens;
+using RedPen.Game.Core;
 
 namespace RedPen.TestSupport;
 

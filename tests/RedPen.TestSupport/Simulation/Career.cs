@@ -149,8 +149,8 @@ public sealed class Career
             bool running = clock.running;
             if (!CloseCovering(game))
             {
-                bool shown = Fields.Get<bool>(tasks, "sheetShown");
-                int judged = Fields.Get<int>(tasks, "rightCount") + Fields.Get<int>(tasks, "wrongCount");
+                bool shown = tasks.Lesson.Sheet.Shown;
+                int judged = tasks.Lesson.RightCount + tasks.Lesson.WrongCount;
                 if (shown && (!wasShown || judged != judgedSeen))
                 {
                     // A new sheet to read: judged this long after it is on the desk.
@@ -180,7 +180,7 @@ public sealed class Career
                 continue;
             float dt = game.Runtime.Time.DeltaTime;
             clockTime += dt;
-            bool nowShown = Fields.Get<bool>(tasks, "sheetShown");
+            bool nowShown = tasks.Lesson.Sheet.Shown;
             if (nowShown)
             {
                 if (gap > 0f && gap <= 2f)
@@ -210,7 +210,7 @@ public sealed class Career
     /// <summary>The sheet's strikes: exactly the wrong lines, or with one line wrongly decided.</summary>
     private void PlanStrikes(TaskGenerator tasks, Queue<int> strikes)
     {
-        int lines = Fields.Get<int>(tasks, "lineCount");
+        int lines = tasks.Lesson.Sheet.Count;
         int slip = random.NextDouble() < profile.Accuracy ? -1 : random.Next(lines);
         for (int i = 0; i < lines; i++)
             if (!tasks.lines[i].isRight ^ (i == slip))
@@ -293,13 +293,13 @@ public sealed class Career
     private void FinishResults(GamePlayer game)
     {
         Wait(game, 2f);
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         PressWhenReachable(game, ui.results.buttonContinue);
     }
 
     private void StartNext(GamePlayer game)
     {
-        var ui = LevelController.Instance.gameOverUI;
+        var ui = ((GameOverUI)LevelController.Instance.starter!);
         string prefix = SaveManager.GetKeyPrefix();
         var store = game.Session.Store;
         string[] keys = [.. UpgradeTracks.All.Select(track => track.StoredKey)];

@@ -1,7 +1,4 @@
-using RedPen.Game.Classroom;
-using RedPen.Game.Core;
-
-namespace RedPen.Game.EndScreens;
+namespace RedPen.Game.Core;
 
 /// <summary>
 /// One upgrade track of the shop: the key its bought level is stored under, the text key of its
@@ -32,18 +29,18 @@ public static class UpgradeTracks
     public static readonly UpgradeTrack DecisionSpeed = new(
         StoredKeys.LevelSpeedDecision, "DecisionSpeed", "icon_shop_decision", "%",
         Balance.BaseDecisionTime, Balance.SpeedDecision, null,
-        (b, sum) => ClassroomController.Instance.SetDecisionTime(b + sum / -100f * b),
+        (b, sum) => Lesson.Current.Classroom?.SetDecisionTime(b + sum / -100f * b),
         (_, sum) => sum + 100);
 
     /// <summary>Percent on every pupil's walk speed: base × (1 + sum / 100).</summary>
     public static readonly UpgradeTrack WalkSpeed = new(
         StoredKeys.LevelSpeedWalk, "WalkSpeed", "icon_shop_walk", "%",
         Balance.BaseWalkSpeed, Balance.SpeedWalk, null,
-        SetWalkSpeed,
+        (b, sum) => Lesson.Current.Classroom?.SetWalkSpeed(b + b * sum / 100f),
         (_, sum) => sum + 100);
 
     /// <summary>Pupils in the class: base + sum; the room is set up from it at the next lesson
-    /// start (<see cref="GameOverUI.ApplyUpgrades"/>), so a step bought now applies nothing yet.
+    /// start (the end window applies the bought steps then), so a step bought now applies nothing yet.
     /// The tutorial teaches buying this one.</summary>
     public static readonly UpgradeTrack Pupils = new(
         StoredKeys.LevelCountStudents, "Pupils", "icon_shop_students", "",
@@ -55,7 +52,7 @@ public static class UpgradeTracks
     public static readonly UpgradeTrack Reward = new(
         StoredKeys.LevelRewarding, "Reward", "icon_shop_reward", "",
         Balance.BaseRewarding, Balance.Rewarding, null,
-        (b, sum) => LevelController.Instance.SetScorePerWork(sum + (int)b),
+        (b, sum) => Lesson.Current.ScorePerSheet = sum + (int)b,
         (b, sum) => (int)b + sum);
 
     /// <summary>Every track, in the shop's row order: entry i is row i.</summary>
@@ -68,13 +65,5 @@ public static class UpgradeTracks
             if (ReferenceEquals(All[i], track))
                 return i;
         throw new ArgumentException($"{track.StoredKey} is not a shop track", nameof(track));
-    }
-
-    private static void SetWalkSpeed(float b, int sum)
-    {
-        float speed = b + b * sum / 100f;
-        var students = ClassroomController.Instance.GetStudents();
-        for (int i = 0; i < students.Count; i++)
-            students[i].GameObject.GetComponent<MoveToTeacherTable>()?.SetWalkSpeed(speed);
     }
 }

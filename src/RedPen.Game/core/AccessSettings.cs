@@ -1,8 +1,7 @@
 using RedPen.Engine.Core;
-using RedPen.Game.Core;
 using RedPen.Game.Kit;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Core;
 
 /// <summary>
 /// The settings that let every child play, stored beside the others and counted in

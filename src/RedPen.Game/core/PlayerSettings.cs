@@ -1,8 +1,7 @@
 using RedPen.Engine.Core;
 using RedPen.Engine.Storage;
-using RedPen.Game.Core;
 
-namespace RedPen.Game.Menus;
+namespace RedPen.Game.Core;
 
 /// <summary>
 /// The player's settings beside the progress in the settings store: sound effects volume, music,
@@ -19,10 +18,8 @@ public static class PlayerSettings
 
     private static readonly RunLocal<int> version = new();
 
-    private static readonly RunLocal<int> resets = new();
-
     /// <summary>Times "Reset progress" was chosen in this run.</summary>
-    public static int Resets => resets.Value;
+    public static int Resets => Progress.Resets;
 
     /// <summary>Changes made in this run (by the panel, the window or a reset).</summary>
     public static int Version => version.Value;
@@ -59,14 +56,11 @@ public static class PlayerSettings
     /// no money, no upgrades, the tutorial offered again); consent, sound and settings stay.</summary>
     public static void ResetProgress()
     {
-        string prefix = SaveManager.ExistingKeyPrefix();
-        foreach (var (key, value) in StoredKeys.Progress)
-            Prefs.SetInt(prefix + key, value);
-        resets.Value++;
+        Progress.Reset();
         version.Value++;
     }
 
-    internal static int Read(string key, int defaultValue) => Prefs.GetInt(SaveManager.ExistingKeyPrefix() + key, defaultValue);
+    internal static int Read(string key, int defaultValue) => Progress.Peek(key, defaultValue);
 
     internal static void Write(string key, int value)
     {

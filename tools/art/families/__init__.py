@@ -1,0 +1,1 @@
+"""The art families of tools/art/make_art.py, one module each."""
